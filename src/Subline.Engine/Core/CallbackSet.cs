@@ -1,0 +1,40 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Subline.Engine.Core;
+
+/// <summary>Which lifecycle callbacks a component type overrides, found once per type.</summary>
+[Flags]
+internal enum CallbackSet
+{
+    None = 0,
+    Awake = 1,
+    OnEnable = 2,
+    Start = 4,
+    Update = 8,
+    FixedUpdate = 16,
+    LateUpdate = 32,
+    OnDisable = 64,
+    OnDestroy = 128,
+    OnTriggerEnter = 256,
+}
+
+internal static class CallbackSets
+{
+    private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
+
+    public static CallbackSet Of(Type type) => Cache.GetOrAdd(type, Find);
+
+    private static CallbackSet Find(Type type)
+    {
+        var set = CallbackSet.None;
+        foreach (CallbackSet flag in Enum.GetValues<CallbackSet>())
+        {
+            if (flag == CallbackSet.None) continue;
+            var method = type.GetMethod(flag.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component))
+                set |= flag;
+        }
+        return set;
+    }
+}

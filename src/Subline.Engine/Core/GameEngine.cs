@@ -1,0 +1,136 @@
+using System.Numerics;
+using Subline.Engine.Input;
+using Subline.Engine.Physics;
+using Subline.Engine.Rendering;
+using Subline.Engine.Scenes;
+using Subline.Engine.Timing;
+
+namespace Subline.Engine.Core;
+
+/// <summary>
+/// One running game: its clock, input, scenes, physics and the frame loop. Everything game code sees belongs to an
+/// instance, so several engines can run side by side (tests do).
+/// </summary>
+public sealed class GameEngine
+{
+    /// <summary>Creates an engine with an empty running scene.</summary>
+    public GameEngine()
+    {
+        Errors = new ErrorReporter();
+        Time = new GameTime();
+        Input = new InputState();
+        Lifecycle = new Lifecycle(Errors);
+        Routines = new RoutineScheduler(Time, Errors);
+        Physics = new PhysicsWorld(Errors);
+        Rendering = new RenderRegistry();
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>Where escaping exceptions are reported.</summary>
+    public ErrorReporter Errors { get; }
+
+    /// <summary>The clock.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>The pointer and touch state of the current frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>Scene registry and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Trigger detection.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Active cameras, renderers and lights, for the desktop's renderer.</summary>
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>The game's injection hook, called once per component before its creation callback.</summary>
+    public IComponentInjector? Injector
+    {
+        get => Lifecycle.Injector;
+        set => Lifecycle.Injector = value;
+    }
+
+    /// <summary>Called at step 8 of each frame; the desktop draws here.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Number of components that receive a per-frame callback.</summary>
+    public int UpdateReceiverCount => Lifecycle.ActiveUpdateCount;
+
+    /// <summary>Number of timed routines still running.</summary>
+    public int RunningRoutineCount => Routines.RunningCount;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        // One frame, in order: (1) input is read; (2) a scene load that has finished is swapped in; (3) Start for
+        // components that have not started; (4) physics steps, each running the step callbacks then trigger
+        // detection; (5) per-frame callbacks; (6) timed routines resume; (7) late per-frame callbacks;
+        // (8) drawing; (9) end of frame: screen captures, then pending destroys.
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        ApplySceneLoad();
+        Lifecycle.RunStarts();
+        RunPhysicsSteps();
+        Lifecycle.RunUpdate();
+        Routines.ResumeAll();
+        Lifecycle.RunLateUpdate();
+        Draw?.Invoke();
+        Lifecycle.ApplyPendingDestroys();
+    }
+
+    /// <summary>Copies a template into the active scene at its own pose; the copy is injected and brought to life.</summary>
+    public GameObject Instantiate(GameObject template) =>
+        Instantiate(template, template.Transform.LocalPosition, template.Transform.LocalRotation);
+
+    /// <summary>Copies a template at a world pose, under <paramref name="parent"/> or as a root of the active scene.</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(template);
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        if (parent is null) Scenes.ActiveScene.Add(copy);
+        else copy.Transform.SetParent(parent, worldPositionStays: true);
+        return copy;
+    }
+
+    /// <summary>Copies a template under <paramref name="parent"/>, keeping the template's local pose.</summary>
+    public GameObject Instantiate(GameObject template, Transform parent)
+    {
+        var copy = ObjectCloner.Clone(template);
+        copy.Transform.SetParent(parent, worldPositionStays: false);
+        return copy;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject target) => Lifecycle.QueueDestroy(target);
+
+    /// <summary>Destroys an object and its children now.</summary>
+    public void DestroyImmediate(GameObject target) => Lifecycle.DestroyNow(target);
+
+    private void ApplySceneLoad()
+    {
+        try { Scenes.ApplyPendingLoad(); }
+        catch (Exception e) { Errors.Report($"scene load '{Scenes.ActiveScene.Name}'", e); }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        var steps = 0;
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedUpdate();
+            Time.InFixedStep = false;
+            Physics.DetectContacts();
+        }
+        // A long frame drops what the step cap could not run instead of piling it onto later frames.
+        if (steps == Time.MaxFixedStepsPerFrame) Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, Time.FixedDeltaTime);
+    }
+}

@@ -1,0 +1,161 @@
+namespace Subline.Engine.Core;
+
+/// <summary>Runs component callbacks in the engine's order and applies queued destroys.</summary>
+internal sealed class Lifecycle
+{
+    private readonly ErrorReporter _errors;
+    private readonly ComponentList _update = new(ComponentList.Kind.Update);
+    private readonly ComponentList _fixedUpdate = new(ComponentList.Kind.FixedUpdate);
+    private readonly ComponentList _lateUpdate = new(ComponentList.Kind.LateUpdate);
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+
+    public Lifecycle(ErrorReporter errors) => _errors = errors;
+
+    public IComponentInjector? Injector { get; set; }
+
+    public int ActiveUpdateCount => _update.Count;
+
+    public void Inject(Component component)
+    {
+        if (component.Injected) return;
+        component.Injected = true;
+        if (Injector is null) return;
+        try { Injector.Inject(component); }
+        catch (Exception e) { _errors.Report(component.DescribeFor("Construct"), e); }
+    }
+
+    public void InjectHierarchy(GameObject root)
+    {
+        foreach (var c in root.Components) Inject(c);
+        foreach (var child in root.Transform.Children) InjectHierarchy(child.GameObject);
+    }
+
+    public void Activate(Component c)
+    {
+        if (c.Destroyed || c.Enabled) return;
+        Inject(c);
+        var callbacks = CallbackSets.Of(c.GetType());
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            if ((callbacks & CallbackSet.Awake) != 0) Call(c, CallbackSet.Awake);
+            if (!c.GameObject.ActiveInHierarchy || c.Destroyed) return;
+        }
+        c.Enabled = true;
+        if ((callbacks & CallbackSet.OnEnable) != 0) Call(c, CallbackSet.OnEnable);
+        if (!c.Enabled) return;
+        if ((callbacks & CallbackSet.Update) != 0) _update.Add(c);
+        if ((callbacks & CallbackSet.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((callbacks & CallbackSet.LateUpdate) != 0) _lateUpdate.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            if ((callbacks & CallbackSet.Start) != 0)
+            {
+                c.StartQueued = true;
+                _pendingStart.Add(c);
+            }
+            else
+            {
+                c.Started = true;
+            }
+        }
+    }
+
+    public void Deactivate(Component c)
+    {
+        if (!c.Enabled) return;
+        c.Enabled = false;
+        _update.Remove(c);
+        _fixedUpdate.Remove(c);
+        _lateUpdate.Remove(c);
+        if ((CallbackSets.Of(c.GetType()) & CallbackSet.OnDisable) != 0) Call(c, CallbackSet.OnDisable);
+        c.StopAllCoroutines();
+    }
+
+    /// <summary>Calls Start for every component activated before this point of the frame.</summary>
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+        foreach (var c in _startBatch)
+        {
+            c.StartQueued = false;
+            if (c.Destroyed || !c.Enabled || c.Started) continue;
+            c.Started = true;
+            Call(c, CallbackSet.Start);
+        }
+        _startBatch.Clear();
+    }
+
+    public void RunFixedUpdate() => _fixedUpdate.Invoke(_errors);
+
+    public void RunUpdate() => _update.Invoke(_errors);
+
+    public void RunLateUpdate() => _lateUpdate.Invoke(_errors);
+
+    public void QueueDestroy(GameObject target)
+    {
+        if (!target.IsAlive || target.IsDestroyPending) return;
+        target.IsDestroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    public void ApplyPendingDestroys()
+    {
+        // Destroys queued by OnDestroy callbacks run in the same pass.
+        for (var i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
+        _pendingDestroy.Clear();
+    }
+
+    public void DestroyNow(GameObject target)
+    {
+        if (!target.IsAlive) return;
+        target.Dying = true;
+        target.RefreshActive();
+        RaiseDestroy(target);
+        var scene = target.Scene;
+        if (target.Transform.Parent is { } parent) parent.DetachChild(target.Transform);
+        else scene?.RemoveRoot(target);
+        MarkDeadRecursive(target);
+    }
+
+    public void Call(Component c, CallbackSet callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case CallbackSet.Awake: c.InvokeAwake(); break;
+                case CallbackSet.OnEnable: c.InvokeOnEnable(); break;
+                case CallbackSet.Start: c.InvokeStart(); break;
+                case CallbackSet.OnDisable: c.InvokeOnDisable(); break;
+                case CallbackSet.OnDestroy: c.InvokeOnDestroy(); break;
+                default: throw new ArgumentOutOfRangeException(nameof(callback));
+            }
+        }
+        catch (Exception e)
+        {
+            _errors.Report(c.DescribeFor(callback.ToString()), e);
+        }
+    }
+
+    private void RaiseDestroy(GameObject target)
+    {
+        for (var i = target.Transform.ChildCount - 1; i >= 0; i--) RaiseDestroy(target.Transform.GetChild(i).GameObject);
+        foreach (var c in target.Components)
+        {
+            if (c.Destroyed) continue;
+            c.Destroyed = true;
+            c.StopAllCoroutines();
+            if (c.Awoken && (CallbackSets.Of(c.GetType()) & CallbackSet.OnDestroy) != 0) Call(c, CallbackSet.OnDestroy);
+        }
+    }
+
+    private static void MarkDeadRecursive(GameObject target)
+    {
+        target.MarkDead();
+        foreach (var child in target.Transform.Children) MarkDeadRecursive(child.GameObject);
+    }
+}

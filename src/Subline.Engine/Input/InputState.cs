@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Subline.Engine.Input;
+
+/// <summary>
+/// What the player's pointer did, as of the current frame. A backend (or a test) feeds the pointer with
+/// <see cref="SetPointer"/> between frames; the engine latches it at the start of each frame.
+/// The primary pointer doubles as the first touch while its button is held.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Pointer axes' scale: axis units per pixel of movement.</summary>
+    public float AxisSensitivity { get; set; } = 0.1f;
+
+    private Vector2 _pendingPosition;
+    private bool _pendingDown;
+    private bool _hasPending;
+    private Vector2 _previousPosition;
+    private bool _previousDown;
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True while the primary pointer button is held.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>True in the frame the primary button went down.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>True in the frame the primary button went up.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Number of touches: 1 while the primary pointer is held (or released this frame), else 0.</summary>
+    public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
+
+    /// <summary>Feeds the pointer's position and primary button for the next frame.</summary>
+    public void SetPointer(Vector2 position, bool primaryDown)
+    {
+        _pendingPosition = position;
+        _pendingDown = primaryDown;
+        _hasPending = true;
+    }
+
+    /// <summary>The touch at <paramref name="index"/>; only index 0 exists.</summary>
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch.");
+        var phase = PointerPressed ? TouchPhase.Began
+            : PointerReleased ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch(PointerPosition, PointerPressed ? Vector2.Zero : PointerDelta, phase);
+    }
+
+    /// <summary>Pointer movement axes: "Mouse X" (right is positive) and "Mouse Y" (up is positive).</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * AxisSensitivity,
+        "Mouse Y" => -PointerDelta.Y * AxisSensitivity,
+        _ => throw new ArgumentException($"Unknown input axis '{name}'. Known axes: Mouse X, Mouse Y.", nameof(name)),
+    };
+
+    /// <summary>True while the given pointer button is held; only button 0 (primary) is modelled.</summary>
+    public bool GetMouseButton(int button) => button == 0 && PointerHeld;
+
+    /// <summary>True in the frame the given pointer button went down.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && PointerPressed;
+
+    /// <summary>True in the frame the given pointer button went up.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && PointerReleased;
+
+    internal void BeginFrame()
+    {
+        var position = _hasPending ? _pendingPosition : _previousPosition;
+        var down = _hasPending ? _pendingDown : _previousDown;
+        PointerDelta = position - _previousPosition;
+        PointerPosition = position;
+        PointerPressed = down && !_previousDown;
+        PointerReleased = !down && _previousDown;
+        PointerHeld = down;
+        _previousPosition = position;
+        _previousDown = down;
+        _hasPending = false;
+    }
+}

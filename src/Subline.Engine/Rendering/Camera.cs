@@ -1,0 +1,34 @@
+using Subline.Engine.Core;
+
+namespace Subline.Engine.Rendering;
+
+/// <summary>A perspective view from the object's pose, looking along its forward axis.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Tag that marks the main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Draw order among active cameras: higher depth draws later, on top.</summary>
+    public float Depth;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+
+    /// <summary>Near clipping distance.</summary>
+    public float NearClip = 0.1f;
+
+    /// <summary>Far clipping distance.</summary>
+    public float FarClip = 500f;
+
+    /// <summary>How the camera clears before drawing.</summary>
+    public CameraClear Clear = CameraClear.SolidColor;
+
+    /// <summary>Colour the view is cleared to (when <see cref="Clear"/> is <see cref="CameraClear.SolidColor"/>).</summary>
+    public Color BackgroundColor = new(0.05f, 0.05f, 0.07f);
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Engine.Rendering.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Engine.Rendering.Remove(this);
+}

@@ -1,0 +1,48 @@
+using System.Collections;
+using Subline.Engine.Core;
+
+namespace Subline.Engine.Timing;
+
+/// <summary>Handle of a running timed routine; <see cref="Stop"/> ends it and runs its pending <c>finally</c> blocks.</summary>
+public sealed class Coroutine
+{
+    internal readonly List<IEnumerator> Stack = new(2);
+    internal WaitKind Wait;
+    internal double WaitUntilTime;
+    internal Func<bool>? WaitCondition;
+    internal Coroutine? WaitRoutine;
+    internal long LastStepFrame = -1;
+    private readonly RoutineScheduler _scheduler;
+
+    internal Coroutine(Component owner, IEnumerator routine, RoutineScheduler scheduler)
+    {
+        Owner = owner;
+        Stack.Add(routine);
+        _scheduler = scheduler;
+    }
+
+    /// <summary>The component that started the routine.</summary>
+    public Component Owner { get; }
+
+    /// <summary>True until the routine has finished or been stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Ends the routine; it never resumes again.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.Routines?.Remove(this);
+        // Dispose from the innermost routine out, so each level's finally blocks run.
+        for (var i = Stack.Count - 1; i >= 0; i--)
+        {
+            try { (Stack[i] as IDisposable)?.Dispose(); }
+            catch (Exception e) { _scheduler.Errors.Report(Owner.DescribeFor("routine finally"), e); }
+        }
+        Stack.Clear();
+        WaitCondition = null;
+        WaitRoutine = null;
+    }
+
+    internal enum WaitKind { NextFrame, ScaledSeconds, RealSeconds, While, Until, Routine }
+}
