@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Subline.Engine.Storage;
+
+/// <summary>
+/// Flushes files and folders to disk and reports failures. FileStream.Flush(true) swallows a failed fsync on Unix,
+/// so we call the system ourselves.
+/// </summary>
+internal static partial class NativeSync
+{
+    private const int ReadOnly = 0;
+    private const int Interrupted = 4;      // EINTR, same number on Linux and macOS
+    private const int NotSupported = 22;    // EINVAL: this file system cannot sync the object
+
+    /// <summary>Flushes the written contents of an open file to the disk.</summary>
+    public static void SyncFile(SafeFileHandle handle, string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            if (!FlushFileBuffers(handle))
+                throw Failure("FlushFileBuffers", path);
+            return;
+        }
+
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (Fsync((int)handle.DangerousGetHandle()) != 0)
+                throw Failure("fsync", path);
+        }
+        finally
+        {
+            if (added)
+                handle.DangerousRelease();
+        }
+    }
+
+    /// <summary>Flushes a folder's entries (a rename inside it) to the disk.</summary>
+    public static void SyncFolder(string folder)
+    {
+        // Windows has no portable way to flush a directory; its file system journals the rename.
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var fd = open(folder, ReadOnly);
+        if (fd < 0)
+            throw Failure("open", folder);
+        try
+        {
+            // Some file systems cannot sync a directory at all; failing every save there would lose more than it guards.
+            if (Fsync(fd) != 0 && Marshal.GetLastPInvokeError() != NotSupported)
+                throw Failure("fsync", folder);
+        }
+        finally
+        {
+            close(fd);
+        }
+    }
+
+    private static int Fsync(int fd)
+    {
+        int result;
+        do
+            result = fsync(fd);
+        while (result != 0 && Marshal.GetLastPInvokeError() == Interrupted);
+        return result;
+    }
+
+    private static IOException Failure(string call, string path)
+    {
+        var error = Marshal.GetLastPInvokeError();
+        return new IOException($"{call} failed for '{path}': {Marshal.GetPInvokeErrorMessage(error)}", error);
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
+
+    [LibraryImport("kernel32", SetLastError = true)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool FlushFileBuffers(SafeFileHandle handle);
+}
