@@ -1,8 +1,11 @@
 using System.Numerics;
+using Subline.Engine.Assets;
 using Subline.Engine.Input;
 using Subline.Engine.Physics;
 using Subline.Engine.Rendering;
+using Subline.Engine.Platform;
 using Subline.Engine.Scenes;
+using Subline.Engine.Storage;
 using Subline.Engine.Timing;
 
 namespace Subline.Engine.Core;
@@ -13,9 +16,17 @@ namespace Subline.Engine.Core;
 /// </summary>
 public sealed class GameEngine
 {
-    /// <summary>Creates an engine with an empty running scene.</summary>
-    public GameEngine()
+    private readonly Lazy<SettingsStore> _settings;
+
+    /// <summary>
+    /// Creates an engine with an empty running scene. Without a settings store the engine keeps its settings in a
+    /// private temporary folder, created on first use, so tests never touch the player's settings.
+    /// </summary>
+    public GameEngine(SettingsStore? settings = null)
     {
+        _settings = settings is not null
+            ? new Lazy<SettingsStore>(settings)
+            : new Lazy<SettingsStore>(() => new SettingsStore(Path.Combine(Path.GetTempPath(), "subline-" + Guid.NewGuid().ToString("N"))));
         Errors = new ErrorReporter();
         Time = new GameTime();
         Input = new InputState();
@@ -24,7 +35,23 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(Errors);
         Rendering = new RenderRegistry();
         Scenes = new SceneManager(this);
+        Scenes.SceneChanging += FlushSettings;
     }
+
+    /// <summary>Integers and strings kept across restarts; written at scene changes, at quit and on flush.</summary>
+    public SettingsStore Settings => _settings.Value;
+
+    /// <summary>Assets by path.</summary>
+    public Resources Resources { get; } = new();
+
+    /// <summary>The one shared random generator; tests seed it.</summary>
+    public GameRandom Random { get; } = new();
+
+    /// <summary>Screen captures requested this frame, taken by the desktop at the end of the frame.</summary>
+    public ScreenCapture Capture { get; } = new();
+
+    /// <summary>Opens http and https links outside the game.</summary>
+    public LinkOpener Links { get; } = new();
 
     /// <summary>Where escaping exceptions are reported.</summary>
     public ErrorReporter Errors { get; }
@@ -106,11 +133,21 @@ public sealed class GameEngine
         return copy;
     }
 
+    /// <summary>Writes what must survive the process; call when the game quits.</summary>
+    public void Shutdown() => FlushSettings();
+
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(GameObject target) => Lifecycle.QueueDestroy(target);
 
     /// <summary>Destroys an object and its children now.</summary>
     public void DestroyImmediate(GameObject target) => Lifecycle.DestroyNow(target);
+
+    private void FlushSettings()
+    {
+        if (!_settings.IsValueCreated) return;
+        try { _settings.Value.Flush(); }
+        catch (IOException e) { Errors.Report("settings store", e); }
+    }
 
     private void ApplySceneLoad()
     {
