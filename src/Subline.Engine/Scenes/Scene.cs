@@ -84,7 +84,8 @@ public sealed class Scene
     /// <summary>Injects every object (active or not), then brings the active ones to life.</summary>
     internal void Run()
     {
-        foreach (var root in _roots) Engine.Lifecycle.InjectHierarchy(root);
+        // By index: injecting a component may create more roots (a service made on first request).
+        for (var i = 0; i < _roots.Count; i++) Engine.Lifecycle.InjectHierarchy(_roots[i]);
         IsRunning = true;
         for (var i = 0; i < _roots.Count; i++) _roots[i].RefreshActive();
     }
