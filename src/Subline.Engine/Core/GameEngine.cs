@@ -1,5 +1,6 @@
 using System.Numerics;
 using Subline.Engine.Assets;
+using Subline.Engine.Audio;
 using Subline.Engine.Input;
 using Subline.Engine.Physics;
 using Subline.Engine.Rendering;
@@ -7,6 +8,7 @@ using Subline.Engine.Platform;
 using Subline.Engine.Scenes;
 using Subline.Engine.Storage;
 using Subline.Engine.Timing;
+using Subline.Engine.UI;
 
 namespace Subline.Engine.Core;
 
@@ -34,6 +36,7 @@ public sealed class GameEngine
         Routines = new RoutineScheduler(Time, Errors);
         Physics = new PhysicsWorld(Errors);
         Rendering = new RenderRegistry();
+        Ui = new UiSystem(Screen, Errors);
         Scenes = new SceneManager(this);
         Scenes.SceneChanging += FlushSettings;
     }
@@ -71,6 +74,15 @@ public sealed class GameEngine
     /// <summary>Active cameras, renderers and lights, for the desktop's renderer.</summary>
     public RenderRegistry Rendering { get; }
 
+    /// <summary>The window's size, set by the desktop each frame; the UI scales to it.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Active canvases and pointer routing to their controls.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Active audio sources, for the desktop's sound backend.</summary>
+    public AudioSystem Audio { get; } = new();
+
     /// <summary>The game's injection hook, called once per component before its creation callback.</summary>
     public IComponentInjector? Injector
     {
@@ -94,18 +106,21 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        // One frame, in order: (1) input is read; (2) a scene load that has finished is swapped in; (3) Start for
-        // components that have not started; (4) physics steps, each running the step callbacks then trigger
-        // detection; (5) per-frame callbacks; (6) timed routines resume; (7) late per-frame callbacks;
-        // (8) drawing; (9) end of frame: screen captures, then pending destroys.
+        // One frame, in order: (1) input is read and the pointer is routed to the UI; (2) a scene load that has
+        // finished is swapped in; (3) Start for components that have not started; (4) physics steps, each running the
+        // step callbacks then trigger detection; (5) per-frame callbacks; (6) timed routines resume; (7) late
+        // per-frame callbacks, then audio clocks advance; (8) drawing; (9) end of frame: screen captures, then
+        // pending destroys.
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        Ui.RoutePointer(Input);
         ApplySceneLoad();
         Lifecycle.RunStarts();
         RunPhysicsSteps();
         Lifecycle.RunUpdate();
         Routines.ResumeAll();
         Lifecycle.RunLateUpdate();
+        Audio.Advance(Time.UnscaledDeltaTime, Time.FrameCount);
         Draw?.Invoke();
         Lifecycle.ApplyPendingDestroys();
     }
