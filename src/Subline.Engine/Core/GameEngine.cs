@@ -140,6 +140,9 @@ public sealed class GameEngine
         return copy;
     }
 
+    /// <summary>Copies a template without placing the copy in any scene (it stays detached until added).</summary>
+    public GameObject CopyDetached(GameObject template) => ObjectCloner.Clone(template);
+
     /// <summary>Copies a template under <paramref name="parent"/>, keeping the template's local pose.</summary>
     public GameObject Instantiate(GameObject template, Transform parent)
     {
