@@ -1,0 +1,33 @@
+using Subline.Engine.Assets;
+using Subline.Localizations;
+
+namespace Subline.Content.Localization;
+
+/// <summary>Registers the string table file as the resource "Loc".</summary>
+public static class LocalizationContent
+{
+    /// <summary>Where the table lies inside the game's content folder.</summary>
+    public static readonly string RelativePath = Path.Combine("Localization", "Loc.json");
+
+    /// <summary>
+    /// Registers "Loc" so that it is read from <paramref name="contentFolder"/> on first load; a missing file fails
+    /// that load with an error naming the file.
+    /// </summary>
+    public static void Register(Resources resources, string contentFolder)
+    {
+        var path = Path.Combine(contentFolder, RelativePath);
+        resources.RegisterLazy(Localizations.Localization.AssetName, () => Read(path));
+    }
+
+    private static TextAsset Read(string path)
+    {
+        try
+        {
+            return new TextAsset(File.ReadAllText(path), path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new FileNotFoundException($"The localization table '{path}' is missing.", path, e);
+        }
+    }
+}

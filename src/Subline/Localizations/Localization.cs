@@ -1,0 +1,102 @@
+using Subline.Engine.Assets;
+using Subline.Engine.Storage;
+
+namespace Subline.Localizations;
+
+/// <summary>
+/// Texts by key in the language in force. The table is read from the resource "Loc" at the first lookup and kept,
+/// with the language, for the life of the process.
+/// </summary>
+public static class Localization
+{
+    public const string AssetName = "Loc";
+    public const string DefaultLanguage = "en";
+    public const string PrefsKey = "LocalizationKey";
+    public const string KeyNotFound = "not found translate key";
+    public const string LanguageNotFound = "not found localization";
+
+    /// <summary>The loaded table; null until the first lookup.</summary>
+    public static LocalizeKeys? LocalizeKeys { get; private set; }
+
+    /// <summary>The language in force; null until the first lookup sets it to "en".</summary>
+    public static string? LocalizationLanguage { get; private set; }
+
+    /// <summary>Where the table is loaded from; set once at start-up, before the first lookup.</summary>
+    public static Resources? Resources { get; set; }
+
+    /// <summary>Where the preferred language is read from; set once at start-up.</summary>
+    public static SettingsStore? Settings { get; set; }
+
+    /// <summary>The text of <paramref name="key"/> in the language in force, or one of the two not-found texts.</summary>
+    public static string Localize(string key)
+    {
+        if (LocalizeKeys is null) LoadLocalization();
+        if (string.IsNullOrEmpty(LocalizationLanguage)) LocalizationLanguage = DefaultLanguage;
+
+        var entry = FindKey(LocalizeKeys!.Localize, key);
+        if (entry is null) return KeyNotFound;
+        foreach (var text in entry.LocalizeStrings)
+            if (string.Equals(text.Language, LocalizationLanguage, StringComparison.Ordinal))
+                return text.LocalizeText;
+        return LanguageNotFound;
+    }
+
+    /// <summary>Loads and parses the resource "Loc".</summary>
+    /// <exception cref="InvalidOperationException">No resources are set, or "Loc" is not among them.</exception>
+    /// <exception cref="InvalidDataException">The table is malformed; the message names the file and, for JSON errors, the line and position.</exception>
+    public static void LoadLocalization()
+    {
+        var resources = Resources
+            ?? throw new InvalidOperationException($"Localization.Resources is not set, so the table '{AssetName}' cannot be loaded.");
+        var asset = resources.Load<TextAsset>(AssetName)
+            ?? throw new InvalidOperationException($"The localization table '{AssetName}' is not among the resources.");
+        var table = JsonData.Parse<LocalizeKeys>(asset.Text, asset.SourceName);
+        Validate(table, asset.SourceName);
+        LocalizeKeys = table;
+    }
+
+    /// <summary>The language stored under "LocalizationKey", or "en" when none is stored.</summary>
+    public static string GetPrefsLocalizeKey() => Settings?.GetString(PrefsKey, DefaultLanguage) ?? DefaultLanguage;
+
+    /// <summary>The language of the application; always "en".</summary>
+    public static string GetApplicationLanguage() => DefaultLanguage;
+
+    /// <summary>Forgets the table, the language and the sources; for tests, which share this process-wide state.</summary>
+    internal static void ResetForTests()
+    {
+        LocalizeKeys = null;
+        LocalizationLanguage = null;
+        Resources = null;
+        Settings = null;
+    }
+
+    private static LocalizeKey? FindKey(List<LocalizeKey> keys, string key)
+    {
+        foreach (var entry in keys)
+            if (string.Equals(entry.Key, key, StringComparison.Ordinal))
+                return entry;
+        return null;
+    }
+
+    // JSON nulls pass the parser; caught here so that a bad table fails at load, naming the file, not later in a lookup.
+    private static void Validate(LocalizeKeys table, string sourceName)
+    {
+        if (table.Localize is null) throw Invalid(sourceName, "Localize", "an array");
+        for (var i = 0; i < table.Localize.Count; i++)
+        {
+            var key = table.Localize[i] ?? throw Invalid(sourceName, $"Localize[{i}]", "an object");
+            if (key.Key is null) throw Invalid(sourceName, $"Localize[{i}].Key", "a string");
+            if (key.LocalizeStrings is null) throw Invalid(sourceName, $"Localize[{i}].LocalizeStrings", "an array");
+            for (var j = 0; j < key.LocalizeStrings.Count; j++)
+            {
+                var path = $"Localize[{i}].LocalizeStrings[{j}]";
+                var text = key.LocalizeStrings[j] ?? throw Invalid(sourceName, path, "an object");
+                if (text.Language is null) throw Invalid(sourceName, path + ".Language", "a string");
+                if (text.LocalizeText is null) throw Invalid(sourceName, path + ".LocalizeText", "a string");
+            }
+        }
+    }
+
+    private static InvalidDataException Invalid(string sourceName, string path, string expected) =>
+        new($"{sourceName}: {path} is null, expected {expected}.");
+}

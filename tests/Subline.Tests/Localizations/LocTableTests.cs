@@ -1,0 +1,82 @@
+using Subline.Content.Localization;
+using Subline.Engine.Assets;
+using Subline.Localizations;
+
+namespace Subline.Tests.Localizations;
+
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class LocTableTests
+{
+    private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+    private static readonly string[] Languages = ["en", "de", "es"];
+
+    private static LocalizeKeys LoadShippedTable()
+    {
+        Localization.ResetForTests();
+        var resources = new Resources();
+        LocalizationContent.Register(resources, ContentFolder);
+        Localization.Resources = resources;
+        Localization.LoadLocalization();
+        return Localization.LocalizeKeys!;
+    }
+
+    [Fact]
+    public void ShippedTable_HasEveryKeyOnceWithATextInEachLanguage()
+    {
+        var table = LoadShippedTable();
+
+        Assert.NotEmpty(table.Localize);
+        Assert.Equal(table.Localize.Count, table.Localize.Select(k => k.Key).Distinct(StringComparer.Ordinal).Count());
+        foreach (var key in table.Localize)
+        {
+            Assert.Equal(Languages, key.LocalizeStrings.Select(s => s.Language));
+            Assert.All(key.LocalizeStrings, s => Assert.False(string.IsNullOrWhiteSpace(s.LocalizeText), key.Key));
+        }
+    }
+
+    [Fact]
+    public void ShippedTable_IsShownInEnglish()
+    {
+        LoadShippedTable();
+
+        Assert.Equal("Start", Localization.Localize("menu.play"));
+    }
+
+    [Fact]
+    public void MissingFile_FailsNamingTheFile()
+    {
+        Localization.ResetForTests();
+        var resources = new Resources();
+        var folder = Path.Combine(Path.GetTempPath(), "subline-no-content-" + Guid.NewGuid().ToString("N"));
+        LocalizationContent.Register(resources, folder);
+        Localization.Resources = resources;
+
+        var error = Assert.Throws<FileNotFoundException>(() => Localization.Localize("menu.play"));
+
+        Assert.Contains(Path.Combine(folder, "Localization", "Loc.json"), error.Message);
+    }
+
+    [Fact]
+    public void MalformedFile_FailsNamingTheFileLineAndPosition()
+    {
+        Localization.ResetForTests();
+        var folder = Path.Combine(Path.GetTempPath(), "subline-bad-content-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "Localization", "Loc.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "{\n  \"Localize\": [\n    { \"Key\": \"a\", }\n    { \"Key\": \"b\" }\n  ]\n}\n");
+        try
+        {
+            var resources = new Resources();
+            LocalizationContent.Register(resources, folder);
+            Localization.Resources = resources;
+
+            var error = Assert.Throws<InvalidDataException>(() => Localization.Localize("a"));
+
+            Assert.StartsWith($"{file}: line 4, position 5:", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
