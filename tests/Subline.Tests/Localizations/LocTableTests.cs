@@ -1,5 +1,5 @@
 using Subline.Content.Localization;
-using Subline.Engine.Assets;
+using Subline.Engine.Core;
 using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
@@ -13,9 +13,7 @@ public sealed class LocTableTests
     private static LocalizeKeys LoadShippedTable()
     {
         Localization.ResetForTests();
-        var resources = new Resources();
-        LocalizationContent.Register(resources, ContentFolder);
-        Localization.Resources = resources;
+        LocalizationContent.Register(new GameEngine(), ContentFolder);
         Localization.LoadLocalization();
         return Localization.LocalizeKeys!;
     }
@@ -35,6 +33,18 @@ public sealed class LocTableTests
     }
 
     [Fact]
+    public void Register_ReadsThePreferredLanguageFromTheEnginesSettings()
+    {
+        Localization.ResetForTests();
+        var engine = new GameEngine();
+        engine.Settings.SetString(Localization.PrefsKey, "es");
+
+        LocalizationContent.Register(engine, ContentFolder);
+
+        Assert.Equal("es", Localization.GetPrefsLocalizeKey());
+    }
+
+    [Fact]
     public void ShippedTable_IsShownInEnglish()
     {
         LoadShippedTable();
@@ -46,10 +56,8 @@ public sealed class LocTableTests
     public void MissingFile_FailsNamingTheFile()
     {
         Localization.ResetForTests();
-        var resources = new Resources();
         var folder = Path.Combine(Path.GetTempPath(), "subline-no-content-" + Guid.NewGuid().ToString("N"));
-        LocalizationContent.Register(resources, folder);
-        Localization.Resources = resources;
+        LocalizationContent.Register(new GameEngine(), folder);
 
         var error = Assert.Throws<FileNotFoundException>(() => Localization.Localize("menu.play"));
 
@@ -66,9 +74,7 @@ public sealed class LocTableTests
         File.WriteAllText(file, "{\n  \"Localize\": [\n    { \"Key\": \"a\", }\n    { \"Key\": \"b\" }\n  ]\n}\n");
         try
         {
-            var resources = new Resources();
-            LocalizationContent.Register(resources, folder);
-            Localization.Resources = resources;
+            LocalizationContent.Register(new GameEngine(), folder);
 
             var error = Assert.Throws<InvalidDataException>(() => Localization.Localize("a"));
 
