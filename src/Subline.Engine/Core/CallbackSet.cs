@@ -22,6 +22,7 @@ internal enum CallbackSet
 internal static class CallbackSets
 {
     private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
+    private static readonly Type[] TriggerParameters = [typeof(Physics.BoxCollider)];
 
     public static CallbackSet Of(Type type) => Cache.GetOrAdd(type, Find);
 
@@ -31,7 +32,9 @@ internal static class CallbackSets
         foreach (CallbackSet flag in Enum.GetValues<CallbackSet>())
         {
             if (flag == CallbackSet.None) continue;
-            var method = type.GetMethod(flag.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            // Exact signatures, so a component's own overloads of a callback name are neither ambiguous nor mistaken for it.
+            var parameters = flag == CallbackSet.OnTriggerEnter ? TriggerParameters : Type.EmptyTypes;
+            var method = type.GetMethod(flag.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
             if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component))
                 set |= flag;
         }

@@ -34,7 +34,8 @@ internal sealed class Lifecycle
 
     public void Activate(Component c)
     {
-        if (c.Destroyed || c.Enabled) return;
+        // An earlier component's callback may have deactivated the object in the middle of its activation.
+        if (c.Destroyed || c.Enabled || !c.GameObject.ActiveInHierarchy) return;
         Inject(c);
         var callbacks = CallbackSets.Of(c.GetType());
         if (!c.Awoken)
