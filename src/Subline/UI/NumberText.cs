@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Subline.UI;
+
+/// <summary>
+/// Texts of the numbers the HUD shows, made once per value: a label that is rewritten every frame with a value it
+/// has shown before allocates nothing.
+/// </summary>
+internal static class NumberText
+{
+    private const int CachedIntegers = 4096;
+    private const int CachedClockSeconds = 3600;
+    private static readonly string?[] Integers = new string?[CachedIntegers];
+    private static readonly string?[] Clock = new string?[CachedClockSeconds];
+
+    /// <summary>The decimal text of <paramref name="value"/>, invariant culture.</summary>
+    public static string Of(int value)
+    {
+        if ((uint)value >= CachedIntegers) return value.ToString(CultureInfo.InvariantCulture);
+        return Integers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The text of a whole number held in a float (no decimals, no "-0").</summary>
+    public static string OfWhole(float whole)
+    {
+        if (whole >= 0f && whole < CachedIntegers) return Of((int)whole);
+        // Adding 0 turns -0 into 0, so a tiny negative speed never reads "-0".
+        return (whole + 0f).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"mm:ss" for a time span: minutes within the hour and seconds, fractions dropped.</summary>
+    public static string OfClock(TimeSpan span)
+    {
+        var minutes = span.Minutes;
+        var seconds = span.Seconds;
+        if (minutes < 0 || seconds < 0) return span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        var index = minutes * 60 + seconds;
+        return Clock[index] ??= span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+    }
+}
