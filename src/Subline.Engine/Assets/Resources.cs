@@ -27,10 +27,14 @@ public sealed class Resources
     /// <summary>True when something is registered under <paramref name="path"/> (lazy assets are not created by asking).</summary>
     public bool Contains(string path) => _entries.ContainsKey(path);
 
+    /// <summary>Number of <see cref="Load{T}"/> calls so far, for callers that promise to ask once per path.</summary>
+    public int LoadRequests { get; private set; }
+
     /// <summary>The asset at <paramref name="path"/>, or null when nothing is there or it is not a <typeparamref name="T"/>.</summary>
     public T? Load<T>(string path) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
+        LoadRequests++;
         return _entries.TryGetValue(path, out var entry) ? Resolve(path, entry) as T : null;
     }
 

@@ -35,11 +35,7 @@ public sealed class LoadingScreen : Component
         _loading = StartCoroutine(Loading(operation));
     }
 
-    protected override void Awake()
-    {
-        Engine.Scenes.DontDestroyOnLoad(GameObject);
-        ShowCurtain(0f);
-    }
+    protected override void Awake() => ShowCurtain(0f);
 
     private IEnumerator Loading(SceneLoadOperation operation)
     {

@@ -1,0 +1,26 @@
+using Subline.Content.Boot;
+using Subline.Content.Localization;
+using Subline.Engine.Core;
+using Subline.Infrastructure;
+using Subline.StaticData;
+
+namespace Subline.Content;
+
+/// <summary>Registers every scene, template and data asset of the game with an engine.</summary>
+public static class GameContent
+{
+    /// <summary>Folder of the content files next to the game's binaries.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static void Register(GameEngine engine)
+    {
+        var resources = engine.Resources;
+        resources.RegisterLazy(LoadingScreenTemplate.Path, LoadingScreenTemplate.Build);
+        resources.RegisterLazy(GameApp.ContextPath, () => ApplicationContextTemplate.Build(
+            resources.Load<GameObject>(LoadingScreenTemplate.Path)!.GetComponent<LoadingScreen>()!));
+        engine.Scenes.Register(GameApp.BootScene, BootSceneBuilder.Build);
+        StaticDataFiles.Register(resources, StaticDataFiles.DefaultFolder);
+        LocalizationContent.Register(engine, Folder);
+        engine.Scenes.Register(GameBootstrapper.MenuScene, scene => scene.CreateObject("Menu"));
+    }
+}

@@ -1,0 +1,49 @@
+using Subline.Assets;
+using Subline.Game.Metro;
+using Subline.Game.StatMachines;
+using Subline.Infrastructure.Injection;
+using Subline.StaticData;
+using Subline.Timers;
+
+namespace Subline.Infrastructure;
+
+/// <summary>
+/// The application-wide installer: declares every binding once, before the first scene is injected. Its object is
+/// never destroyed, so it also runs the routines of plain objects (<see cref="ICoroutineRunner"/>) across scene loads;
+/// the routine calls are the component's own.
+/// </summary>
+public sealed class GameInitializer : ComponentInstaller, ICoroutineRunner
+{
+    /// <summary>The loading screen on its template; the one loading screen of the application is copied from it.</summary>
+    public LoadingScreen? LoadingScreenTemplate;
+
+    public override void InstallBindings()
+    {
+        BindScreeLoader();
+        BindStaticDataService();
+        BindInjectFactory();
+        BindCoroutineRunner();
+        BindGameplayServices();
+    }
+
+    private void BindScreeLoader() =>
+        Container.BindFromComponentOnNewCopy(LoadingScreenTemplate ?? throw new InvalidOperationException("GameInitializer has no loading-screen template."));
+
+    private void BindStaticDataService() => Container.BindSingle<IStaticDataService, StaticDataService>();
+
+    private void BindInjectFactory() => Container.BindSingle<IInjectFactory, InjectFactory>();
+
+    private void BindCoroutineRunner() => Container.BindInstance<ICoroutineRunner>(this);
+
+    private void BindGameplayServices()
+    {
+        Container.BindSingle<GameStateMachine>();
+        Container.BindSingle<IMetroControl, MetroControl>();
+        Container.BindSingle<IAssetProvider, AssetProvider>();
+        Container.BindSingle<ITrainFactory, TrainFactory>();
+        Container.BindSingle<IMetroFactory, MetroFactory>();
+        Container.BindSingle<IWindowFactory, WindowFactory>();
+        Container.BindSingle<IProgressService, ProgressService>();
+        Container.BindSingle<ITimerService, TimerService>();
+    }
+}

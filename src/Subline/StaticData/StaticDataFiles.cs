@@ -1,0 +1,55 @@
+using Subline.Engine.Assets;
+using Subline.Engine.Core;
+using Subline.Menu;
+
+namespace Subline.StaticData;
+
+/// <summary>
+/// Registers the data assets kept as JSON under Content/Data: "MetroStaticData.json" and one file per train in
+/// "Trains/", whose name is the train's identifier and whose fields name its templates by resource path.
+/// Each asset is read on first load; a missing or malformed file fails with an error naming it.
+/// </summary>
+public static class StaticDataFiles
+{
+    /// <summary>Where the data files live next to the game's binaries.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Data");
+
+    /// <summary>Registers the line parameters and every train file found in <paramref name="dataFolder"/>.</summary>
+    public static void Register(Resources resources, string dataFolder)
+    {
+        var metroFile = Path.Combine(dataFolder, StaticDataService.MetroStaticDataPath + ".json");
+        resources.RegisterLazy(StaticDataService.MetroStaticDataPath, () => File.Exists(metroFile)
+            ? JsonData.ReadFile<MetroStaticData>(metroFile)
+            : throw new FileNotFoundException($"The line parameters file is missing: {metroFile}", metroFile));
+
+        var trainsFolder = Path.Combine(dataFolder, StaticDataService.TrainsFolder);
+        if (!Directory.Exists(trainsFolder)) return;
+        foreach (var file in Directory.GetFiles(trainsFolder, "*.json"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            resources.RegisterLazy($"{StaticDataService.TrainsFolder}/{name}", () => LoadTrain(resources, name, file));
+        }
+    }
+
+    private static TrainStaticData LoadTrain(Resources resources, string name, string file)
+    {
+        var data = JsonData.ReadFile<TrainDataFile>(file);
+        var menu = resources.Load<GameObject>(data.MenuTrain)
+                   ?? throw new InvalidDataException($"{file}: MenuTrain names '{data.MenuTrain}', which is not a template.");
+        var game = resources.Load<GameObject>(data.GameTrain)
+                   ?? throw new InvalidDataException($"{file}: GameTrain names '{data.GameTrain}', which is not a template.");
+        return new TrainStaticData
+        {
+            Name = name,
+            MenuTrain = menu.GetComponent<MenuTrain>() ?? throw new InvalidDataException($"{file}: the template '{data.MenuTrain}' has no MenuTrain."),
+            GameTrain = game,
+        };
+    }
+
+    /// <summary>What a train file holds: template paths.</summary>
+    internal sealed class TrainDataFile
+    {
+        public string MenuTrain = "";
+        public string GameTrain = "";
+    }
+}
