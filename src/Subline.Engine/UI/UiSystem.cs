@@ -1,13 +1,22 @@
+using System.Numerics;
 using Subline.Engine.Core;
 using Subline.Engine.Input;
 
 namespace Subline.Engine.UI;
 
-/// <summary>The active canvases and the routing of the pointer to their controls.</summary>
+/// <summary>
+/// The active canvases and the routing of the pointer to their controls. The topmost control under the pointer
+/// receives it: canvases by <see cref="Canvas.SortOrder"/>, and within a canvas later siblings and deeper children
+/// on top. A press on a button raises its pointer-down; the release raises pointer-up, and a click when it happens
+/// over the same button. A pressed slider follows the pointer until release.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly ScreenInfo _screen;
     private readonly ErrorReporter _errors;
+    private readonly List<Canvas> _canvases = new();
+    private long _registrations;
+    private Selectable? _pressed;
 
     internal UiSystem(ScreenInfo screen, ErrorReporter errors)
     {
@@ -15,8 +24,150 @@ public sealed class UiSystem
         _errors = errors;
     }
 
+    /// <summary>Active canvases in drawing order: lowest sort order first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The control the pointer is holding, or null.</summary>
+    public Selectable? PressedControl => _pressed;
+
+    /// <summary>
+    /// The control that would receive the pointer at <paramref name="point"/> (window pixels), or null when nothing
+    /// is there or what is there does not take the pointer (a plain image, a non-interactable control).
+    /// </summary>
+    public Selectable? HitTest(Vector2 point)
+    {
+        SortCanvases();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var root = _canvases[i].GameObject;
+            if (!CanvasGroup.BlocksRaycastsFor(root)) continue;
+            if (HitChildren(root, Canvas.ScreenRect(_screen), _canvases[i].GetRootScale(_screen), point, out var control))
+                return control;
+        }
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        canvas.RegistrationIndex = ++_registrations;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
     /// <summary>Called at step 1 of the frame, right after input is read.</summary>
     internal void RoutePointer(InputState input)
     {
+        // A control hidden or made inactive while held has let go already.
+        if (_pressed is not null && (!_pressed.IsPressed || !_pressed.IsActiveAndEnabled)) _pressed = null;
+        var point = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            var target = HitTest(point);
+            if (target is not null && Deliver(target, PointerPhase.Down, point, false)) _pressed = target;
+        }
+        else if (_pressed is not null && input.PointerHeld)
+        {
+            if (input.PointerDelta != Vector2.Zero) Deliver(_pressed, PointerPhase.Drag, point, false);
+        }
+        else if (_pressed is not null && input.PointerReleased)
+        {
+            var released = _pressed;
+            _pressed = null;
+            Deliver(released, PointerPhase.Up, point, HitTest(point) == released);
+        }
     }
+
+    private enum PointerPhase { Down, Drag, Up }
+
+    private bool Deliver(Selectable control, PointerPhase phase, Vector2 point, bool overControl)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case PointerPhase.Down: return control.PointerDownAt(point);
+                case PointerPhase.Drag: control.PointerDragTo(point); return true;
+                default: control.PointerUpAt(point, overControl); return true;
+            }
+        }
+        catch (Exception e)
+        {
+            _errors.Report($"'{control.GameObject.Name}' {control.GetType().Name} pointer {phase.ToString().ToLowerInvariant()}", e);
+            return phase == PointerPhase.Down && control.IsPressed;
+        }
+    }
+
+    /// <summary>Tests the children of <paramref name="parent"/>, topmost first, then the parent itself.</summary>
+    private static bool HitChildren(GameObject parent, UiRect parentRect, Vector2 scale, Vector2 point, out Selectable? control)
+    {
+        var children = parent.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            // A nested canvas is a root of its own.
+            if (child.GetComponent<Canvas>() is not null) continue;
+            if (HitNode(child, parentRect, scale, point, out control)) return true;
+        }
+        control = null;
+        return false;
+    }
+
+    private static bool HitNode(GameObject node, UiRect parentRect, Vector2 parentScale, Vector2 point, out Selectable? control)
+    {
+        control = null;
+        if (!node.ActiveInHierarchy || node.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return false;
+        var layout = node.GetComponent<RectTransform>();
+        var scale = parentScale;
+        var rect = layout is null ? parentRect : layout.Layout(parentRect, parentScale, out scale);
+        if (HitChildren(node, rect, scale, point, out control)) return true;
+        if (layout is null || !rect.Contains(point) || !IsRaycastTarget(node)) return false;
+        control = ControlFor(node);
+        return true;
+    }
+
+    private static bool IsRaycastTarget(GameObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Selectable or Image { Enabled: true, RaycastTarget: true }) return true;
+        return false;
+    }
+
+    /// <summary>The nearest control at or above a hit element within its canvas; null if that control is not interactable.</summary>
+    private static Selectable? ControlFor(GameObject hit)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Selectable>() is { } control) return control.IsInteractable ? control : null;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free and linear when the order has not changed.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.RegistrationIndex < b.RegistrationIndex;
 }
