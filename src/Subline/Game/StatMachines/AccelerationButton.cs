@@ -1,14 +1,19 @@
 using Subline.Engine.Core;
+using Subline.Engine.UI;
 
 namespace Subline.Game.StatMachines;
 
 /// <summary>
-/// The hold-to-accelerate control: while a press lasts, the train gains one step of acceleration per frame. Hiding
-/// the control ends the press, so a held press never carries into braking or the next leg.
+/// The hold-to-accelerate control, beside the <see cref="Button"/> of the same object: while a press lasts, the train
+/// gains one step of acceleration per frame. Hiding the control ends the press, so a held press never carries into
+/// braking or the next leg.
 /// </summary>
 public sealed class AccelerationButton : Component
 {
     private ITrainFactory? _trainFactory;
+    private Button? _button;
+    private Action? _onPointerDown;
+    private Action? _onPointerUp;
     private bool _accelerate;
 
     /// <summary>True from a press until it is released or the control is hidden.</summary>
@@ -20,10 +25,30 @@ public sealed class AccelerationButton : Component
 
     public void OnPointerUp() => _accelerate = false;
 
-    protected override void OnDisable() => _accelerate = false;
+    protected override void Awake()
+    {
+        _button = GameObject.GetComponent<Button>()
+                  ?? throw new InvalidOperationException($"{nameof(AccelerationButton)} on '{GameObject.Name}' needs a {nameof(Button)} on the same object.");
+        _onPointerDown = OnPointerDown;
+        _onPointerUp = OnPointerUp;
+    }
+
+    protected override void OnEnable()
+    {
+        _button!.PointerDown.AddListener(_onPointerDown!);
+        _button.PointerUp.AddListener(_onPointerUp!);
+    }
+
+    protected override void OnDisable()
+    {
+        _accelerate = false;
+        _button!.PointerDown.RemoveListener(_onPointerDown!);
+        _button.PointerUp.RemoveListener(_onPointerUp!);
+    }
 
     protected override void Update()
     {
+        // Asks the factory each frame: the control never holds on to a train of an earlier ride.
         if (_accelerate && _trainFactory?.TrainControl is { IsAlive: true } train) train.AddSpeed();
     }
 }

@@ -33,8 +33,9 @@ public sealed class TrainControl : Component
     {
         _staticDataService = staticDataService;
         _trainFactory = trainFactory;
-        // Every train shares the line's top speed and acceleration.
-        var metro = _staticDataService.MetroStaticData;
+        // Every train shares the line's top speed and acceleration. A train copied outside a ride (the train
+        // bootstrapper's scene) may find no line parameters loaded; it then stands still.
+        if (_staticDataService.MetroStaticData is not { } metro) return;
         _maxSpeed = metro.MaxSpeed;
         _acceleration = metro.Acceleration;
     }
