@@ -156,11 +156,10 @@ public sealed class GameObject
 
     internal void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
+        if (!includeInactive && !_activeSelf) return;
         foreach (var c in _components)
             if (c is T t) result.Add(t);
-        foreach (var child in Transform.Children)
-            if (includeInactive || child.GameObject.ActiveSelf)
-                child.GameObject.CollectInChildren(result, includeInactive);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(result, includeInactive);
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
