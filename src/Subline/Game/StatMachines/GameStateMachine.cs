@@ -33,6 +33,13 @@ public sealed class GameStateMachine
         States[typeof(ExitMenuState)] = new ExitMenuState(windowFactory, metroFactory, loadingScreen, trainFactory);
     }
 
+    /// <summary>A machine over the given states, each under its own class; for tests of the machine itself.</summary>
+    internal GameStateMachine(IEnumerable<IState> states)
+    {
+        States = new Dictionary<Type, IState>();
+        foreach (var state in states) States[state.GetType()] = state;
+    }
+
     /// <summary>One state per ride state class, filled by the constructor.</summary>
     public Dictionary<Type, IState> States { get; }
 
