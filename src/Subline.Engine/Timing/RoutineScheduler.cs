@@ -18,7 +18,17 @@ internal sealed class RoutineScheduler
 
     public ErrorReporter Errors { get; }
 
-    public int RunningCount => _running.Count;
+    /// <summary>Routines not yet finished; stopped ones stay in the list until the next resume, so they are skipped here.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var handle in _running)
+                if (handle.IsRunning) count++;
+            return count;
+        }
+    }
 
     public Coroutine Start(Component owner, IEnumerator routine)
     {
