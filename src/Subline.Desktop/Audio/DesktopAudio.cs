@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace Subline.Desktop.Audio;
+
+/// <summary>
+/// The game's sound through Raylib's audio device. Where no device opens, it says so once and then makes no
+/// Raylib audio call at all (they are unsafe without a device); clips and voices still keep their state.
+/// </summary>
+public sealed unsafe class DesktopAudio : IDisposable
+{
+    private readonly List<AudioClip> _clips = new();
+    private readonly List<AudioVoice> _voices = new();
+    private bool _closed;
+
+    private DesktopAudio(bool available) => IsAvailable = available;
+
+    /// <summary>True when a device opened and sound is heard.</summary>
+    public bool IsAvailable { get; }
+
+    /// <summary>Opens the default device; <paramref name="log"/> hears the one line when there is none.</summary>
+    public static DesktopAudio Open(TextWriter log)
+    {
+        AlsaErrors.Silence();
+        // Raylib's own warning would be a second message for the same fact.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var available = Raylib.IsAudioDeviceReady();
+        if (!available) log.WriteLine("Subline: no audio device could be opened; the game runs silent.");
+        return new DesktopAudio(available);
+    }
+
+    /// <summary>A facade that never touches the device (for machines or runs without sound).</summary>
+    public static DesktopAudio Silent() => new(false);
+
+    /// <summary>Loads PCM samples in -1..1, interleaved when there is more than one channel.</summary>
+    public AudioClip LoadClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    {
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Mono or stereo only.");
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels.", nameof(samples));
+        var frames = samples.Length / channels;
+        Sound? sound = null;
+        if (IsAvailable && frames > 0)
+        {
+            fixed (float* data = samples)
+            {
+                // 32-bit float frames; LoadSoundFromWave copies them into the device's buffer.
+                var wave = new Wave { SampleCount = (uint)frames, SampleRate = (uint)sampleRate, SampleSize = 32, Channels = (uint)channels, Data = data };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+        var clip = new AudioClip(sound, (float)frames / sampleRate);
+        _clips.Add(clip);
+        return clip;
+    }
+
+    /// <summary>A voice that plays the clip independently of other voices of the same clip.</summary>
+    public AudioVoice CreateVoice(AudioClip clip)
+    {
+        var voice = new AudioVoice(clip, clip.Sound is { } s ? Raylib.LoadSoundAlias(s) : null);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Per-frame: restarts loops and retires one-shots that finished.</summary>
+    public void Update(float deltaTime)
+    {
+        foreach (var voice in _voices) voice.Update(deltaTime);
+    }
+
+    /// <summary>Frees a voice's device resources; the voice is stopped and dropped from updates.</summary>
+    public void Release(AudioVoice voice)
+    {
+        if (!_voices.Remove(voice)) return;
+        if (IsAvailable) voice.Unload();
+    }
+
+    /// <summary>Stops everything and closes the device. Called at quit.</summary>
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (!IsAvailable) return;
+        foreach (var voice in _voices) voice.Unload();
+        foreach (var clip in _clips)
+        {
+            if (clip.Sound is { } s) Raylib.UnloadSound(s);
+            clip.Forget();
+        }
+        _voices.Clear();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Subline.Desktop.Audio;
+
+public enum VoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,64 @@
+using System.Text;
+
+namespace Subline.Desktop.Platform;
+
+/// <summary>
+/// Reports a failure that ended a frame: a readable message on stderr and the same text, with the stack trace,
+/// appended to subline.log in the state folder. Reporting itself never throws.
+/// </summary>
+public sealed class CrashReporter
+{
+    public const string LogFileName = "subline.log";
+
+    private readonly string _stateFolder;
+    private readonly TextWriter _stderr;
+
+    public CrashReporter(string stateFolder, TextWriter stderr)
+    {
+        _stateFolder = stateFolder;
+        _stderr = stderr;
+    }
+
+    public string LogPath => Path.Combine(_stateFolder, LogFileName);
+
+    /// <summary>Writes the report; returns the log file's path, or null when the log could not be written.</summary>
+    public string? Report(Exception error, string whileDoing)
+    {
+        var summary = $"Subline stopped while {whileDoing}: {Describe(error)}";
+        string? written = null;
+        try
+        {
+            Directory.CreateDirectory(_stateFolder);
+            var entry = new StringBuilder()
+                .Append('[').Append(DateTimeOffset.Now.ToString("yyyy-MM-dd HH:mm:ss zzz")).Append("] ")
+                .AppendLine(summary)
+                .AppendLine(error.ToString())
+                .AppendLine();
+            File.AppendAllText(LogPath, entry.ToString());
+            written = LogPath;
+        }
+        catch (Exception logError) when (logError is IOException or UnauthorizedAccessException)
+        {
+            summary += $" (the log in {_stateFolder} could not be written: {logError.Message})";
+        }
+        try
+        {
+            _stderr.WriteLine(summary);
+            _stderr.WriteLine(written is null ? error.ToString() : $"Details: {written}");
+            _stderr.Flush();
+        }
+        catch (IOException)
+        {
+        }
+        return written;
+    }
+
+    // The innermost cause is usually the one that names the real problem; keep the outer one for context.
+    private static string Describe(Exception error)
+    {
+        var text = $"{error.GetType().Name}: {error.Message}";
+        var inner = error.InnerException;
+        while (inner?.InnerException is not null) inner = inner.InnerException;
+        return inner is null ? text : $"{text} (caused by {inner.GetType().Name}: {inner.Message})";
+    }
+}

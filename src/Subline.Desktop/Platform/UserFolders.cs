@@ -1,0 +1,90 @@
+namespace Subline.Desktop.Platform;
+
+/// <summary>
+/// Where the game puts files that belong to the player: screenshots under Pictures, logs under the state folder.
+/// Environment and home folder are passed in so tests can point them anywhere.
+/// </summary>
+public sealed class UserFolders
+{
+    private readonly Func<string, string?> _environment;
+    private readonly string _home;
+    private readonly bool _isLinux;
+
+    public UserFolders(Func<string, string?> environment, string home, bool isLinux)
+    {
+        _environment = environment;
+        _home = home;
+        _isLinux = isLinux;
+    }
+
+    /// <summary>The folders of the user running the game.</summary>
+    public static UserFolders Current { get; } = new(
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
+    /// <summary>Pictures/Subline: XDG_PICTURES_DIR (or the XDG user-dirs file) on Linux, else the platform's Pictures.</summary>
+    public string Screenshots => Path.Combine(Pictures(), "Subline");
+
+    /// <summary>$XDG_STATE_HOME/subline or ~/.local/state/subline on Linux; LocalApplicationData/Subline elsewhere.</summary>
+    public string State
+    {
+        get
+        {
+            if (!_isLinux)
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Subline");
+            var xdg = _environment("XDG_STATE_HOME");
+            // The XDG rules say a relative value is invalid and must be ignored.
+            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(_home, ".local", "state");
+            return Path.Combine(root, "subline");
+        }
+    }
+
+    private string Pictures()
+    {
+        if (!_isLinux)
+        {
+            var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+            return string.IsNullOrEmpty(pictures) ? Path.Combine(_home, "Pictures") : pictures;
+        }
+        var fromEnvironment = ExpandHome(_environment("XDG_PICTURES_DIR"));
+        if (fromEnvironment is not null) return fromEnvironment;
+        return ExpandHome(ReadUserDirsFile()) ?? Path.Combine(_home, "Pictures");
+    }
+
+    // user-dirs.dirs holds lines like XDG_PICTURES_DIR="$HOME/Bilder"; desktops set it, shells rarely export it.
+    private string? ReadUserDirsFile()
+    {
+        var config = _environment("XDG_CONFIG_HOME");
+        var configRoot = !string.IsNullOrEmpty(config) && Path.IsPathRooted(config) ? config : Path.Combine(_home, ".config");
+        var file = Path.Combine(configRoot, "user-dirs.dirs");
+        if (!File.Exists(file)) return null;
+        try
+        {
+            foreach (var raw in File.ReadLines(file))
+            {
+                var line = raw.Trim();
+                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+                return line["XDG_PICTURES_DIR=".Length..].Trim('"');
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return null;
+    }
+
+    private string? ExpandHome(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = _home + value["$HOME".Length..];
+        else if (value.StartsWith('~')) value = _home + value[1..];
+        // A relative or $HOME-only entry would land screenshots in the working folder or the home root.
+        if (!Path.IsPathRooted(value)) return null;
+        var full = Path.GetFullPath(value);
+        return full == Path.GetFullPath(_home) ? null : full;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Subline.Desktop.Rendering;
+
+/// <summary>
+/// Uploads each mesh once, under a key of the caller's choosing (the engine mesh's id), and hands back the same
+/// GPU buffers on every later request. Vertex arrays are released after upload; the GPU keeps the only copy.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<int, GpuMesh> _meshes = new();
+
+    public int Count => _meshes.Count;
+
+    public bool TryGet(int key, out GpuMesh mesh) => _meshes.TryGetValue(key, out mesh!);
+
+    /// <summary>
+    /// Uploads a triangle mesh. <paramref name="colors"/> may be empty (white). Triangles are counter-clockwise
+    /// seen from the front. Uploading a key twice is a caller fault.
+    /// </summary>
+    public GpuMesh Upload(int key, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
+    {
+        if (_meshes.ContainsKey(key)) throw new InvalidOperationException($"Mesh {key} is already uploaded.");
+        if (normals.Length != vertices.Length) throw new ArgumentException("One normal per vertex is needed.", nameof(normals));
+        if (colors.Length != 0 && colors.Length != vertices.Length) throw new ArgumentException("Colours must be absent or one per vertex.", nameof(colors));
+
+        var min = vertices.Length > 0 ? vertices[0] : Vector3.Zero;
+        var max = min;
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        var chunks = MeshChunker.Split(indices, vertices.Length);
+        var parts = new Raylib_cs.Mesh[chunks.Count];
+        for (var c = 0; c < chunks.Count; c++) parts[c] = UploadChunk(chunks[c], vertices, normals, colors);
+        var mesh = new GpuMesh(parts, min, max);
+        _meshes.Add(key, mesh);
+        return mesh;
+    }
+
+    private static unsafe Raylib_cs.Mesh UploadChunk(MeshChunker.Chunk chunk, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors)
+    {
+        var mesh = new Raylib_cs.Mesh(chunk.SourceVertices.Length, chunk.Indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        if (colors.Length != 0) mesh.AllocColors();
+        var dstVertices = mesh.VerticesAs<Vector3>();
+        var dstNormals = mesh.NormalsAs<Vector3>();
+        var dstColors = colors.Length != 0 ? mesh.ColorsAs<Color>() : default;
+        for (var i = 0; i < chunk.SourceVertices.Length; i++)
+        {
+            var s = chunk.SourceVertices[i];
+            dstVertices[i] = vertices[s];
+            dstNormals[i] = normals[s];
+            if (colors.Length != 0) dstColors[i] = colors[s];
+        }
+        chunk.Indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+
+        // Drawing reads the GPU buffers, but Raylib picks indexed drawing by the CPU index pointer, so the
+        // (small) index array stays; the vertex arrays go. UnloadMesh frees null arrays harmlessly.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+            foreach (var part in mesh.Parts)
+                Raylib.UnloadMesh(part);
+        _meshes.Clear();
+    }
+}

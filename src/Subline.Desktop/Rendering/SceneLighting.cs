@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Subline.Desktop.Rendering;
+
+/// <summary>
+/// The light of one camera's view, in the lit shader's terms: ambient, one sun, the nearest point lights, fog.
+/// Filled anew per camera; fixed arrays so a frame allocates nothing.
+/// </summary>
+public sealed class SceneLighting
+{
+    public const int MaxPointLights = LitShaderSource.MaxPointLights;
+
+    private readonly float[] _pointDistanceSq = new float[MaxPointLights];
+
+    public Vector3 Ambient { get; set; } = new(0.25f, 0.25f, 0.28f);
+
+    /// <summary>Direction the sunlight travels, unit length.</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+
+    /// <summary>Sun colour times intensity; black for no sun.</summary>
+    public Vector3 SunColor { get; set; }
+
+    public Vector3 FogColor { get; set; }
+
+    public float FogStart { get; set; }
+
+    /// <summary>Distance of full fog; at or below <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; }
+
+    public int PointCount { get; private set; }
+
+    /// <summary>xyz: position, w: range.</summary>
+    internal Vector4[] PointPositionRange { get; } = new Vector4[MaxPointLights];
+
+    internal Vector3[] PointColor { get; } = new Vector3[MaxPointLights];
+
+    /// <summary>Drops the point lights, keeping ambient, sun and fog.</summary>
+    public void ClearPoints() => PointCount = 0;
+
+    /// <summary>
+    /// Adds a point light; when all slots are taken the farthest from <paramref name="viewer"/> gives way, so the
+    /// lamps nearest the camera are the ones lit. Lights that cannot reach the viewer's surroundings still count.
+    /// </summary>
+    public void AddPoint(Vector3 position, Vector3 color, float range, Vector3 viewer)
+    {
+        if (range <= 0f || color == Vector3.Zero) return;
+        var distanceSq = Vector3.DistanceSquared(position, viewer);
+        var slot = PointCount;
+        if (slot == MaxPointLights)
+        {
+            slot = 0;
+            for (var i = 1; i < MaxPointLights; i++)
+                if (_pointDistanceSq[i] > _pointDistanceSq[slot]) slot = i;
+            if (_pointDistanceSq[slot] <= distanceSq) return;
+        }
+        else
+        {
+            PointCount++;
+        }
+        PointPositionRange[slot] = new Vector4(position, range);
+        PointColor[slot] = color;
+        _pointDistanceSq[slot] = distanceSq;
+    }
+}

@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Subline.Desktop.Rendering;
+
+/// <summary>
+/// Saves the drawn frame as PNG. A request waits for the end of the frame, when everything is drawn and the
+/// buffers are not yet swapped. Paths are made absolute here: Raylib's own screenshot writes into the working folder.
+/// </summary>
+public sealed class ScreenshotWriter
+{
+    private readonly string _folder;
+    private readonly Queue<string> _pending = new();
+
+    /// <param name="folder">Where relative names land, e.g. Pictures/Subline; created when missing.</param>
+    public ScreenshotWriter(string folder) => _folder = Path.GetFullPath(folder);
+
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Queues a capture of this frame; returns the absolute PNG path it will be written to.</summary>
+    public string Request(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A screenshot needs a file name.", nameof(name));
+        var path = Path.GetFullPath(Path.Combine(_folder, name));
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
+        _pending.Enqueue(path);
+        return path;
+    }
+
+    /// <summary>
+    /// Writes the queued captures from the back buffer. Call after the last draw of the frame, before EndDrawing.
+    /// Returns the paths that failed (empty when all were written).
+    /// </summary>
+    public IReadOnlyList<string> CapturePending()
+    {
+        if (_pending.Count == 0) return [];
+        // Flush Raylib's batched 2D draws so the capture holds the UI too.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        List<string>? failed = null;
+        try
+        {
+            while (_pending.TryDequeue(out var path))
+            {
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    if (Raylib.ExportImage(image, path)) continue;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Screenshot {path}: {e.Message}");
+                }
+                (failed ??= []).Add(path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return (IReadOnlyList<string>?)failed ?? [];
+    }
+}
