@@ -1,0 +1,201 @@
+using Subline.Engine.Scenes;
+using Subline.Engine.Tests.Core;
+
+namespace Subline.Engine.Tests.Scenes;
+
+public sealed class SceneLoadTests
+{
+    private static TestWorld WorldWithScenes(params string[] names)
+    {
+        var world = new TestWorld();
+        foreach (var name in names)
+            world.Engine.Scenes.Register(name, scene =>
+            {
+                world.Log.Add($"build {name}");
+                world.Spawn($"{name}Object", scene: scene);
+            });
+        world.Engine.Scenes.SceneLoaded += scene => world.Log.Add($"SceneLoaded({scene.Name})");
+        return world;
+    }
+
+    [Fact]
+    public void LoadScene_SwapsTheSceneInAtTheStartOfTheNextFrame()
+    {
+        var world = WorldWithScenes("Menu");
+
+        var operation = world.Engine.Scenes.LoadScene("Menu");
+
+        Assert.Equal("Test", world.Engine.Scenes.ActiveScene.Name);
+        Assert.True(world.Engine.Scenes.IsLoading);
+        Assert.False(operation.IsDone);
+        Assert.Empty(world.Log.Entries);
+
+        world.Tick();
+
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveScene.Name);
+        Assert.True(operation.IsDone);
+        Assert.Equal(1f, operation.Progress);
+        Assert.False(world.Engine.Scenes.IsLoading);
+        Assert.Equal(["build Menu", "MenuObject.Construct", "MenuObject.Awake", "MenuObject.OnEnable", "SceneLoaded(Menu)", "MenuObject.Start"],
+            world.Log.WithoutFrames());
+    }
+
+    [Fact]
+    public void SceneSwap_DeactivatesThenDestroysEveryOldObject_BeforeTheNewSceneIsBuilt()
+    {
+        var world = WorldWithScenes("Game");
+        world.Engine.Scenes.SceneChanging += () => world.Log.Add("SceneChanging");
+        var first = world.Spawn("First");
+        world.Spawn("FirstChild", first.Transform);
+        world.Spawn("Second");
+        world.Tick();
+        world.Log.Clear();
+
+        world.Engine.Scenes.LoadScene("Game");
+        world.Tick();
+
+        Assert.Equal(
+        [
+            "SceneChanging",
+            "FirstChild.OnDisable", "First.OnDisable", "Second.OnDisable",
+            "Second.OnDestroy", "FirstChild.OnDestroy", "First.OnDestroy",
+            "build Game", "GameObject.Construct", "GameObject.Awake", "GameObject.OnEnable", "SceneLoaded(Game)", "GameObject.Start",
+        ], world.Log.WithoutFrames());
+        Assert.False(first.GameObject.IsAlive);
+    }
+
+    [Fact]
+    public void LoadSceneAsync_LoadsOverSeveralFrames_ThenSwapsIn()
+    {
+        var world = WorldWithScenes("Game");
+        var operation = world.Engine.Scenes.LoadSceneAsync("Game");
+        var completed = 0;
+        operation.Completed += _ => completed++;
+
+        var progress = new List<float>();
+        for (var i = 0; i < SceneManager.AsyncLoadFrames; i++)
+        {
+            world.Tick();
+            progress.Add(operation.Progress);
+            Assert.Equal("Test", world.Engine.Scenes.ActiveScene.Name);
+        }
+        world.Tick();
+
+        Assert.Equal([0.3f, 0.6f, 0.9f], progress.Select(p => MathF.Round(p, 3)));
+        Assert.True(operation.IsDone);
+        Assert.Equal(1, completed);
+        Assert.Equal("Game", world.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void LoadSceneAsync_WithActivationHeld_WaitsAtNineTenthsUntilAllowed()
+    {
+        var world = WorldWithScenes("Game");
+        var operation = world.Engine.Scenes.LoadSceneAsync("Game");
+        operation.AllowSceneActivation = false;
+
+        world.Tick(10);
+
+        Assert.Equal(0.9f, operation.Progress, 5);
+        Assert.False(operation.IsDone);
+        Assert.DoesNotContain("build Game", world.Log.Entries);
+
+        operation.AllowSceneActivation = true;
+        world.Tick();
+
+        Assert.True(operation.IsDone);
+        Assert.Equal("Game", world.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("LoadScene")]
+    [InlineData("LoadSceneAsync")]
+    [InlineData("LoadSceneNow")]
+    public void Load_OfAnUnknownScene_FailsWithAnErrorNamingItAndTheKnownScenes(string how)
+    {
+        var world = WorldWithScenes("Boot", "Menu");
+        var scenes = world.Engine.Scenes;
+
+        Action load = how switch
+        {
+            "LoadScene" => () => scenes.LoadScene("Gmae"),
+            "LoadSceneAsync" => () => scenes.LoadSceneAsync("Gmae"),
+            _ => () => scenes.LoadSceneNow("Gmae"),
+        };
+
+        var error = Assert.Throws<ArgumentException>(load);
+        Assert.Contains("'Gmae'", error.Message);
+        Assert.Contains("Test, Boot, Menu", error.Message);
+        Assert.False(scenes.IsLoading);
+        Assert.Equal("Test", scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void DontDestroyOnLoad_ObjectAndItsChildren_SurviveLoadsAndKeepRunning()
+    {
+        var world = WorldWithScenes("Menu", "Game");
+        var keeper = world.Spawn("Keeper");
+        world.Spawn("KeeperChild", keeper.Transform);
+        var nested = world.Spawn("Nested", world.Spawn("Doomed").Transform);
+        world.Engine.Scenes.DontDestroyOnLoad(keeper.GameObject);
+        world.Engine.Scenes.DontDestroyOnLoad(nested.GameObject);
+        world.Tick();
+        world.Log.Clear();
+
+        world.Engine.Scenes.LoadScene("Menu");
+        world.Tick();
+        world.Engine.Scenes.LoadScene("Game");
+        world.Tick();
+
+        Assert.DoesNotContain(world.Log.Entries, e => e.StartsWith("Keeper") && !e.EndsWith("Update"));
+        Assert.DoesNotContain(world.Log.Entries, e => e.StartsWith("Nested.On"));
+        Assert.Contains("Doomed.OnDestroy", world.Log.Entries);
+        Assert.Equal(2, world.Log.Entries.Count(e => e == "KeeperChild.Update"));
+        Assert.True(keeper.IsActiveAndEnabled);
+        Assert.Null(nested.Transform.Parent);
+        Assert.Same(world.Engine.Scenes.Persistent, keeper.GameObject.Find("KeeperChild")!.Scene);
+    }
+
+    [Fact]
+    public void Load_OfTheRunningScene_RebuildsItWithFreshObjects()
+    {
+        var world = WorldWithScenes("Game");
+        world.Engine.Scenes.LoadSceneNow("Game");
+        var before = world.Engine.Scenes.ActiveScene;
+
+        world.Engine.Scenes.LoadScene("Game");
+        world.Tick();
+
+        var after = world.Engine.Scenes.ActiveScene;
+        Assert.NotSame(before, after);
+        Assert.False(before.IsRunning);
+        Assert.Empty(before.Roots);
+        Assert.Equal("GameObject", Assert.Single(after.Roots).Name);
+        Assert.Equal(2, world.Log.Entries.Count(e => e == "build Game"));
+    }
+
+    [Fact]
+    public void SceneBuilder_ThatThrows_IsReportedWithTheSceneName_AndFramesGoOn()
+    {
+        var world = new TestWorld();
+        var keeper = world.Spawn("Keeper");
+        world.Engine.Scenes.DontDestroyOnLoad(keeper.GameObject);
+        world.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("missing template"));
+
+        world.Engine.Scenes.LoadScene("Broken");
+        world.Tick(2);
+
+        Assert.Contains("scene load 'Broken'", world.Errors.ToString());
+        Assert.Contains("missing template", world.Errors.ToString());
+        Assert.Equal(2, keeper.Updates);
+    }
+
+    [Fact]
+    public void SceneNames_ListRegisteredScenesInOrder_WithReRegistrationKeepingThePlace()
+    {
+        var world = WorldWithScenes("Boot", "Menu");
+        world.Engine.Scenes.Register("Boot", _ => { });
+
+        Assert.Equal(["Test", "Boot", "Menu"], world.Engine.Scenes.SceneNames);
+    }
+}
