@@ -11,8 +11,8 @@ public sealed class PhysicsWorld
     private readonly ErrorReporter _errors;
     private readonly List<BoxCollider> _moving = new();
     private readonly List<BoxCollider> _static = new();
-    private readonly HashSet<long> _touching = new();
-    private readonly HashSet<long> _touchingNow = new();
+    private HashSet<long> _touching = new();
+    private HashSet<long> _touchingNow = new();
     private readonly List<(BoxCollider A, BoxCollider B)> _began = new();
     private bool _staticDirty;
     private float _longestStatic;
@@ -25,7 +25,9 @@ public sealed class PhysicsWorld
 
     internal void Add(BoxCollider collider)
     {
-        if (collider.Id == 0) collider.Id = _nextId++;
+        // A fresh id on every add: a collider that leaves and comes back counts as a new contact, and a copy of a
+        // live collider (whose fields, id included, were copied) never shares its original's contacts.
+        collider.Id = _nextId++;
         collider.ComputeBounds();
         if (collider.IsStatic)
         {
@@ -40,9 +42,8 @@ public sealed class PhysicsWorld
 
     internal void Remove(BoxCollider collider)
     {
-        if (!(collider.IsStatic ? _static.Remove(collider) : _moving.Remove(collider))) return;
-        // A collider that leaves and comes back counts as a new contact.
-        _touching.RemoveWhere(key => (int)(key >> 32) == collider.Id || (int)key == collider.Id);
+        if (collider.IsStatic) _static.Remove(collider);
+        else _moving.Remove(collider);
     }
 
     /// <summary>Runs after each step's callbacks: raises "trigger entered" for every contact that began.</summary>
@@ -66,8 +67,8 @@ public sealed class PhysicsWorld
             }
         }
 
-        _touching.Clear();
-        _touching.UnionWith(_touchingNow);
+        // Swapped, not copied: copying a set walks it through a boxed enumerator, an allocation every step.
+        (_touching, _touchingNow) = (_touchingNow, _touching);
         for (var i = 0; i < _began.Count; i++)
         {
             var (a, b) = _began[i];
