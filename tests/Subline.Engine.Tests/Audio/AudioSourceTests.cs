@@ -117,6 +117,25 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void SceneChange_StopsAndUnregistersTheOldScenesSources()
+    {
+        var engine = new GameEngine();
+        AudioSource? old = null;
+        engine.Scenes.Register("Menu", scene =>
+        {
+            old = scene.CreateObject("Music").AddComponent<AudioSource>();
+            old.Clip = Clip(1f);
+            old.PlayOnAwake = true;
+        });
+        engine.Scenes.Register("Game", _ => { });
+        engine.Scenes.LoadSceneNow("Menu");
+        Assert.True(old!.IsPlaying);
+        engine.Scenes.LoadSceneNow("Game");
+        Assert.False(old.IsPlaying);
+        Assert.Empty(engine.Audio.Sources);
+    }
+
+    [Fact]
     public void Play_WithoutAClipOrOnAnInactiveObject_DoesNothing()
     {
         var engine = new GameEngine();

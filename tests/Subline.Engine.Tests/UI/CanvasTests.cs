@@ -1,3 +1,4 @@
+using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 
@@ -20,6 +21,17 @@ public sealed class CanvasTests
 
         ui.Engine.DestroyImmediate(under.GameObject);
         Assert.Equal(["Top", "Canvas"], ui.Engine.Ui.Canvases.Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
+    public void SceneChange_UnregistersTheOldScenesCanvases()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Register("Menu", scene => scene.CreateObject("MenuCanvas").AddComponent<Canvas>());
+        engine.Scenes.Register("Game", scene => scene.CreateObject("HudCanvas").AddComponent<Canvas>());
+        engine.Scenes.LoadSceneNow("Menu");
+        engine.Scenes.LoadSceneNow("Game");
+        Assert.Equal(["HudCanvas"], engine.Ui.Canvases.Select(c => c.GameObject.Name));
     }
 
     [Fact]
