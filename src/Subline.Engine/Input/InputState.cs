@@ -17,6 +17,7 @@ public sealed class InputState
     private bool _hasPending;
     private Vector2 _previousPosition;
     private bool _previousDown;
+    private bool _hasPosition;
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -75,6 +76,12 @@ public sealed class InputState
     {
         var position = _hasPending ? _pendingPosition : _previousPosition;
         var down = _hasPending ? _pendingDown : _previousDown;
+        // The first position reported is where the pointer already was, not a movement from the window's corner.
+        if (_hasPending && !_hasPosition)
+        {
+            _previousPosition = position;
+            _hasPosition = true;
+        }
         PointerDelta = position - _previousPosition;
         PointerPosition = position;
         PointerPressed = down && !_previousDown;
