@@ -49,7 +49,7 @@ public sealed class DesktopWindow : IDisposable
     {
         width = Math.Max(width, MinimumWidth);
         height = Math.Max(height, MinimumHeight);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

@@ -9,8 +9,6 @@ namespace Subline.Desktop.Text;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    private const int Workers = 4;
-
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _atlas;
@@ -38,11 +36,13 @@ internal sealed unsafe class FontAtlas
     /// <summary>Rasterises the codepoints; glyph batches run in parallel since stb_truetype keeps no shared state.</summary>
     public static FontAtlas Rasterize(byte[] ttf, int size, int[] codepoints, bool signedDistance)
     {
+        // Distance fields cost about fifty times a bitmap; spread them over every core.
+        var workers = signedDistance ? Math.Clamp(Environment.ProcessorCount, 1, 16) : 2;
         var type = signedDistance ? FontType.Sdf : FontType.Default;
-        var parts = new IntPtr[Workers];
-        var starts = new int[Workers + 1];
-        for (var w = 0; w <= Workers; w++) starts[w] = codepoints.Length * w / Workers;
-        Parallel.For(0, Workers, w =>
+        var parts = new IntPtr[workers];
+        var starts = new int[workers + 1];
+        for (var w = 0; w <= workers; w++) starts[w] = codepoints.Length * w / workers;
+        Parallel.For(0, workers, w =>
         {
             var n = starts[w + 1] - starts[w];
             if (n == 0) return;
@@ -52,7 +52,7 @@ internal sealed unsafe class FontAtlas
         });
 
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
-        for (var w = 0; w < Workers; w++)
+        for (var w = 0; w < workers; w++)
         {
             var n = starts[w + 1] - starts[w];
             if (parts[w] == IntPtr.Zero)

@@ -12,7 +12,7 @@ public sealed class FontFace : IDisposable
     public const int BitmapSize = 40;
 
     /// <summary>Pixel size the distance field is computed at.</summary>
-    public const int DistanceFieldSize = 64;
+    public const int DistanceFieldSize = 48;
 
     private Font _bitmap;
     private Font _distanceField;
