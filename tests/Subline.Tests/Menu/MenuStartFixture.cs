@@ -1,57 +1,17 @@
-using Subline.Assets;
-using Subline.Content.Boot;
 using Subline.Engine.Animation;
 using Subline.Engine.Core;
-using Subline.Engine.Storage;
-using Subline.Game.Metro;
 using Subline.Game.StatMachines;
-using Subline.Game.StatMachines.States;
-using Subline.Infrastructure;
-using Subline.Infrastructure.Injection;
 using Subline.Menu;
-using Subline.StaticData;
-using Subline.Tests.Localizations;
-using Subline.Timers;
 
 namespace Subline.Tests.Menu;
 
-/// <summary>
-/// A menu with the start component over the real ride state machine, whose line parameters come from a fake. The ride
-/// scene "Game" is registered but tests stop before it is swapped in.
-/// </summary>
+/// <summary>A menu holding only the start component and its overlay, over the real ride state machine.</summary>
 internal sealed class MenuStartFixture : IDisposable
 {
-    // A sixteenth of a second: exact in binary and below the engine's frame-time cap.
-    public const float Frame = 0.0625f;
-
-    private readonly TempSettingsFolder _folder = new();
+    private readonly TestFrame _frame = new();
 
     public MenuStartFixture()
     {
-        Engine = new GameEngine(new SettingsStore(_folder.Path));
-        var loadingScreen = Engine.CopyDetached(LoadingScreenTemplate.Build());
-        Engine.Scenes.Persistent.Add(loadingScreen);
-        var runner = new GameObject("Runner");
-        Engine.Scenes.Persistent.Add(runner);
-
-        var container = new DiContainer(Engine);
-        container.BindInstance<IStaticDataService>(StaticData);
-        container.BindInstance(loadingScreen.GetComponent<LoadingScreen>()!);
-        container.BindSingle<IInjectFactory, InjectFactory>();
-        container.BindInstance<ICoroutineRunner>(runner.AddComponent<GameInitializer>());
-        container.BindSingle<GameStateMachine>();
-        container.BindSingle<IMetroControl, MetroControl>();
-        container.BindSingle<IAssetProvider, AssetProvider>();
-        container.BindSingle<ITrainFactory, TrainFactory>();
-        container.BindSingle<IMetroFactory, MetroFactory>();
-        container.BindSingle<IWindowFactory, WindowFactory>();
-        container.BindSingle<IProgressService, ProgressService>();
-        container.BindSingle<ITimerService, TimerService>();
-        container.Build();
-        Engine.Injector = container;
-        Machine = container.Resolve<GameStateMachine>();
-
-        Engine.Scenes.Register(LoadMetroSceneState.GameScene, scene => scene.CreateObject("Ride"));
         Engine.Scenes.Register("Menu", scene =>
         {
             Overlay = scene.CreateObject("StartOverlay");
@@ -64,14 +24,14 @@ internal sealed class MenuStartFixture : IDisposable
             Manager.startgame = OverlayAnimator;
         });
         Engine.Scenes.LoadSceneNow("Menu");
-        Engine.Tick(Frame);
+        Frames(1);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _frame.Engine;
 
-    public FakeStaticDataService StaticData { get; } = new();
+    public FakeStaticDataService StaticData => _frame.StaticData;
 
-    public GameStateMachine Machine { get; }
+    public GameStateMachine Machine => _frame.Machine;
 
     public UIMenuManager Manager { get; private set; } = null!;
 
@@ -79,10 +39,7 @@ internal sealed class MenuStartFixture : IDisposable
 
     public Animator OverlayAnimator { get; private set; } = null!;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Tick(Frame);
-    }
+    public void Frames(int count) => _frame.Frames(count);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => _frame.Dispose();
 }

@@ -1,0 +1,17 @@
+namespace Subline.Content.Menu;
+
+/// <summary>The localization keys of the menu's labels; each is a key of the "Loc" table.</summary>
+public static class MenuKeys
+{
+    public const string Title = "menu.title";
+    public const string ChooseTrain = "menu.choose_train";
+    public const string Next = "menu.next";
+    public const string Previous = "menu.previous";
+    public const string Play = "menu.play";
+    public const string Challenge = "menu.challenge";
+    public const string FreeRide = "menu.free_ride";
+    public const string Privacy = "menu.privacy";
+    public const string Departing = "menu.departing";
+
+    public static readonly string[] All = [Title, ChooseTrain, Next, Previous, Play, Challenge, FreeRide, Privacy, Departing];
+}

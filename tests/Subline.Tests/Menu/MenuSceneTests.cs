@@ -1,0 +1,163 @@
+using Subline.Content;
+using Subline.Content.Localization;
+using Subline.Content.Menu;
+using Subline.Engine.Core;
+using Subline.Engine.Platform;
+using Subline.Engine.Storage;
+using Subline.Engine.UI;
+using Subline.Game.StatMachines.States;
+using Subline.Localizations;
+using Subline.Menu;
+using Subline.Tests.Localizations;
+
+namespace Subline.Tests.Menu;
+
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class MenuSceneTests
+{
+    private sealed class LinkRecorder : ILinkLauncher
+    {
+        public readonly List<Uri> Opened = new();
+        public void Launch(Uri uri) => Opened.Add(uri);
+    }
+
+    private sealed class Fixture : IDisposable
+    {
+        private readonly TestFrame _frame;
+
+        public Fixture(int trains, int? stored = null)
+        {
+            Localization.ResetForTests();
+            _frame = new TestFrame(trains);
+            if (stored is int value) Engine.Settings.SetInt(TrainSelector.CurrentTrainKey, value);
+            LocalizationContent.Register(Engine, GameContent.Folder);
+            Engine.Scenes.Register("Menu", MenuSceneBuilder.Build);
+            Engine.Scenes.LoadSceneNow("Menu");
+            _frame.Frames(1);
+            Canvas = Engine.Scenes.ActiveScene.FindRoot("MenuCanvas")!;
+            Selector = Engine.Scenes.ActiveScene.FindAll<TrainSelector>().Single();
+        }
+
+        public GameEngine Engine => _frame.Engine;
+
+        public TestFrame Frame => _frame;
+
+        public GameObject Canvas { get; }
+
+        public TrainSelector Selector { get; }
+
+        public GameObject Control(string name) => Canvas.Find(name) ?? throw new InvalidOperationException($"No control '{name}'.");
+
+        public void Press(string name) => Assert.True(Control(name).GetComponent<Button>()!.Press(), $"'{name}' did not take the press.");
+
+        public void Dispose() => _frame.Dispose();
+    }
+
+    [Fact]
+    public void Menu_ShowsTheStoredTrainOnTheTurntable()
+    {
+        using var menu = new Fixture(3, stored: 2);
+
+        var shown = menu.Selector.CurrentTrain!;
+        Assert.Equal("Blue", shown.GameObject.Name);
+        Assert.Equal("TrainsPosition", shown.Transform.Parent!.GameObject.Name);
+        Assert.NotNull(shown.Transform.Parent.Parent!.GameObject.GetComponent<Turntable>());
+    }
+
+    [Fact]
+    public void Labels_ShowTheEnglishTextsOfTheirKeys()
+    {
+        using var menu = new Fixture(3);
+
+        var labels = menu.Canvas.GetComponentsInChildren<LocalizeUIText>(includeInactive: true);
+        Assert.Equal(MenuKeys.All.Order(), labels.Select(l => l.LocalizationKey).Distinct().Order());
+        foreach (var key in MenuKeys.All)
+        {
+            var text = Localization.Localize(key);
+            Assert.NotEqual(Localization.KeyNotFound, text);
+            Assert.NotEqual(Localization.LanguageNotFound, text);
+        }
+        Assert.Equal("Start", menu.Control("Play/Label").GetComponent<Text>()!.Content);
+        Assert.Equal("Choose your train", menu.Control("ChooseTrain").GetComponent<Text>()!.Content);
+        Assert.Equal("Privacy policy", menu.Control("PrivacyPolicy/Label").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void Controls_StartShownOnceATrainIsOnShow_LaterScreensHidden()
+    {
+        using var menu = new Fixture(3);
+
+        Assert.True(menu.Control("Play").ActiveSelf);
+        Assert.True(menu.Control("Next").ActiveSelf);
+        Assert.True(menu.Control("Previous").ActiveSelf);
+        Assert.False(menu.Control("Challenge").ActiveSelf);
+        Assert.False(menu.Control("FreeRide").ActiveSelf);
+        Assert.False(menu.Control("StartOverlay").ActiveSelf);
+    }
+
+    [Fact]
+    public void NoTrains_StartStaysHidden()
+    {
+        using var menu = new Fixture(0);
+
+        Assert.False(menu.Control("Play").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Next", "Green")]
+    [InlineData("Previous", "Blue")]
+    public void CarouselControls_StepThroughTheTrains(string control, string expected)
+    {
+        using var menu = new Fixture(3);
+
+        menu.Press(control);
+
+        Assert.Equal(expected, menu.Selector.CurrentTrain!.GameObject.Name);
+        Assert.Equal([expected], menu.Selector.Trains.Where(t => t.GameObject.ActiveSelf).Select(t => t.GameObject.Name));
+    }
+
+    [Fact]
+    public void PrivacyLink_OpensTheAddressSetInTheScene()
+    {
+        using var menu = new Fixture(1);
+        var links = new LinkRecorder();
+        menu.Engine.Links.Launcher = links;
+
+        menu.Press("PrivacyPolicy");
+
+        Assert.Equal([new Uri(MenuSceneBuilder.PrivacyPolicyUrl)], links.Opened);
+    }
+
+    [Fact]
+    public void Start_CoversTheMenuAndHandsOverHalfASecondLater()
+    {
+        using var menu = new Fixture(3);
+
+        menu.Press("Play");
+        var overlay = menu.Control("StartOverlay");
+        Assert.True(overlay.ActiveSelf);
+        Assert.Equal("1", overlay.GetComponent<Subline.Engine.Animation.Animator>()!.CurrentState);
+        menu.Frame.Frames(7);
+        Assert.Equal(1f, overlay.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.StartsWith("Departing", menu.Control("StartOverlay/Departing").GetComponent<Text>()!.Content);
+        Assert.Null(menu.Frame.Machine.ActiveState);
+        menu.Frame.Frames(1);
+
+        Assert.IsType<LoadMetroSceneState>(menu.Frame.Machine.ActiveState);
+    }
+
+    [Fact]
+    public void Turntable_TurnsSlowlyWithTheTrainOnIt()
+    {
+        using var menu = new Fixture(2);
+        var turntable = menu.Engine.Scenes.ActiveScene.FindAll<Turntable>().Single();
+        var before = turntable.Angle;
+
+        menu.Frame.Frames(16);
+
+        var turned = turntable.Angle - before;
+        Assert.Equal(turntable.DegreesPerSecond, turned, 3);
+        Assert.InRange(turntable.DegreesPerSecond, 5f, 30f);
+        Assert.Equal(turntable.Transform.Rotation, menu.Selector.CurrentTrain!.Transform.Rotation);
+    }
+}
