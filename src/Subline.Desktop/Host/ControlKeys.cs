@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+
+namespace Subline.Desktop.Host;
+
+/// <summary>
+/// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
+/// "V", "Esc"); while a bound key is held its topmost active control is held, and releasing the key clicks it,
+/// exactly as a pointer press and release would.
+/// </summary>
+internal sealed class ControlKeys
+{
+    private static readonly Binding[] Bindings =
+    [
+        new("Space", [KeyboardKey.Space, KeyboardKey.W], [GamepadButton.RightFaceDown, GamepadButton.RightTrigger2]),
+        new("O", [KeyboardKey.O], [GamepadButton.RightFaceLeft]),
+        new("C", [KeyboardKey.C], [GamepadButton.RightFaceUp]),
+        new("V", [KeyboardKey.V], [GamepadButton.RightFaceRight]),
+        new("Esc", [KeyboardKey.Escape], [GamepadButton.MiddleRight]),
+    ];
+
+    private readonly Button?[] _held = new Button?[Bindings.Length];
+    private readonly List<Button> _candidates = new();
+
+    public void Update(GameEngine engine)
+    {
+        for (var i = 0; i < Bindings.Length; i++)
+        {
+            var binding = Bindings[i];
+            var down = binding.IsDown();
+            var held = _held[i];
+            if (down && held is null)
+            {
+                var target = TopmostActive(engine, binding.Hint);
+                if (target is not null && target.PointerDownFromCode()) _held[i] = target;
+            }
+            else if (!down && held is not null)
+            {
+                _held[i] = null;
+                if (held.IsAlive) held.PointerUpFromCode();
+            }
+        }
+    }
+
+    private Button? TopmostActive(GameEngine engine, string hint)
+    {
+        // Only on a key press, so the walk may allocate.
+        Button? topmost = null;
+        foreach (var canvas in engine.Ui.Canvases)
+        {
+            _candidates.Clear();
+            _candidates.AddRange(canvas.GameObject.GetComponentsInChildren<Button>());
+            foreach (var button in _candidates)
+                if (button.KeyHint == hint && button.GameObject.ActiveInHierarchy && button.IsInteractable)
+                    topmost = button;
+        }
+        return topmost;
+    }
+
+    private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads)
+    {
+        public bool IsDown()
+        {
+            foreach (var key in Keys)
+                if (Raylib.IsKeyDown(key)) return true;
+            if (!Raylib.IsGamepadAvailable(0)) return false;
+            foreach (var pad in Pads)
+                if (Raylib.IsGamepadButtonDown(0, pad)) return true;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Rendering;
+using Subline.Engine.Core;
+using Subline.Engine.Storage;
+using Subline.Game.StatMachines;
+using Subline.Infrastructure;
+
+namespace Subline.Desktop.Host;
+
+/// <summary>The window's main loop: feeds input to the engine, ticks it, draws, captures, and shuts down cleanly.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const string WindowWidthKey = "WindowWidth";
+    private const string WindowHeightKey = "WindowHeight";
+
+    private readonly GameEngine _engine;
+    private readonly DesktopWindow _window;
+    private readonly CrashReporter _crashes;
+    private readonly ScreenshotWriter _screenshots;
+    private readonly ControlKeys _keys = new();
+    private readonly FrameDrawer _drawer;
+    private bool _focused = true;
+
+    public DesktopHost(SettingsStore settings, CrashReporter crashes)
+    {
+        _crashes = crashes;
+        _engine = new GameEngine(settings);
+        _engine.Errors.Reported += (where, error) => _crashes.Report(error, where);
+        _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight));
+        _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
+        _engine.Links.Launcher = new SystemLinks();
+        _drawer = new FrameDrawer(_engine);
+        _engine.Draw = Draw;
+    }
+
+    /// <summary>Time from the process start to the first drawn frame, for the launch benchmark.</summary>
+    public TimeSpan? FirstFrameAt { get; private set; }
+
+    /// <summary>Boots the game and runs until the window is closed; <paramref name="maxFrames"/> bounds scripted runs.</summary>
+    public void Run(int maxFrames = int.MaxValue)
+    {
+        GameApp.Boot(_engine);
+        for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
+        {
+            _window.Update();
+            FeedInput();
+            PauseRideOnFocusLoss();
+            _engine.Tick(Raylib.GetFrameTime());
+        }
+    }
+
+    public void Dispose()
+    {
+        _engine.Settings.SetInt(WindowWidthKey, _window.WindowedWidth);
+        _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
+        _engine.Shutdown();
+        _drawer.Dispose();
+        _window.Dispose();
+    }
+
+    private void FeedInput()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        _engine.Screen.Set(_window.Width, _window.Height, scale.X);
+        // Mouse coordinates are in screen units; the canvas works in render pixels.
+        var mouse = Raylib.GetMousePosition() * new Vector2(scale.X, scale.Y);
+        _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        _keys.Update(_engine);
+        if (Raylib.IsKeyPressed(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
+    }
+
+    private void PauseRideOnFocusLoss()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (_focused && !focused && _engine.Time.TimeScale > 0f)
+            foreach (var hud in _engine.Scenes.ActiveScene.FindAll<GameHud>())
+                if (hud.EndGamePanel is not { ActiveSelf: true }) hud.Pause();
+        _focused = focused;
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        _drawer.Draw();
+        // The back buffer is read before it is presented.
+        while (_engine.Capture.TryTake(out var name)) _screenshots.Request(name);
+        if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
+        Raylib.EndDrawing();
+    }
+}
