@@ -3,7 +3,6 @@ using Subline.Content.Localization;
 using Subline.Content.Menu;
 using Subline.Engine.Core;
 using Subline.Engine.Platform;
-using Subline.Engine.Storage;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
 using Subline.Localizations;
@@ -34,21 +33,22 @@ public sealed class MenuSceneTests
             Engine.Scenes.Register("Menu", MenuSceneBuilder.Build);
             Engine.Scenes.LoadSceneNow("Menu");
             _frame.Frames(1);
-            Canvas = Engine.Scenes.ActiveScene.FindRoot("MenuCanvas")!;
-            Selector = Engine.Scenes.ActiveScene.FindAll<TrainSelector>().Single();
+            Driver = new MenuDriver(Engine);
         }
 
         public GameEngine Engine => _frame.Engine;
 
         public TestFrame Frame => _frame;
 
-        public GameObject Canvas { get; }
+        public MenuDriver Driver { get; }
 
-        public TrainSelector Selector { get; }
+        public GameObject Canvas => Driver.Canvas;
 
-        public GameObject Control(string name) => Canvas.Find(name) ?? throw new InvalidOperationException($"No control '{name}'.");
+        public TrainSelector Selector => Driver.Selector;
 
-        public void Press(string name) => Assert.True(Control(name).GetComponent<Button>()!.Press(), $"'{name}' did not take the press.");
+        public GameObject Control(string path) => Driver.Control(path);
+
+        public void Press(string path) => Driver.Press(path);
 
         public void Dispose() => _frame.Dispose();
     }
@@ -116,6 +116,18 @@ public sealed class MenuSceneTests
         Assert.Equal([expected], menu.Selector.Trains.Where(t => t.GameObject.ActiveSelf).Select(t => t.GameObject.Name));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void ChoosingATrain_ThroughTheControls_ShowsIt(int position)
+    {
+        using var menu = new Fixture(3, stored: 1);
+
+        menu.Driver.ChooseTrain(position);
+
+        Assert.Equal(CarouselFixture.TrainNames[position], menu.Driver.ShownTrain);
+    }
+
     [Fact]
     public void PrivacyLink_OpensTheAddressSetInTheScene()
     {
@@ -133,7 +145,7 @@ public sealed class MenuSceneTests
     {
         using var menu = new Fixture(3);
 
-        menu.Press("Play");
+        menu.Driver.PressStart();
         var overlay = menu.Control("StartOverlay");
         Assert.True(overlay.ActiveSelf);
         Assert.Equal("1", overlay.GetComponent<Subline.Engine.Animation.Animator>()!.CurrentState);
