@@ -1,5 +1,6 @@
 using Subline.Content.Boot;
 using Subline.Content.Localization;
+using Subline.Content.Menu;
 using Subline.Engine.Core;
 using Subline.Infrastructure;
 using Subline.StaticData;
@@ -21,6 +22,6 @@ public static class GameContent
         engine.Scenes.Register(GameApp.BootScene, BootSceneBuilder.Build);
         StaticDataFiles.Register(resources, StaticDataFiles.DefaultFolder);
         LocalizationContent.Register(engine, Folder);
-        engine.Scenes.Register(GameBootstrapper.MenuScene, scene => scene.CreateObject("Menu"));
+        engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
     }
 }
