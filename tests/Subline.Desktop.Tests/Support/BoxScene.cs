@@ -68,6 +68,18 @@ public sealed class BoxScene : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Draws any uploaded mesh with vertex colours times <paramref name="color"/>.</summary>
+    public unsafe void DrawMesh(GpuMesh mesh, Color color, Matrix4x4 world)
+    {
+        Raylib.ClearBackground(Background);
+        Raylib.BeginMode3D(Camera);
+        _window.Lit.SetView(Lighting, Camera.Position);
+        _plain.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        _window.Lit.SetSurface(_plain.Shader, Vector3.Zero, false);
+        foreach (var part in mesh.Parts) Raylib.DrawMesh(part, _plain, Matrix4x4.Transpose(world));
+        Raylib.EndMode3D();
+    }
+
     public void Dispose() => _window.Run(() =>
     {
         // The shader belongs to LitShader; unloading the material must not take it along.

@@ -1,0 +1,75 @@
+using Raylib_cs;
+using Subline.Desktop.Rendering;
+using Subline.Desktop.Tests.Support;
+
+namespace Subline.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotWriterTests : IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly string _root = Directory.CreateTempSubdirectory("subline-shots-").FullName;
+
+    public ScreenshotWriterTests(WindowFixture window) => _window = window;
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    private IReadOnlyList<string> Frame(ScreenshotWriter writer, Color fill) => _window.Run(() =>
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(fill);
+        Raylib.DrawRectangle(0, 0, 40, 30, Color.White);
+        var failed = writer.CapturePending();
+        Raylib.EndDrawing();
+        return failed;
+    });
+
+    [Fact]
+    public void Request_WritesAbsolutePngInMissingFoldersAtTheEndOfTheFrame()
+    {
+        var writer = new ScreenshotWriter(Path.Combine(_root, "Pictures", "Subline"));
+        var path = writer.Request(Path.Combine("Screens", "menu_638"));
+
+        Assert.True(Path.IsPathRooted(path));
+        Assert.Equal(Path.Combine(_root, "Pictures", "Subline", "Screens", "menu_638.png"), path);
+        Assert.False(File.Exists(path));
+        Assert.Equal(1, writer.PendingCount);
+
+        Assert.Empty(Frame(writer, new Color(0, 90, 200, 255)));
+        var pixels = _window.Run(() => Pixels.Load(path));
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (pixels.Width, pixels.Height));
+        Assert.Equal(new Color(0, 90, 200, 255), pixels.Center);
+        // Top left is the top left: the capture is not upside down.
+        Assert.Equal(Color.White, pixels[5, 5]);
+        Assert.Equal(0, writer.PendingCount);
+    }
+
+    [Fact]
+    public void TwoRequestsInOneFrame_WriteTheSameFrameTwice()
+    {
+        var writer = new ScreenshotWriter(_root);
+        var a = writer.Request("a.png");
+        var b = writer.Request("b");
+
+        Frame(writer, Color.Red);
+
+        Assert.Equal(File.ReadAllBytes(a), File.ReadAllBytes(b));
+    }
+
+    [Fact]
+    public void UnwritableFolder_IsReportedAndDoesNotStopTheFrame()
+    {
+        File.WriteAllText(Path.Combine(_root, "file"), "");
+        var writer = new ScreenshotWriter(Path.Combine(_root, "file", "below"));
+        var path = writer.Request("x");
+
+        Assert.Equal([path], Frame(writer, Color.Red));
+        Assert.Equal(0, writer.PendingCount);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Request_WithoutAName_IsRefused(string name) =>
+        Assert.Throws<ArgumentException>(() => new ScreenshotWriter(_root).Request(name));
+}
