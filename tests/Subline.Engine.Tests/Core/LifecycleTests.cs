@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Subline.Engine.Core;
 using Subline.Engine.Physics;
 
@@ -266,7 +265,6 @@ public sealed class LifecycleTests
         var world = new TestWorld();
         var template = world.Template("T");
         template.GameObject.AddComponent(new BoxCollider { IsTrigger = true });
-        template.Transform.Position = Vector3.Zero;
         world.Tick(3);
 
         Assert.Empty(world.Log.Entries);

@@ -73,7 +73,7 @@ public sealed class GameTimeTests
     }
 
     [Fact]
-    public void FixedStep_IsTwoHundredthsBetweenPausesAndNegativeScalesAreRefused()
+    public void Clock_ByDefault_StepsEveryTwoHundredthAndRefusesNegativeScales()
     {
         var engine = new GameEngine();
 
