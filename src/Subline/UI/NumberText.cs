@@ -11,7 +11,9 @@ internal static class NumberText
     private const int CachedIntegers = 4096;
     private const int CachedClockSeconds = 3600;
     private static readonly string?[] Integers = new string?[CachedIntegers];
-    private static readonly string?[] Clock = new string?[CachedClockSeconds];
+    // Made in full on first use: the clock shows a new value every second, so filling it lazily would allocate
+    // throughout every ride until an hour of clock values had been seen.
+    private static readonly string[] Clock = MakeClock();
 
     /// <summary>The decimal text of <paramref name="value"/>, invariant culture.</summary>
     public static string Of(int value)
@@ -34,7 +36,13 @@ internal static class NumberText
         var minutes = span.Minutes;
         var seconds = span.Seconds;
         if (minutes < 0 || seconds < 0) return span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
-        var index = minutes * 60 + seconds;
-        return Clock[index] ??= span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        return Clock[minutes * 60 + seconds];
+    }
+
+    private static string[] MakeClock()
+    {
+        var clock = new string[CachedClockSeconds];
+        for (var i = 0; i < clock.Length; i++) clock[i] = TimeSpan.FromSeconds(i).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        return clock;
     }
 }
