@@ -182,10 +182,11 @@ public sealed class GameEngine
             steps++;
             Time.InFixedStep = true;
             Lifecycle.RunFixedUpdate();
-            Time.InFixedStep = false;
+            // Trigger callbacks belong to the step too, so they see the fixed step as their delta time.
             Physics.DetectContacts();
+            Time.InFixedStep = false;
         }
         // A long frame drops what the step cap could not run instead of piling it onto later frames.
-        if (steps == Time.MaxFixedStepsPerFrame) Time.FixedAccumulator = Math.Min(Time.FixedAccumulator, Time.FixedDeltaTime);
+        if (steps == Time.MaxFixedStepsPerFrame) Time.FixedAccumulator %= Time.FixedDeltaTime;
     }
 }
