@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The window's multisampling probe runs this executable again with this one argument.
+        if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
         try
         {

@@ -28,7 +28,12 @@ internal sealed class DesktopHost : IDisposable
         _crashes = crashes;
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.Report(error, where);
-        _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight));
+        // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
+        var probe = new AntiAliasingProbe(UserFolders.Current.State);
+        var multisampling = probe.MultisamplingAllowed();
+        probe.OpeningWindow();
+        _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight), multisampling);
+        probe.WindowOpened();
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _engine.Links.Launcher = new SystemLinks();
         _drawer = new FrameDrawer(_engine);

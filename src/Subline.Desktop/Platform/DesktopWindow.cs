@@ -45,12 +45,14 @@ public sealed class DesktopWindow : IDisposable
     /// Opens the window. Raylib 5.5 crashes the process when its window cannot be created, so whether to ask for
     /// multisampling must be settled before this call (see <see cref="AntiAliasingProbe"/>).
     /// </summary>
-    public static DesktopWindow Open(int width = DefaultWidth, int height = DefaultHeight, bool antiAliasing = true)
+    /// <param name="vsync">Off only for measuring frame times.</param>
+    public static DesktopWindow Open(int width = DefaultWidth, int height = DefaultHeight, bool antiAliasing = true, bool vsync = true)
     {
         width = Math.Max(width, MinimumWidth);
         height = Math.Max(height, MinimumHeight);
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);

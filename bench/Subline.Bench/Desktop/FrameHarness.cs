@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Rendering;
+
+namespace Subline.Bench.Desktop;
+
+/// <summary>
+/// Whole-frame timing in a real window (`frames` mode; run under Xvfb on CI machines). Both sides of each
+/// comparison draw in the same window and process, alternating in rounds so drift hits both alike; the report
+/// gives medians and p99 of every frame and the ratio of medians.
+/// </summary>
+public static class FrameHarness
+{
+    public static int Run(string[] args)
+    {
+        var frames = IntOption(args, "--frames", 120);
+        var rounds = IntOption(args, "--rounds", 6);
+        var warmup = IntOption(args, "--warmup", 30);
+
+        using var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
+        using var lit = LitShader.Load();
+        var lighting = new SceneLighting
+        {
+            Ambient = new Vector3(0.25f),
+            SunColor = new Vector3(0.8f),
+            FogColor = new Vector3(0.05f),
+            FogStart = 20,
+            FogEnd = 120,
+        };
+        Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {frames} frames x {rounds} rounds per side, {warmup} warm-up frames, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
+        Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
+
+        var worlds500 = BoxField.Worlds(500, 500);
+        Compare("500 boxes in view: instanced vs bare Raylib loop",
+            new InstancedBoxes(lit, lighting, worlds500, "instanced"),
+            new BareRaylibBoxes(lit, lighting, worlds500, "bare Raylib"),
+            frames, rounds, warmup);
+        return 0;
+    }
+
+    private static void Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup)
+    {
+        var stats = new[] { new FrameStats(), new FrameStats() };
+        IFrameSide[] sides = [a, b];
+        foreach (var side in sides) Measure(side, warmup, null);
+        for (var r = 0; r < rounds; r++)
+        {
+            // ABBA order: neither side always runs first after the other.
+            var first = r % 2;
+            Measure(sides[first], frames, stats[first]);
+            Measure(sides[1 - first], frames, stats[1 - first]);
+        }
+        Console.WriteLine();
+        Console.WriteLine(title);
+        for (var i = 0; i < 2; i++)
+            Console.WriteLine($"  {sides[i].Name,-28} median {stats[i].Median,7:F3} ms   p99 {stats[i].P99,7:F3} ms   ({stats[i].Count} frames)");
+        Console.WriteLine($"  ratio of medians {a.Name} / {b.Name}: {stats[0].Median / stats[1].Median:F3}");
+        a.Dispose();
+        b.Dispose();
+    }
+
+    private static void Measure(IFrameSide side, int frames, FrameStats? stats)
+    {
+        var clock = new Stopwatch();
+        for (var f = 0; f < frames; f++)
+        {
+            clock.Restart();
+            Raylib.BeginDrawing();
+            side.DrawFrame();
+            Raylib.EndDrawing();
+            // The swap can return before the GL has drawn; finishing counts the whole frame's cost.
+            GlInfo.Finish();
+            clock.Stop();
+            stats?.Add(clock.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    private static int IntOption(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
+    }
+}
