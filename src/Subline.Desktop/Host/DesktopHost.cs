@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Subline.Desktop.Audio;
 using Subline.Desktop.Platform;
 using Subline.Desktop.Rendering;
 using Subline.Engine.Core;
@@ -21,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScreenshotWriter _screenshots;
     private readonly ControlKeys _keys = new();
     private readonly FrameDrawer _drawer;
+    private readonly AudioBridge _audio;
     private bool _focused = true;
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
@@ -37,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _engine.Links.Launcher = new SystemLinks();
         _drawer = new FrameDrawer(_engine);
+        _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
         _engine.Draw = Draw;
     }
 
@@ -53,6 +56,7 @@ internal sealed class DesktopHost : IDisposable
             FeedInput();
             PauseRideOnFocusLoss();
             _engine.Tick(Raylib.GetFrameTime());
+            _audio.Update(Raylib.GetFrameTime());
         }
     }
 
@@ -61,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Settings.SetInt(WindowWidthKey, _window.WindowedWidth);
         _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
         _engine.Shutdown();
+        _audio.Dispose();
         _drawer.Dispose();
         _window.Dispose();
     }

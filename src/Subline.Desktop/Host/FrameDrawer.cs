@@ -1,4 +1,6 @@
-using Raylib_cs;
+using Subline.Desktop.Drawing;
+using Subline.Desktop.Rendering;
+using Subline.Desktop.Text;
 using Subline.Engine.Core;
 
 namespace Subline.Desktop.Host;
@@ -6,17 +8,37 @@ namespace Subline.Desktop.Host;
 /// <summary>Draws one frame of the engine's active scene: the cameras' views, then the UI canvases.</summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly GameEngine _engine;
+    private readonly LitShader _lit;
+    private readonly MeshCache _meshes;
+    private readonly DesktopFonts _fonts;
+    private readonly TextRenderer _text;
+    private readonly SceneDrawer _scene;
+    private readonly UiDrawer _ui;
 
-    public FrameDrawer(GameEngine engine) => _engine = engine;
+    /// <summary>Needs the open window; loads the shader and the fonts once.</summary>
+    public FrameDrawer(GameEngine engine)
+    {
+        _lit = LitShader.Load();
+        _meshes = new MeshCache();
+        _fonts = DesktopFonts.BeginLoading(GlyphSet.Default()).Finish();
+        _text = new TextRenderer(_fonts);
+        _scene = new SceneDrawer(engine, _lit, _meshes);
+        _ui = new UiDrawer(engine, _text);
+    }
 
     public void Draw()
     {
-        Raylib.ClearBackground(Color.Black);
-        _ = _engine;
+        _fonts.Poll();
+        _scene.Draw();
+        _ui.Draw();
     }
 
     public void Dispose()
     {
+        _scene.Dispose();
+        _text.Dispose();
+        _fonts.Dispose();
+        _meshes.Dispose();
+        _lit.Dispose();
     }
 }

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Raylib_cs;
+using Subline.Desktop.Rendering;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using EngineCamera = Subline.Engine.Rendering.Camera;
+using EngineMaterial = Subline.Engine.Rendering.Material;
+using EngineMesh = Subline.Engine.Rendering.Mesh;
+
+namespace Subline.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's cameras, lowest depth first, with the lit shader. Renderers are grouped by mesh and material
+/// when the set of renderers changes; each frame a group's visible members are drawn one by one, or instanced when
+/// there are many. Steady frames allocate nothing.
+/// </summary>
+public sealed unsafe class SceneDrawer : IDisposable
+{
+    /// <summary>From this many visible copies a group is drawn in one instanced call.</summary>
+    public const int InstanceThreshold = 8;
+
+    private const int CullFront = 0;
+
+    private readonly GameEngine _engine;
+    private readonly LitShader _lit;
+    private readonly MeshCache _meshes;
+    private readonly SceneLighting _lighting = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groupsByKey = new();
+    private readonly List<Group> _groups = new();
+    private Raylib_cs.Material _plain;
+    private Raylib_cs.Material _instanced;
+    private int _groupedVersion = -1;
+    private bool _regroup;
+
+    public SceneDrawer(GameEngine engine, LitShader lit, MeshCache meshes)
+    {
+        _engine = engine;
+        _lit = lit;
+        _meshes = meshes;
+        _plain = Raylib.LoadMaterialDefault();
+        _plain.Shader = lit.Plain;
+        _instanced = Raylib.LoadMaterialDefault();
+        _instanced.Shader = lit.Instanced;
+    }
+
+    /// <summary>Renderers drawn by the last <see cref="Draw"/>, over all cameras (for tests and diagnostics).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Instanced draw calls made by the last <see cref="Draw"/>.</summary>
+    public int InstancedCallsLastFrame { get; private set; }
+
+    /// <summary>Draws every active camera into the current frame; clears to black when there is none.</summary>
+    public void Draw()
+    {
+        DrawnLastFrame = 0;
+        InstancedCallsLastFrame = 0;
+        var cameras = _engine.Rendering.Cameras;
+        if (cameras.Count == 0 || cameras[0].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
+        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+    }
+
+    private void DrawCamera(EngineCamera camera)
+    {
+        var width = Math.Max(1, Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib.GetRenderHeight());
+        if (camera.Clear == CameraClear.SolidColor)
+        {
+            Raylib.ClearBackground(RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
+        }
+        else
+        {
+            // Depth only: glClear honours the colour mask.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var (near, far) = ViewMatrices.ClipRange(camera.NearClip, camera.FarClip);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var aspect = (float)width / height;
+        var frustum = Frustum.FromCamera(eye, forward, up, fov, aspect, near, far);
+
+        FillLighting(eye);
+        Begin3D(ViewMatrices.View(eye, forward, up), ViewMatrices.Projection(fov, aspect, near, far));
+        _lit.SetView(_lighting, eye);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            // Opaque groups first so that see-through ones blend over them.
+            var transparentPass = pass == 1;
+            foreach (var group in _groups)
+                if (group.Material.Color.A < 1f == transparentPass) DrawGroup(group, frustum);
+        }
+        End3D();
+    }
+
+    private void FillLighting(Vector3 eye)
+    {
+        var settings = _engine.Scenes.ActiveScene.RenderSettings;
+        _lighting.Ambient = RaylibColors.Rgb(settings.AmbientColor);
+        _lighting.FogColor = RaylibColors.Rgb(settings.FogColor);
+        _lighting.FogStart = settings.FogEnabled ? settings.FogStart : 0f;
+        _lighting.FogEnd = settings.FogEnabled ? settings.FogEnd : 0f;
+        _lighting.SunColor = Vector3.Zero;
+        _lighting.ClearPoints();
+        var sun = false;
+        var lights = _engine.Rendering.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var color = RaylibColors.Rgb(light.Color) * light.Intensity;
+            if (light.Type == LightType.Directional)
+            {
+                if (sun) continue;
+                sun = true;
+                _lighting.SunDirection = Vector3.Normalize(light.Transform.Forward);
+                _lighting.SunColor = color;
+            }
+            else
+            {
+                _lighting.AddPoint(light.Transform.Position, color, light.Range, eye);
+            }
+        }
+    }
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // The mirrored view shows front faces clockwise.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.SetCullFace(1);
+        // Restores the projection pushed above, resets the model-view and turns the depth test off.
+        Raylib.EndMode3D();
+    }
+
+    private void DrawGroup(Group group, in Frustum frustum)
+    {
+        var gpu = group.Gpu ??= Upload(group.Mesh);
+        if (gpu.Parts.Length == 0) return;
+        var members = group.Members;
+        var visible = 0;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            if (!ReferenceEquals(r.Mesh, group.Mesh) || !ReferenceEquals(r.Material, group.Material))
+            {
+                // Its mesh or material was swapped while active: it moves to its own group next frame.
+                _regroup = true;
+                continue;
+            }
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!frustum.Intersects(gpu.BoundsMin, gpu.BoundsMax, world)) continue;
+            if (visible == group.Matrices.Length) Array.Resize(ref group.Matrices, visible * 2);
+            group.Matrices[visible++] = Matrix4x4.Transpose(world);
+        }
+        if (visible == 0) return;
+        DrawnLastFrame += visible;
+
+        var material = group.Material;
+        var instanced = visible >= InstanceThreshold;
+        ref var raylibMaterial = ref instanced ? ref _instanced : ref _plain;
+        raylibMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColors.From(material.Color);
+        _lit.SetSurface(raylibMaterial.Shader, RaylibColors.Rgb(material.Emission), material.Unlit);
+        if (instanced)
+        {
+            fixed (Matrix4x4* m = group.Matrices)
+                foreach (var part in gpu.Parts) Raylib.DrawMeshInstanced(part, raylibMaterial, m, visible);
+            InstancedCallsLastFrame += gpu.Parts.Length;
+            return;
+        }
+        for (var i = 0; i < visible; i++)
+            foreach (var part in gpu.Parts) Raylib.DrawMesh(part, raylibMaterial, group.Matrices[i]);
+    }
+
+    private GpuMesh Upload(EngineMesh mesh)
+    {
+        if (_meshes.TryGet(mesh.Id, out var gpu)) return gpu;
+        var colors = new Raylib_cs.Color[mesh.Colors.Length];
+        for (var i = 0; i < colors.Length; i++) colors[i] = RaylibColors.From(mesh.Colors[i]);
+        return _meshes.Upload(mesh.Id, mesh.Vertices, mesh.Normals, colors, mesh.Indices);
+    }
+
+    private void Regroup()
+    {
+        foreach (var group in _groups) group.Members.Clear();
+        var renderers = _engine.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            if (!_groupsByKey.TryGetValue((mesh, material), out var group))
+            {
+                group = new Group(mesh, material);
+                _groupsByKey.Add((mesh, material), group);
+                _groups.Add(group);
+            }
+            group.Members.Add(r);
+        }
+        // Forget groups nobody uses any more, so that scenes that come and go do not pile them up.
+        for (var i = _groups.Count - 1; i >= 0; i--)
+        {
+            if (_groups[i].Members.Count != 0) continue;
+            _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material));
+            _groups.RemoveAt(i);
+        }
+        _groupedVersion = _engine.Rendering.RendererVersion;
+        _regroup = false;
+    }
+
+    public void Dispose()
+    {
+        // The shaders belong to LitShader; free only the materials' map arrays.
+        Raylib.MemFree(_plain.Maps);
+        Raylib.MemFree(_instanced.Maps);
+        _plain.Maps = null;
+        _instanced.Maps = null;
+    }
+
+    private sealed class Group(EngineMesh mesh, EngineMaterial material)
+    {
+        public readonly EngineMesh Mesh = mesh;
+        public readonly EngineMaterial Material = material;
+        public readonly List<MeshRenderer> Members = new();
+        public Matrix4x4[] Matrices = new Matrix4x4[4];
+        public GpuMesh? Gpu;
+    }
+}

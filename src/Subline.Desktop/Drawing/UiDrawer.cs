@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Subline.Desktop.Text;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+using DesktopRun = Subline.Desktop.Text.TextRun;
+using EngineText = Subline.Engine.UI.Text;
+using Transform = Subline.Engine.Core.Transform;
+using Image = Subline.Engine.UI.Image;
+
+namespace Subline.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's canvases in their order: each active object's image, slider, text and key-hint badge, then
+/// its children. Layout comes from the RectTransforms; a label keeps its decoded runs between frames.
+/// </summary>
+public sealed class UiDrawer
+{
+    private const float HintFontSize = 20f;
+    private const float CornerRoundness = 0.18f;
+
+    private readonly GameEngine _engine;
+    private readonly TextRenderer _text;
+    private readonly ConditionalWeakTable<EngineText, LabelRuns> _labels = new();
+    private readonly Dictionary<string, DesktopRun> _hints = new(StringComparer.Ordinal);
+
+    public UiDrawer(GameEngine engine, TextRenderer text)
+    {
+        _engine = engine;
+        _text = text;
+    }
+
+    public void Draw()
+    {
+        var screen = _engine.Screen;
+        var canvases = _engine.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.GameObject.ActiveInHierarchy) continue;
+            var root = canvas.Transform;
+            var rect = Canvas.ScreenRect(screen);
+            var scale = canvas.GetRootScale(screen);
+            DrawObject(root.GameObject, rect, scale);
+            for (var c = 0; c < root.ChildCount; c++) Walk(root.GetChild(c), rect, scale);
+        }
+    }
+
+    private void Walk(Transform t, UiRect parentRect, Vector2 parentScale)
+    {
+        var go = t.GameObject;
+        // A nested canvas is drawn as a root of its own.
+        if (!go.ActiveSelf || go.GetComponent<Canvas>() is not null) return;
+        var rect = parentRect;
+        var scale = parentScale;
+        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, out scale);
+        DrawObject(go, rect, scale);
+        for (var c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c), rect, scale);
+    }
+
+    private void DrawObject(GameObject go, UiRect rect, Vector2 scale)
+    {
+        if (go.GetComponent<Image>() is { Enabled: true } image) FillRect(rect, RaylibColors.From(image.GetDrawColor()));
+        if (go.GetComponent<Slider>() is { } slider) DrawSlider(slider, rect, scale.Y);
+        if (go.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect, scale.Y);
+        if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } button) DrawHint(button, hint, rect, scale.Y);
+    }
+
+    private static void FillRect(UiRect r, Color color)
+    {
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (r.Width >= 12 && r.Height >= 12) Raylib.DrawRectangleRounded(rect, CornerRoundness, 6, color);
+        else Raylib.DrawRectangleRec(rect, color);
+    }
+
+    private static void DrawSlider(Slider slider, UiRect r, float scale)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var alpha = CanvasGroup.AlphaFor(slider.GameObject);
+        var state = slider.CurrentColor;
+        var trackHeight = MathF.Max(2f, r.Height * 0.3f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackHeight) * 0.5f, r.Width, trackHeight);
+        var value = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        Raylib.DrawRectangleRounded(track, 1f, 8, RaylibColors.From(slider.TrackColor * state, alpha));
+        if (value > 0f)
+            Raylib.DrawRectangleRounded(track with { Width = r.Width * value }, 1f, 8, RaylibColors.From(slider.FillColor * state, alpha));
+        var handleRadius = MathF.Max(trackHeight, r.Height * 0.5f);
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * value, r.Y + r.Height * 0.5f), handleRadius, RaylibColors.From(slider.HandleColor * state, alpha));
+    }
+
+    private void DrawText(EngineText text, UiRect r, float scale)
+    {
+        var runs = text.Runs;
+        if (runs.Count == 0) return;
+        var label = _labels.GetValue(text, static _ => new LabelRuns());
+        label.Sync(runs);
+
+        // Runs follow one another on a line; the block is aligned in the rectangle as a whole.
+        var width = 0f;
+        var height = 0f;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var size = (runs[i].Size ?? text.FontSize) * scale;
+            var measured = _text.Measure(label.Runs[i], size, Style(text, runs[i]));
+            label.Widths[i] = measured.X;
+            width += measured.X;
+            height = MathF.Max(height, measured.Y);
+        }
+        var x = r.X + (r.Width - width) * text.AlignmentX;
+        var y = r.Y + (r.Height - height) * text.AlignmentY;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var size = (run.Size ?? text.FontSize) * scale;
+            // Smaller runs sit on the line's bottom rather than its top, close to a shared baseline.
+            var drop = height - size * TextRenderer.LineHeight;
+            _text.Draw(label.Runs[i], new Vector2(MathF.Round(x), MathF.Round(y + MathF.Max(0f, drop))), size,
+                RaylibColors.From(text.GetDrawColor(run)), Style(text, run));
+            x += label.Widths[i];
+        }
+    }
+
+    private void DrawHint(Button button, string hint, UiRect r, float scale)
+    {
+        if (!_hints.TryGetValue(hint, out var run))
+        {
+            run = DesktopRun.Of($"[{hint}]");
+            _hints.Add(hint, run);
+        }
+        var alpha = CanvasGroup.AlphaFor(button.GameObject) * (button.IsInteractable ? 1f : 0.5f);
+        var size = HintFontSize * scale;
+        var measured = _text.Measure(run, size);
+        var pad = 4f * scale;
+        var badge = new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y);
+        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)));
+        _text.Draw(run, new Vector2(MathF.Round(badge.X + pad), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
+    }
+
+    private static FontStyle Style(EngineText text, Engine.UI.TextRun run) =>
+        (text.Bold || run.Bold, run.Italic) switch
+        {
+            (true, true) => FontStyle.BoldItalic,
+            (true, false) => FontStyle.Bold,
+            (false, true) => FontStyle.Italic,
+            _ => FontStyle.Regular,
+        };
+
+    /// <summary>A label's runs decoded for drawing; kept while the label lives.</summary>
+    private sealed class LabelRuns
+    {
+        public DesktopRun[] Runs = [];
+        public float[] Widths = [];
+
+        public void Sync(IReadOnlyList<Engine.UI.TextRun> runs)
+        {
+            if (Runs.Length < runs.Count)
+            {
+                var grown = new DesktopRun[runs.Count];
+                Runs.CopyTo(grown, 0);
+                for (var i = Runs.Length; i < grown.Length; i++) grown[i] = new DesktopRun();
+                Runs = grown;
+                Widths = new float[runs.Count];
+            }
+            // Set is a reference check when the text did not change.
+            for (var i = 0; i < runs.Count; i++) Runs[i].Set(runs[i].Text);
+        }
+    }
+}

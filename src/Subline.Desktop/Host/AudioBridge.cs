@@ -1,0 +1,120 @@
+using Subline.Desktop.Audio;
+using Subline.Engine.Audio;
+using Subline.Engine.Core;
+using DesktopClip = Subline.Desktop.Audio.AudioClip;
+using EngineClip = Subline.Engine.Audio.AudioClip;
+
+namespace Subline.Desktop.Host;
+
+/// <summary>
+/// Mirrors the engine's audio sources onto voices of the audio facade: one voice per source, following its clip,
+/// play state, loop and volume whenever the source's version moves. Clips are loaded once. Without a device the
+/// facade keeps the voices' state silently.
+/// </summary>
+internal sealed class AudioBridge : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly DesktopAudio _audio;
+    private readonly Dictionary<EngineClip, DesktopClip> _clips = new();
+    private readonly Dictionary<AudioSource, Mirror> _mirrors = new();
+    private readonly List<AudioSource> _gone = new();
+    private int _sourcesVersion = -1;
+    private float _master = -1f;
+    private int _sweep;
+
+    public AudioBridge(GameEngine engine, DesktopAudio audio)
+    {
+        _engine = engine;
+        _audio = audio;
+    }
+
+    public DesktopAudio Audio => _audio;
+
+    /// <summary>The voice mirroring <paramref name="source"/>, or null when it has none (no clip, or inactive).</summary>
+    public AudioVoice? VoiceOf(AudioSource source) => _mirrors.TryGetValue(source, out var m) ? m.Voice : null;
+
+    public void Update(float deltaTime)
+    {
+        var sources = _engine.Audio.Sources;
+        var master = _engine.Audio.MasterVolume;
+        var masterChanged = master != _master;
+        _master = master;
+        var membershipChanged = _sourcesVersion != _engine.Audio.SourcesVersion;
+        _sourcesVersion = _engine.Audio.SourcesVersion;
+        if (membershipChanged) _sweep++;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (!_mirrors.TryGetValue(source, out var mirror))
+            {
+                mirror = new Mirror();
+                _mirrors.Add(source, mirror);
+            }
+            mirror.Sweep = _sweep;
+            if (mirror.Version != source.Version || masterChanged) Apply(source, mirror, master);
+        }
+        if (membershipChanged) DropGone();
+        _audio.Update(deltaTime);
+    }
+
+    private void Apply(AudioSource source, Mirror mirror, float master)
+    {
+        mirror.Version = source.Version;
+        if (!ReferenceEquals(mirror.Clip, source.Clip))
+        {
+            if (mirror.Voice is { } old) _audio.Release(old);
+            mirror.Voice = null;
+            mirror.Clip = source.Clip;
+            if (source.Clip is { } clip) mirror.Voice = _audio.CreateVoice(Load(clip));
+        }
+        if (mirror.Voice is not { } voice) return;
+        voice.Volume = source.Volume * master;
+        if (source.IsPlaying)
+        {
+            // A clock at zero is a fresh Play (the engine rewinds on it), so a voice still sounding starts over.
+            var restart = source.PlaybackTime == 0f || voice.Loop != source.Loop;
+            if (voice.State == VoiceState.Paused && !restart) voice.Resume();
+            else if (voice.State != VoiceState.Playing || restart) voice.Play(source.Loop);
+        }
+        else if (source.IsPaused)
+        {
+            voice.Pause();
+        }
+        else if (voice.State != VoiceState.Stopped)
+        {
+            voice.Stop();
+        }
+    }
+
+    private DesktopClip Load(EngineClip clip)
+    {
+        if (!_clips.TryGetValue(clip, out var loaded))
+        {
+            loaded = _audio.LoadClip(clip.Samples, clip.Channels, clip.SampleRate);
+            _clips.Add(clip, loaded);
+        }
+        return loaded;
+    }
+
+    private void DropGone()
+    {
+        _gone.Clear();
+        foreach (var (source, mirror) in _mirrors)
+            if (mirror.Sweep != _sweep) _gone.Add(source);
+        foreach (var source in _gone)
+        {
+            if (_mirrors[source].Voice is { } voice) _audio.Release(voice);
+            _mirrors.Remove(source);
+        }
+    }
+
+    public void Dispose() => _audio.Dispose();
+
+    private sealed class Mirror
+    {
+        public int Version = -1;
+        public int Sweep;
+        public EngineClip? Clip;
+        public AudioVoice? Voice;
+    }
+}
