@@ -79,6 +79,25 @@ public sealed class SceneSetupTests
         f.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(RideTemplates.CountTriggerZ - 0.5f - 0.1f)]
+    [InlineData(RideTemplates.StopZoneEntryZ - 0.1f)]
+    public void Leaving_JustBeforeAStationTrigger_NeitherCountsNorBrakes_WhileTheTeardownIsPending(float frontInStation)
+    {
+        using var f = new RideFixture();
+        f.StartRide();
+        var station = f.Line.Path.First(e => e.IsStation).PathDistance;
+        f.Train.Transform.Position = new Vector3(0f, 0f, station + frontInStation - RideTemplates.TrainHalfLength);
+        var progress = f.Progress;
+
+        f.Hud.Menu();
+        f.Tick(); // the train still runs its last frame before it is destroyed, into the trigger
+
+        Assert.Equal(1, progress.CurrentStations);
+        Assert.IsType<ExitMenuState>(f.ActiveState);
+        f.AssertNoErrors();
+    }
+
     [Fact]
     public void SecondRide_IsSetUpAfresh_AndItsTeardownLeavesTheFirstRidesDeadObjectsAlone()
     {

@@ -13,7 +13,7 @@ public sealed class ReachStationTrigger : Component
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
-        if (!other.GameObject.CompareTag(StopTrigger.TrainTag)) return;
+        if (!RideObjects.IsLiveTrain(other.GameObject, GameObject)) return;
         var progress = _progressService?.Progress
                        ?? throw new InvalidOperationException($"{nameof(ReachStationTrigger)} on '{GameObject.Name}' has no ride progress.");
         progress.StationReached();

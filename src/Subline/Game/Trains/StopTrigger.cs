@@ -19,7 +19,8 @@ public sealed class StopTrigger : Component
 
     protected override void OnTriggerEnter(BoxCollider other)
     {
-        if (!other.GameObject.CompareTag(TrainTag)) return;
+        // A ride left this frame keeps its objects until the frame ends; their contacts belong to no ride.
+        if (!RideObjects.IsLiveTrain(other.GameObject, GameObject)) return;
         var stopPoint = StopPoint ?? throw new InvalidOperationException($"The stop zone '{GameObject.Name}' has no {nameof(StopPoint)}.");
         Machine.Enter<TrainStoppingState, Transform>(stopPoint);
     }
