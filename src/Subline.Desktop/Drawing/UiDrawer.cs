@@ -18,6 +18,7 @@ namespace Subline.Desktop.Drawing;
 public sealed class UiDrawer
 {
     private const float HintFontSize = 20f;
+    private const float MinHintPixels = 12f;
     private const float CornerRoundness = 0.18f;
 
     private readonly GameEngine _engine;
@@ -130,9 +131,10 @@ public sealed class UiDrawer
             _hints.Add(hint, run);
         }
         var alpha = CanvasGroup.AlphaFor(button.GameObject) * (button.IsInteractable ? 1f : 0.5f);
-        var size = HintFontSize * scale;
+        // Below this a badge is no longer readable, so it stops shrinking with the window.
+        var size = MathF.Max(MinHintPixels, HintFontSize * scale);
         var measured = _text.Measure(run, size);
-        var pad = 4f * scale;
+        var pad = size * 0.2f;
         var badge = new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y);
         FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)));
         _text.Draw(run, new Vector2(MathF.Round(badge.X + pad), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));

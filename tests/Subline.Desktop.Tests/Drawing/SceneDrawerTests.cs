@@ -1,0 +1,149 @@
+using System.Numerics;
+using Subline.Desktop.Drawing;
+using Subline.Desktop.Tests.Support;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Subline.Desktop.Tests.Drawing;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawerTests
+{
+    private static readonly Color Background = new(0.04f, 0.04f, 0.06f);
+    private readonly WindowFixture _window;
+
+    public SceneDrawerTests(WindowFixture window) => _window = window;
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0.1f, 0.8f, 0.2f)]
+    [InlineData(0.2f, 0.4f, 1f)]
+    public void UnlitBoxInFrontOfTheCamera_FillsTheCentreWithItsColour(float r, float g, float b)
+    {
+        var engine = Scene();
+        Box(engine, new Vector3(0, 0, 5), new Material(new Color(r, g, b)) { Unlit = true });
+
+        var pixels = Capture(engine, $"scene-box-{r}-{g}-{b}", out _);
+
+        AssertNear(new RaylibColor((int)(r * 255), (int)(g * 255), (int)(b * 255), 255), pixels.Center);
+    }
+
+    [Fact]
+    public void LitBox_IsBrighterWhereTheLightFacesItThanInAmbientAlone()
+    {
+        var engine = Scene();
+        engine.Scenes.ActiveScene.RenderSettings.AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+        Box(engine, new Vector3(0, 0, 5), new Material(Color.White));
+        var dark = Capture(engine, "scene-lit-ambient", out _).Center;
+
+        var sun = engine.Scenes.ActiveScene.CreateObject("Sun");
+        // Forward +Z, as the camera looks: it lights the face the camera sees.
+        sun.AddComponent<Light>().Type = LightType.Directional;
+        var lit = Capture(engine, "scene-lit-sun", out _).Center;
+
+        Assert.InRange(dark.R, 30, 75);
+        Assert.True(lit.R > dark.R + 100, $"lit {lit} vs ambient {dark}");
+    }
+
+    [Theory]
+    [InlineData(2.5f, true)]
+    [InlineData(-2.5f, false)]
+    public void BoxOnTheCamerasRight_IsDrawnOnTheRightOfTheScreen(float x, bool onRight)
+    {
+        var engine = Scene();
+        Box(engine, new Vector3(x, 0, 8), new Material(Color.White) { Unlit = true });
+
+        var pixels = Capture(engine, $"scene-side-{x}", out _);
+
+        var background = RaylibColors.From(Background);
+        var right = pixels.CountDifferent(pixels.Width / 2, 0, pixels.Width, pixels.Height, background);
+        var left = pixels.CountDifferent(0, 0, pixels.Width / 2, pixels.Height, background);
+        Assert.True(onRight ? right > 500 && left == 0 : left > 500 && right == 0, $"left {left}, right {right}");
+    }
+
+    [Fact]
+    public void BoxBehindTheCamera_IsCulledAndLeavesTheBackground()
+    {
+        var engine = Scene();
+        Box(engine, new Vector3(0, 0, -5), new Material(Color.White) { Unlit = true });
+
+        var pixels = Capture(engine, "scene-behind", out var drawer);
+
+        Assert.Equal(0, drawer.DrawnLastFrame);
+        Assert.Equal(0, pixels.CountDifferent(0, 0, pixels.Width, pixels.Height, RaylibColors.From(Background)));
+    }
+
+    [Fact]
+    public void ManyCopiesOfOneMeshAndMaterial_AreDrawnInstancedWhereTheyStand()
+    {
+        var engine = Scene();
+        var material = new Material(new Color(1f, 0.8f, 0f)) { Unlit = true };
+        var mesh = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.6f), Color.White).Build("cube");
+        for (var ix = -2; ix <= 2; ix++)
+            for (var iy = -1; iy <= 1; iy++)
+                Box(engine, new Vector3(ix * 1.6f, iy * 1.6f, 8), material, mesh);
+
+        var pixels = Capture(engine, "scene-instanced", out var drawer);
+
+        Assert.Equal(15, drawer.DrawnLastFrame);
+        Assert.Equal(1, drawer.InstancedCallsLastFrame);
+        AssertNear(new RaylibColor(255, 204, 0, 255), pixels.Center);
+        // Between the boxes the background shows: each copy got its own matrix.
+        var gap = pixels[pixels.Width / 2 + (int)(pixels.Height * 0.5f / MathF.Tan(MathF.PI / 6) * 0.8f / 8f), pixels.Height / 2];
+        AssertNear(RaylibColors.From(Background), gap);
+    }
+
+    [Fact]
+    public void DepthOnlyCamera_DrawsOverTheCameraBelowIt()
+    {
+        var engine = Scene();
+        Box(engine, new Vector3(0, 0, 5), new Material(new Color(1f, 0f, 0f)) { Unlit = true });
+        var overlay = engine.Scenes.ActiveScene.CreateObject("Overlay camera").AddComponent<Camera>();
+        overlay.Depth = 1;
+        overlay.Clear = CameraClear.DepthOnly;
+        overlay.Transform.LocalPosition = new Vector3(0, 0, 100);
+        overlay.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+        var pixels = Capture(engine, "scene-depth-only", out _);
+
+        // The first camera's red box survives the overlay's pass, which sees nothing of its own.
+        AssertNear(new RaylibColor(255, 0, 0, 255), pixels.Center);
+    }
+
+    private static GameEngine Scene()
+    {
+        var engine = new GameEngine();
+        engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+        var camera = engine.Scenes.ActiveScene.CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.BackgroundColor = Background;
+        return engine;
+    }
+
+    private static void Box(GameEngine engine, Vector3 position, Material material, Mesh? mesh = null)
+    {
+        var go = engine.Scenes.ActiveScene.CreateObject("Box");
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh ?? new MeshBuilder().AddBox(Vector3.Zero, new Vector3(2f), Color.White).Build("box");
+        renderer.Material = material;
+    }
+
+    private Pixels Capture(GameEngine engine, string name, out SceneDrawer drawer)
+    {
+        var d = _window.Run(() => new SceneDrawer(engine, _window.Lit, _window.Meshes));
+        try
+        {
+            return _window.DrawAndCapture(name, d.Draw);
+        }
+        finally
+        {
+            drawer = d;
+            _window.Run(d.Dispose);
+        }
+    }
+
+    private static void AssertNear(RaylibColor expected, RaylibColor actual) =>
+        Assert.True(Pixels.Distance(expected, actual) <= 12, $"expected about {expected}, got {actual}");
+}

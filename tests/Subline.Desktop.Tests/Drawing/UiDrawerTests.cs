@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using Subline.Desktop.Drawing;
+using Subline.Desktop.Tests.Support;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+using EngineColor = Subline.Engine.Rendering.Color;
+using Image = Subline.Engine.UI.Image;
+using Label = Subline.Engine.UI.Text;
+
+namespace Subline.Desktop.Tests.Drawing;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiDrawerTests
+{
+    private static readonly Color Background = new(20, 22, 30, 255);
+    private readonly WindowFixture _window;
+
+    public UiDrawerTests(WindowFixture window) => _window = window;
+
+    [Fact]
+    public void ClickingAButton_ChangesItsLabelOnScreen()
+    {
+        var ui = new Ui();
+        var button = ui.Element("Button", 200, 200, 600, 300).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.2f, 0.3f, 0.6f);
+        var label = ui.Element("Label", 0, 0, 600, 300, button.GameObject).AddComponent<Label>();
+        label.Content = "Start";
+        label.FontSize = 96;
+        label.Alignment = TextAlignment.MiddleCenter;
+        button.OnClick.AddListener(() => label.Content = "<b>Stop</b> now");
+
+        var before = Draw(ui, "ui-before");
+        // The window is a third of the reference size: the button's centre is at (500, 350) / 3.
+        ui.Engine.Input.SetPointer(new Vector2(166, 116), true);
+        ui.Engine.Tick(1f / 60);
+        ui.Engine.Input.SetPointer(new Vector2(166, 116), false);
+        ui.Engine.Tick(1f / 60);
+        var after = Draw(ui, "ui-after");
+
+        Assert.Equal("<b>Stop</b> now", label.Content);
+        var buttonColor = before[70, 70];
+        Assert.True(Pixels.Distance(buttonColor, new Color(51, 77, 153, 255)) < 12, $"button drawn as {buttonColor}");
+        var changed = 0;
+        for (var y = 67; y < 167; y++)
+            for (var x = 67; x < 267; x++)
+                if (Pixels.Distance(before[x, y], after[x, y]) > 24) changed++;
+        Assert.True(changed > 300, $"only {changed} pixels changed");
+        // Nothing is drawn outside the button.
+        Assert.Equal(0, after.CountDifferent(0, 170, after.Width, after.Height, Background));
+    }
+
+    [Theory]
+    [InlineData("Space", true)]
+    [InlineData(null, false)]
+    public void KeyHint_ShowsABadgeInTheButtonsTopRightCorner(string? hint, bool badge)
+    {
+        var ui = new Ui();
+        var button = ui.Element("Button", 300, 300, 900, 450).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.5f, 0.5f, 0.5f);
+        button.KeyHint = hint;
+
+        var pixels = Draw(ui, $"ui-hint-{hint}");
+
+        // The button spans (100, 100)..(400, 250) in window pixels; the badge sits in its top-right corner.
+        var gray = pixels[110, 240];
+        var inked = pixels.CountDifferent(330, 103, 385, 116, gray);
+        Assert.True(badge ? inked > 40 : inked == 0, $"{inked} pixels differ from the button's {gray}");
+    }
+
+    [Fact]
+    public void CanvasGroupAlphaAndInactiveObjects_AreRespected()
+    {
+        var ui = new Ui();
+        var faded = ui.Element("Faded", 0, 0, 900, 540);
+        faded.AddComponent<Image>().Color = EngineColor.White;
+        faded.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var hidden = ui.Element("Hidden", 960, 0, 900, 540);
+        hidden.AddComponent<Image>().Color = EngineColor.White;
+        hidden.SetActive(false);
+
+        var pixels = Draw(ui, "ui-alpha");
+
+        var half = pixels[150, 90];
+        Assert.InRange(half.R, 128, 145); // white over the dark background at half opacity
+        Assert.Equal(0, pixels.CountDifferent(330, 0, 640, 360, Background));
+    }
+
+    [Fact]
+    public void Slider_FillsTrackUpToItsValue()
+    {
+        var ui = new Ui();
+        var slider = ui.Element("Slider", 300, 500, 1200, 60).AddComponent<Slider>();
+        slider.TrackColor = new EngineColor(0.3f, 0.3f, 0.3f);
+        slider.FillColor = new EngineColor(0f, 1f, 0f);
+        slider.Value = 0.25f;
+
+        var pixels = Draw(ui, "ui-slider");
+
+        // Track from x = 100 to 500 at y = 176; the value sits at x = 200.
+        Assert.True(pixels[150, 176].G > 200 && pixels[150, 176].R < 60, $"fill {pixels[150, 176]}");
+        Assert.True(Pixels.Distance(pixels[400, 176], new Color(77, 77, 77, 255)) < 12, $"track {pixels[400, 176]}");
+    }
+
+    private Pixels Draw(Ui ui, string name)
+    {
+        var drawer = new UiDrawer(ui.Engine, _window.Text);
+        return _window.DrawAndCapture(name, () =>
+        {
+            Raylib.ClearBackground(Background);
+            drawer.Draw();
+        });
+    }
+
+    /// <summary>A canvas on a window one third of the 1920 x 1080 reference.</summary>
+    private sealed class Ui
+    {
+        public Ui()
+        {
+            Engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+            Canvas = Engine.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>();
+        }
+
+        public GameEngine Engine { get; } = new();
+
+        public Canvas Canvas { get; }
+
+        public GameObject Element(string name, float x, float y, float width, float height, GameObject? parent = null)
+        {
+            var go = Engine.Scenes.ActiveScene.CreateObject(name, (parent ?? Canvas.GameObject).Transform);
+            var rect = go.AddComponent<RectTransform>();
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+            rect.AnchoredPosition = new Vector2(x, y);
+            rect.SizeDelta = new Vector2(width, height);
+            return go;
+        }
+    }
+}
