@@ -14,11 +14,12 @@ internal static class MenuStage
 
     private static readonly Color Floor = new(0.16f, 0.17f, 0.19f);
     private static readonly Color Pit = new(0.08f, 0.08f, 0.09f);
-    private static readonly Color Deck = new(0.30f, 0.31f, 0.33f);
-    private static readonly Color Rim = new(0.95f, 0.75f, 0.20f);
-    private static readonly Color Rail = new(0.62f, 0.64f, 0.68f);
+    private static readonly Color Deck = new(0.15f, 0.16f, 0.18f);
+    private static readonly Color Rim = new(0.78f, 0.58f, 0.14f);
+    private static readonly Color Rail = new(0.40f, 0.42f, 0.46f);
     private static readonly Color Sleeper = new(0.22f, 0.18f, 0.15f);
     private static readonly Color Wall = new(0.20f, 0.22f, 0.26f);
+    private static readonly Color Roof = new(0.10f, 0.11f, 0.13f);
     private static readonly Color Column = new(0.34f, 0.36f, 0.40f);
     private static readonly Color Lamp = new(1.00f, 0.90f, 0.70f);
 
@@ -64,6 +65,10 @@ internal static class MenuStage
         key.Intensity = 0.9f;
 
         // Lamps in a ring above the turntable's edge: the model is lit from all sides as it turns.
+        var fitting = new MeshBuilder()
+            .AddCylinder(Vector3.Zero, 0.35f, 0.25f, Lamp)
+            .AddBox(new Vector3(0f, 2.3f, 0f), new Vector3(0.05f, 4.5f, 0.05f), Column)
+            .Build("MenuLamp");
         for (var i = 0; i < 6; i++)
         {
             var angle = i * MathF.Tau / 6f;
@@ -74,7 +79,7 @@ internal static class MenuStage
             light.Color = Lamp;
             light.Intensity = 0.8f;
             light.Range = 22f;
-            Part(lamp, "Fitting", new MeshBuilder().AddCylinder(Vector3.Zero, 0.35f, 0.25f, Lamp).Build("MenuLamp"), unlit: true);
+            Part(lamp, "Fitting", fitting, unlit: true);
         }
     }
 
@@ -92,6 +97,9 @@ internal static class MenuStage
         }
         // The back wall with columns, far enough behind to frame the model without crowding it.
         m.AddBox(new Vector3(0f, 6f, 26f), new Vector3(120f, 12f, 1f), Wall);
+        m.AddPlane(new Vector3(0f, 12f, 0f), new Vector2(120f, 120f), -Vector3.UnitY, Roof);
+        for (var z = -24; z <= 24; z += 8)
+            m.AddBox(new Vector3(0f, 11.6f, z), new Vector3(120f, 0.8f, 0.5f), Column);
         for (var x = -36; x <= 36; x += 12)
             m.AddBox(new Vector3(x, 6f, 25.2f), new Vector3(1.2f, 12f, 0.8f), Column);
         return m.Build("MenuHall");
