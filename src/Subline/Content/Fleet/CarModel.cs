@@ -1,0 +1,217 @@
+using System.Numerics;
+using Subline.Content.Ride.Geometry;
+using Subline.Engine.Rendering;
+
+namespace Subline.Content.Fleet;
+
+/// <summary>
+/// The cab car every train is made of, in car coordinates: x = 0 on the centre line, y = 0 on the rail tops, the
+/// nose at z = 0 and the car reaching back to z = -<see cref="Length"/>. A unit is two of them coupled back to back.
+/// </summary>
+public static class CarModel
+{
+    public const float Length = 19f;
+    public const float HalfWidth = 1.35f;
+    public const float Height = 3.7f;
+
+    /// <summary>Car floor above the rails, level with the platforms.</summary>
+    public const float FloorHeight = 1.1f;
+
+    /// <summary>Depth of the bumper in front of the cab face.</summary>
+    public const float NoseDepth = 0.35f;
+
+    private const float BodyBottom = 0.95f;
+    private const float Eave = 3.45f;
+    private const float Front = -NoseDepth;
+    private const float Rear = -Length;
+    private const float Layer = 0.008f;
+    private const float DoorWidth = 1.4f;
+    private const float DoorTop = 3.15f;
+    private const float WindowBottom = 2.05f;
+    private const float WindowTop = 2.95f;
+    private const float StripeBottom = 1.5f;
+    private const float StripeTop = 1.8f;
+
+    /// <summary>Door centres along the car.</summary>
+    public static readonly float[] DoorCenters = [-4.0f, -9.6f, -15.2f];
+
+    private static readonly Color Glass = Color.FromHex("#1B2A4A");
+    private static readonly Color Frame = Color.FromHex("#17181B");
+    private static readonly Color Running = Color.FromHex("#26272A");
+    private static readonly Color Steel = Color.FromHex("#55585E");
+    private static readonly Color Bellows = Color.FromHex("#202124");
+    private static readonly Color CabInside = Color.FromHex("#4A4D52");
+    private static readonly Color Desk = Color.FromHex("#2C2E33");
+    private static readonly Color SignFace = Color.FromHex("#0E0F10");
+    private static readonly Color SignText = Color.FromHex("#FFB020");
+    private static readonly Color Headlamp = Color.FromHex("#FFF4D6");
+
+    /// <summary>The lit part of a car in <paramref name="livery"/>.</summary>
+    public static void AddBody(ModelBuilder b, Livery livery)
+    {
+        AddRunningGear(b);
+        b.BoxBetween(new Vector3(-HalfWidth, BodyBottom, Rear), new Vector3(HalfWidth, Eave, Front), livery.Body);
+        AddRoof(b, livery);
+        AddSide(b, 1f, livery);
+        AddSide(b, -1f, livery);
+        AddCabFront(b, livery);
+        AddCabInside(b);
+        // Bellows at the rear end meet the coupled car's.
+        b.BoxBetween(new Vector3(-0.75f, FloorHeight, Rear - 0.25f), new Vector3(0.75f, DoorTop + 0.05f, Rear), Bellows);
+        b.BoxBetween(new Vector3(-0.2f, 0.8f, Rear - 0.25f), new Vector3(0.2f, 1.05f, Rear), Steel);
+    }
+
+    /// <summary>The parts that give light: headlamps and the destination sign.</summary>
+    public static void AddGlow(ModelBuilder b, Livery livery)
+    {
+        foreach (var x in (ReadOnlySpan<float>)[-0.88f, 0.88f])
+            b.Disc(new Vector3(x, 1.3f, Front + 0.1f), Vector3.UnitZ, 0.12f, Headlamp, 16);
+        // The sign sits behind the windscreen's top edge, as on a real cab.
+        var sign = new Vector3(0f, WindowTop + 0.02f, Front + 4 * Layer);
+        b.Panel(sign, Vector3.UnitX * 2.05f, Vector3.UnitY * 0.2f, SignFace);
+        PixelFont.Write(b, livery.Destination, sign + Vector3.UnitZ * Layer, Vector3.UnitX, Vector3.UnitY, 0.019f, SignText);
+    }
+
+    private static void AddRunningGear(ModelBuilder b)
+    {
+        b.BoxBetween(new Vector3(-1.25f, 0.78f, Rear + 0.3f), new Vector3(1.25f, BodyBottom, Front), Running);
+        // Equipment cases under the floor between the bogies.
+        foreach (var z in (ReadOnlySpan<float>)[-6.6f, -9.5f, -12.4f])
+            b.Box(new Vector3(0f, 0.62f, z), new Vector3(1.9f, 0.32f, 2.2f), Frame);
+        foreach (var z in (ReadOnlySpan<float>)[-3.4f, Rear + 3.4f])
+            AddBogie(b, z);
+    }
+
+    private static void AddBogie(ModelBuilder b, float z)
+    {
+        const float radius = 0.42f;
+        const float gauge = 0.72f;
+        b.Box(new Vector3(0f, 0.58f, z), new Vector3(1.5f, 0.22f, 1.2f), Running);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.Box(new Vector3(side * 0.95f, 0.5f, z), new Vector3(0.16f, 0.34f, 2.9f), Running);
+            b.Box(new Vector3(side * 0.95f, 0.72f, z - 0.6f), new Vector3(0.2f, 0.14f, 0.3f), Steel);
+            b.Box(new Vector3(side * 0.95f, 0.72f, z + 0.6f), new Vector3(0.2f, 0.14f, 0.3f), Steel);
+        }
+        foreach (var dz in (ReadOnlySpan<float>)[-1.1f, 1.1f])
+        {
+            var c = z + dz;
+            b.Cylinder(new Vector3(-gauge - 0.07f, radius, c), new Vector3(-gauge + 0.07f, radius, c), radius, Steel, 14);
+            b.Cylinder(new Vector3(gauge - 0.07f, radius, c), new Vector3(gauge + 0.07f, radius, c), radius, Steel, 14);
+            b.Cylinder(new Vector3(-gauge, radius, c), new Vector3(gauge, radius, c), 0.08f, Running, 8, caps: false);
+        }
+    }
+
+    private static void AddRoof(ModelBuilder b, Livery livery)
+    {
+        const int segments = 10;
+        var outline = new Vector2[segments + 1];
+        var colors = new Color[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var t = MathF.PI * i / segments;
+            outline[i] = new Vector2(HalfWidth * MathF.Cos(t), Eave + (Height - Eave) * MathF.Sin(t));
+            colors[i] = livery.Roof;
+        }
+        b.Extrude(outline, colors, Rear, Front, smooth: true);
+        // Close the vault at both ends.
+        var centre = new Vector2(0f, Eave);
+        for (var i = 0; i < segments; i++)
+        {
+            var p = outline[i];
+            var q = outline[i + 1];
+            b.Triangle(new Vector3(centre, Front), new Vector3(p, Front), new Vector3(q, Front), livery.Roof);
+            b.Triangle(new Vector3(centre, Rear), new Vector3(q, Rear), new Vector3(p, Rear), livery.Roof);
+        }
+        foreach (var z in (ReadOnlySpan<float>)[-5.5f, -13.5f])
+            b.Box(new Vector3(0f, Height + 0.08f, z), new Vector3(1.6f, 0.26f, 2.6f), Steel);
+    }
+
+    private static void AddSide(ModelBuilder b, float side, Livery livery)
+    {
+        var length = Length - NoseDepth;
+        var mid = (Front + Rear) * 0.5f;
+        SidePanel(b, side, 1, mid, (BodyBottom + 1.35f) * 0.5f, length, 1.35f - BodyBottom, livery.Lower);
+        SidePanel(b, side, 1, mid, (StripeBottom + StripeTop) * 0.5f, length, StripeTop - StripeBottom, livery.Stripe);
+        SidePanel(b, side, 1, mid, 3.25f, length, 0.08f, livery.Accent);
+
+        // Windows between the cab's side window, the doors and the rear end.
+        var edges = new List<float> { Front - 0.5f };
+        foreach (var door in DoorCenters)
+        {
+            edges.Add(door + DoorWidth * 0.5f + 0.1f);
+            edges.Add(door - DoorWidth * 0.5f - 0.1f);
+        }
+        edges.Add(Rear + 0.6f);
+        for (var i = 0; i + 1 < edges.Count; i += 2)
+            AddWindows(b, side, edges[i] - 0.35f, edges[i + 1] + 0.35f, i == 0 ? 1 : 2);
+
+        foreach (var door in DoorCenters)
+        {
+            var doorMid = (FloorHeight + DoorTop) * 0.5f;
+            SidePanel(b, side, 2, door, doorMid, DoorWidth + 0.12f, DoorTop - FloorHeight + 0.1f, Frame);
+            foreach (var leaf in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var leafZ = door + leaf * DoorWidth * 0.25f;
+                var leafWidth = DoorWidth * 0.5f - 0.03f;
+                SidePanel(b, side, 3, leafZ, doorMid, leafWidth, DoorTop - FloorHeight - 0.04f, livery.Doors);
+                SidePanel(b, side, 4, leafZ, 2.5f, leafWidth - 0.22f, 0.95f, Glass);
+                SidePanel(b, side, 4, leafZ, (StripeBottom + StripeTop) * 0.5f, leafWidth, StripeTop - StripeBottom, livery.Stripe);
+            }
+        }
+    }
+
+    private static void AddWindows(ModelBuilder b, float side, float from, float to, int count)
+    {
+        var span = from - to;
+        if (span <= 0.3f) return;
+        const float pillar = 0.22f;
+        var width = (span - pillar * (count - 1)) / count;
+        for (var i = 0; i < count; i++)
+        {
+            var z = from - width * 0.5f - i * (width + pillar);
+            SidePanel(b, side, 1, z, (WindowBottom + WindowTop) * 0.5f, width + 0.1f, WindowTop - WindowBottom + 0.1f, Frame);
+            SidePanel(b, side, 2, z, (WindowBottom + WindowTop) * 0.5f, width, WindowTop - WindowBottom, Glass);
+        }
+    }
+
+    // A flat panel on the side wall, standing out by a few millimetres per layer so it never fights the wall.
+    private static void SidePanel(ModelBuilder b, float side, int layer, float z, float y, float length, float height, Color color) =>
+        b.Panel(new Vector3(side * (HalfWidth + layer * Layer), y, z), new Vector3(0f, 0f, -side * length), new Vector3(0f, height, 0f), color);
+
+    private static void FrontPanel(ModelBuilder b, int layer, float x, float y, float width, float height, Color color) =>
+        b.Panel(new Vector3(x, y, Front + layer * Layer), Vector3.UnitX * width, Vector3.UnitY * height, color);
+
+    private static void AddCabFront(ModelBuilder b, Livery livery)
+    {
+        FrontPanel(b, 1, 0f, (BodyBottom + 1.35f) * 0.5f, HalfWidth * 2f, 1.35f - BodyBottom, livery.Lower);
+        FrontPanel(b, 1, 0f, (StripeBottom + StripeTop) * 0.5f, HalfWidth * 2f, StripeTop - StripeBottom, livery.Stripe);
+        FrontPanel(b, 1, 0f, (WindowBottom + 3.2f) * 0.5f, 2.45f, 3.2f - WindowBottom + 0.1f, Frame);
+        FrontPanel(b, 2, 0f, (WindowBottom + 3.15f) * 0.5f, 2.3f, 3.15f - WindowBottom, Glass);
+        FrontPanel(b, 1, 0f, 3.3f, HalfWidth * 2f, 0.08f, livery.Accent);
+        foreach (var x in (ReadOnlySpan<float>)[-0.88f, 0.88f])
+            b.Box(new Vector3(x, 1.3f, Front + 0.04f), new Vector3(0.42f, 0.32f, 0.1f), Frame);
+        // Bumper and coupler: the nose's foremost point is z = 0.
+        b.BoxBetween(new Vector3(-1.25f, 0.78f, Front), new Vector3(1.25f, 1.08f, -0.12f), livery.Lower);
+        b.BoxBetween(new Vector3(-0.22f, 0.82f, -0.12f), new Vector3(0.22f, 1.04f, 0f), Steel);
+    }
+
+    // Seen from the driver's seat the shell's outer faces are culled; these inner faces frame the windscreen.
+    private static void AddCabInside(ModelBuilder b)
+    {
+        var z = Front - 0.02f;
+        void Inner(float x, float y, float width, float height) =>
+            b.Panel(new Vector3(x, y, z), -Vector3.UnitX * width, Vector3.UnitY * height, CabInside);
+
+        Inner(0f, (FloorHeight + WindowBottom) * 0.5f, HalfWidth * 2f, WindowBottom - FloorHeight);
+        Inner(0f, (3.15f + Eave) * 0.5f, HalfWidth * 2f, Eave - 3.15f);
+        Inner(-1.25f, (WindowBottom + 3.15f) * 0.5f, 0.2f, 3.15f - WindowBottom);
+        Inner(1.25f, (WindowBottom + 3.15f) * 0.5f, 0.2f, 3.15f - WindowBottom);
+        const float back = Front - 2.2f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Panel(new Vector3(side * (HalfWidth - 0.02f), (FloorHeight + Eave) * 0.5f, (Front + back) * 0.5f),
+                new Vector3(0f, 0f, side * 2.2f), new Vector3(0f, Eave - FloorHeight, 0f), CabInside);
+        b.Panel(new Vector3(0f, Eave - 0.02f, (Front + back) * 0.5f), Vector3.UnitX * HalfWidth * 2f, new Vector3(0f, 0f, 2.2f), CabInside);
+        b.BoxBetween(new Vector3(-1.25f, FloorHeight, Front - 0.75f), new Vector3(1.25f, 1.95f, Front - 0.03f), Desk);
+    }
+}
