@@ -1,5 +1,6 @@
 using System.Numerics;
 using Subline.Desktop.Drawing;
+using Subline.Desktop.Rendering;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
@@ -132,7 +133,9 @@ public sealed class SceneDrawerTests
 
     private Pixels Capture(GameEngine engine, string name, out SceneDrawer drawer)
     {
-        var d = _window.Run(() => new SceneDrawer(engine, _window.Lit, _window.Meshes));
+        // A cache of its own: engine mesh ids start at 1 and would meet the other tests' hand-picked keys.
+        var meshes = new MeshCache();
+        var d = _window.Run(() => new SceneDrawer(engine, _window.Lit, meshes));
         try
         {
             return _window.DrawAndCapture(name, d.Draw);
@@ -140,7 +143,11 @@ public sealed class SceneDrawerTests
         finally
         {
             drawer = d;
-            _window.Run(d.Dispose);
+            _window.Run(() =>
+            {
+                d.Dispose();
+                meshes.Dispose();
+            });
         }
     }
 
