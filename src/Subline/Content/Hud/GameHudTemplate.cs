@@ -76,9 +76,9 @@ public static class GameHudTemplate
     {
         var panel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(340f, 210f));
         Caption(panel, "Caption", HudKeys.Speed, new Vector2(28f, 16f), new Vector2(290f, 50f));
-        var value = Value(panel, "Value", 104f, Accent, TextAlignment.MiddleLeft, new Vector2(28f, 64f), new Vector2(200f, 120f));
+        var value = Value(panel, "Value", 104f, Accent, TextAlignment.MiddleLeft, new Vector2(28f, 64f), new Vector2(210f, 120f));
         value.AddComponent<Speedometer>().Text = value.GetComponent<Text>();
-        Caption(panel, "Unit", HudKeys.SpeedUnit, new Vector2(196f, 110f), new Vector2(130f, 60f));
+        Caption(panel, "Unit", HudKeys.SpeedUnit, new Vector2(240f, 110f), new Vector2(96f, 60f));
     }
 
     private static void ProgressPanel(GameObject root)
