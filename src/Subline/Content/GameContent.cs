@@ -1,7 +1,9 @@
 using Subline.Content.Boot;
+using Subline.Content.Hud;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
 using Subline.Engine.Core;
+using Subline.Game.StatMachines;
 using Subline.Infrastructure;
 using Subline.StaticData;
 
@@ -23,5 +25,6 @@ public static class GameContent
         StaticDataFiles.Register(resources, StaticDataFiles.DefaultFolder);
         LocalizationContent.Register(engine, Folder);
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
+        resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
     }
 }
