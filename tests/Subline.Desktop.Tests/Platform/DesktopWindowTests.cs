@@ -25,7 +25,7 @@ public sealed class DesktopWindowTests : IDisposable
         {
             if (_window.Window.IsFullscreen) _window.Window.ToggleFullscreen();
         });
-        Frames(5);
+        FramesUntil(() => Raylib.GetScreenWidth() == WindowFixture.Width && Raylib.GetScreenHeight() == WindowFixture.Height);
         _input.Dispose();
     }
 
@@ -40,14 +40,29 @@ public sealed class DesktopWindowTests : IDisposable
         }
     });
 
-    private void Tap(ulong key, ulong? modifier = null)
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="limit"/>; true if it came to hold.</summary>
+    private bool FramesUntil(Func<bool> done, int limit = 240) => _window.Run(() =>
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkGray);
+            Raylib.EndDrawing();
+            _window.Window.Update();
+            if (done()) return true;
+        }
+        return false;
+    });
+
+    /// <summary>Presses and releases a key, holding it until the window has seen it down (X events may lag).</summary>
+    private void Tap(ulong key, KeyboardKey seenAs, ulong? modifier = null)
     {
         if (modifier is { } m) _input.Key(m, true);
         _input.Key(key, true);
-        Frames(2);
+        Assert.True(FramesUntil(() => Raylib.IsKeyDown(seenAs)), $"key {seenAs} never arrived");
         _input.Key(key, false);
         if (modifier is { } m2) _input.Key(m2, false);
-        Frames(6);
+        FramesUntil(() => !Raylib.IsKeyDown(seenAs));
     }
 
     [Fact]
@@ -63,39 +78,41 @@ public sealed class DesktopWindowTests : IDisposable
     [Fact]
     public void Escape_DoesNotCloseTheWindow()
     {
-        Tap(FakeInput.Escape);
+        Tap(FakeInput.Escape, KeyboardKey.Escape);
+        Frames(3);
 
         Assert.False(_window.Run(() => _window.Window.CloseRequested));
     }
 
     [Theory]
-    [InlineData(FakeInput.F11, null)]
-    [InlineData(FakeInput.Return, FakeInput.AltLeft)]
-    public void FullscreenKey_CoversTheMonitorAndTogglesBackToTheWindowedSize(ulong key, ulong? modifier)
+    [InlineData(FakeInput.F11, KeyboardKey.F11, null)]
+    [InlineData(FakeInput.Return, KeyboardKey.Enter, FakeInput.AltLeft)]
+    public void FullscreenKey_CoversTheMonitorAndTogglesBackToTheWindowedSize(ulong key, KeyboardKey seenAs, ulong? modifier)
     {
-        Tap(key, modifier);
-        var (fullscreen, fw, fh, mw, mh) = _window.Run(() =>
-            (_window.Window.IsFullscreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0)));
+        var (mw, mh) = _window.Run(() => (Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0)));
 
-        Assert.True(fullscreen);
-        Assert.Equal((mw, mh), (fw, fh));
+        Tap(key, seenAs, modifier);
+        var covered = FramesUntil(() => Raylib.GetScreenWidth() == mw && Raylib.GetScreenHeight() == mh);
+
+        Assert.True(covered, "the window did not grow to the monitor");
+        Assert.True(_window.Window.IsFullscreen);
         Assert.Equal((WindowFixture.Width, WindowFixture.Height), (_window.Window.WindowedWidth, _window.Window.WindowedHeight));
 
-        Tap(key, modifier);
-        var (back, w, h) = _window.Run(() => (_window.Window.IsFullscreen, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Tap(key, seenAs, modifier);
+        var restored = FramesUntil(() => Raylib.GetScreenWidth() == WindowFixture.Width && Raylib.GetScreenHeight() == WindowFixture.Height);
 
-        Assert.False(back);
-        Assert.Equal((WindowFixture.Width, WindowFixture.Height), (w, h));
+        Assert.True(restored, "the window did not return to its windowed size");
+        Assert.False(_window.Window.IsFullscreen);
     }
 
     [Fact]
     public void ResizedWindow_IsRememberedAsTheWindowedSize()
     {
         _window.Run(() => Raylib.SetWindowSize(800, 500));
-        Frames(5);
+        FramesUntil(() => _window.Window.WindowedWidth == 800);
         var remembered = (_window.Window.WindowedWidth, _window.Window.WindowedHeight);
         _window.Run(() => Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height));
-        Frames(5);
+        FramesUntil(() => _window.Window.WindowedWidth == WindowFixture.Width);
 
         Assert.Equal((800, 500), remembered);
     }

@@ -57,7 +57,7 @@ public sealed class MeshCacheTests
         scene.Camera = new Camera3D(new Vector3(n / 2f, n / 2f, 120), new Vector3(n / 2f, n / 2f, 0), Vector3.UnitY, 45, CameraProjection.Perspective);
 
         GpuMesh grid = null!;
-        _window.Run(() => grid = _window.Meshes.Upload(99, vertices, normals, colors, indices));
+        _window.Run(() => grid = _window.Meshes.Upload(-99, vertices, normals, colors, indices));
         var pixels = _window.DrawAndCapture("mesh-chunks", () => scene.DrawMesh(grid, Color.White, Matrix4x4.Identity));
 
         Assert.Equal(3, grid.Parts.Length);

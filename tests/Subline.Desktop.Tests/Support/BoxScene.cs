@@ -7,7 +7,8 @@ namespace Subline.Desktop.Tests.Support;
 /// <summary>Boxes in front of a camera at (0, 0, 5) looking down -Z, drawn with the lit shader.</summary>
 public sealed class BoxScene : IDisposable
 {
-    public const int CubeKey = 1;
+    // Engine meshes take positive ids in the shared cache; test meshes keep to negative keys.
+    public const int CubeKey = -1;
 
     private readonly WindowFixture _window;
     private Material _plain;
