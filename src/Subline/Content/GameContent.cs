@@ -1,4 +1,5 @@
 using Subline.Content.Boot;
+using Subline.Content.Fleet;
 using Subline.Content.Hud;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
@@ -22,6 +23,7 @@ public static class GameContent
         resources.RegisterLazy(GameApp.ContextPath, () => ApplicationContextTemplate.Build(
             resources.Load<GameObject>(LoadingScreenTemplate.Path)!.GetComponent<LoadingScreen>()!));
         engine.Scenes.Register(GameApp.BootScene, BootSceneBuilder.Build);
+        FleetContent.Register(resources);
         StaticDataFiles.Register(resources, StaticDataFiles.DefaultFolder);
         LocalizationContent.Register(engine, Folder);
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
