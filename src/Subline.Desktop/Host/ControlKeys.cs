@@ -6,7 +6,7 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
-/// "V", "Esc"); while a bound key is held its topmost active control is held, and releasing the key clicks it,
+/// "V", "Esc", "Left", "Right", "Enter"); while a bound key is held its topmost active control is held, and releasing the key clicks it,
 /// exactly as a pointer press and release would.
 /// </summary>
 internal sealed class ControlKeys
@@ -18,6 +18,9 @@ internal sealed class ControlKeys
         new("C", [KeyboardKey.C], [GamepadButton.RightFaceUp]),
         new("V", [KeyboardKey.V], [GamepadButton.RightFaceRight]),
         new("Esc", [KeyboardKey.Escape], [GamepadButton.MiddleRight]),
+        new("Left", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft]),
+        new("Right", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight]),
+        new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
     ];
 
     private readonly Button?[] _held = new Button?[Bindings.Length];
@@ -62,6 +65,8 @@ internal sealed class ControlKeys
     {
         public bool IsDown()
         {
+            // Alt+Enter is the fullscreen toggle, not a press of the Enter control.
+            if (Hint == "Enter" && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) return false;
             foreach (var key in Keys)
                 if (Raylib.IsKeyDown(key)) return true;
             if (!Raylib.IsGamepadAvailable(0)) return false;
