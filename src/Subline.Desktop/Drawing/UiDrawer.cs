@@ -19,7 +19,7 @@ public sealed class UiDrawer
 {
     private const float HintFontSize = 20f;
     private const float MinHintPixels = 12f;
-    private const float CornerRoundness = 0.18f;
+    private const float CornerRadius = 12f;
 
     private readonly GameEngine _engine;
     private readonly TextRenderer _text;
@@ -62,17 +62,22 @@ public sealed class UiDrawer
 
     private void DrawObject(GameObject go, UiRect rect, Vector2 scale)
     {
-        if (go.GetComponent<Image>() is { Enabled: true } image) FillRect(rect, RaylibColors.From(image.GetDrawColor()));
+        if (go.GetComponent<Image>() is { Enabled: true } image) FillRect(rect, RaylibColors.From(image.GetDrawColor()), scale.Y);
         if (go.GetComponent<Slider>() is { } slider) DrawSlider(slider, rect, scale.Y);
         if (go.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect, scale.Y);
         if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } button) DrawHint(button, hint, rect, scale.Y);
     }
 
-    private static void FillRect(UiRect r, Color color)
+    private static void FillRect(UiRect r, Color color, float scale)
     {
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        if (r.Width >= 12 && r.Height >= 12) Raylib.DrawRectangleRounded(rect, CornerRoundness, 6, color);
+        // A fixed corner radius in reference units: panels look alike at every size, and curtains that fill the
+        // window keep square corners.
+        var radius = CornerRadius * scale;
+        var coversWindow = r.X <= 0 && r.Y <= 0 && r.Right >= Raylib.GetRenderWidth() && r.Bottom >= Raylib.GetRenderHeight();
+        if (!coversWindow && r.Width >= 2 * radius && r.Height >= 2 * radius && radius >= 1)
+            Raylib.DrawRectangleRounded(rect, 2 * radius / MathF.Min(r.Width, r.Height), 6, color);
         else Raylib.DrawRectangleRec(rect, color);
     }
 
@@ -136,7 +141,7 @@ public sealed class UiDrawer
         var measured = _text.Measure(run, size);
         var pad = size * 0.2f;
         var badge = new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y);
-        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)));
+        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
         _text.Draw(run, new Vector2(MathF.Round(badge.X + pad), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
     }
 
