@@ -46,6 +46,12 @@ public static class StationKit
     {
         TunnelProfile.AddShell(b, 0f, StationLayout.PortalDepth);
         TunnelProfile.AddShell(b, StationLayout.PlatformEnd, StationLayout.Length);
+        // The tunnel's walkway and cables run on through the mouths up to the hall.
+        foreach (var (z0, z1) in (ReadOnlySpan<(float, float)>)[(0f, StationLayout.PortalDepth), (StationLayout.PlatformEnd, StationLayout.Length)])
+        {
+            TunnelPieceBuilder.AddWalkway(b, z0, z1);
+            TunnelPieceBuilder.AddCables(b, z0, z1);
+        }
         TunnelProfile.AddPortalWall(b, StationLayout.PlatformStart, hallLeft, hallRight, hallTop, facesForward: true, endWall);
         TunnelProfile.AddPortalWall(b, StationLayout.PlatformEnd, hallLeft, hallRight, hallTop, facesForward: false, endWall);
         Track.Add(b, 0f, StationLayout.Length, onSlab: true);
@@ -80,6 +86,13 @@ public static class StationKit
         }
         var zm = (z0 + z1) * 0.5f;
         b.Box(new Vector3(edgeX - toTrack * 0.155f, top - 0.06f, zm), new Vector3(0.39f, 0.12f, z1 - z0), Coping, BoxFaces.NegZ | BoxFaces.PosZ);
+        // Where the platform ends in a tunnel mouth, its end shows below the opening.
+        var capInner = edgeX + toTrack * 0.04f;
+        var capOuter = toTrack > 0 ? MathF.Max(backX, -TunnelProfile.HalfWidth) : MathF.Min(backX, TunnelProfile.HalfWidth);
+        var lo = MathF.Min(capInner, capOuter);
+        var hi = MathF.Max(capInner, capOuter);
+        b.Quad(new Vector3(hi, TunnelProfile.Floor, z0), new Vector3(lo, TunnelProfile.Floor, z0), new Vector3(lo, top, z0), new Vector3(hi, top, z0), PlatformFace);
+        b.Quad(new Vector3(lo, TunnelProfile.Floor, z1), new Vector3(hi, TunnelProfile.Floor, z1), new Vector3(hi, top, z1), new Vector3(lo, top, z1), PlatformFace);
         var faceX = edgeX - toTrack * 0.04f;
         var a = new Vector3(faceX, TunnelProfile.Floor, z0);
         var c = new Vector3(faceX, top - 0.12f, z1);
@@ -152,16 +165,18 @@ public static class StationKit
         {
             var n = new Vector3(0, 0, s);
             var face = center + n * 0.075f;
+            // Panels face panelRight × up; the reader of this face has -panelRight on their right.
+            var panelRight = new Vector3(s, 0, 0);
+            var readerRight = -panelRight;
             glow.Disc(face, n, radius, Color.FromHex("#F4F1E6"), 20);
-            var right = new Vector3(s, 0, 0);
             for (var h = 0; h < 12; h++)
             {
                 var a = h * MathF.Tau / 12f;
-                var dir = right * MathF.Sin(a) + Vector3.UnitY * MathF.Cos(a);
-                glow.Panel(face + n * 0.004f + dir * (radius * 0.82f), right * 0.03f, Vector3.UnitY * 0.03f, Color.FromHex("#202022"));
+                var dir = readerRight * MathF.Sin(a) + Vector3.UnitY * MathF.Cos(a);
+                glow.Panel(face + n * 0.004f + dir * (radius * 0.82f), panelRight * 0.03f, Vector3.UnitY * 0.03f, Color.FromHex("#202022"));
             }
-            Hand(glow, face + n * 0.006f, right, 10f / 12f + 10f / 720f, radius * 0.5f, 0.035f);
-            Hand(glow, face + n * 0.008f, right, 10f / 60f, radius * 0.75f, 0.022f);
+            Hand(glow, face + n * 0.006f, n, readerRight, 10f / 12f + 10f / 720f, radius * 0.5f, 0.035f);
+            Hand(glow, face + n * 0.008f, n, readerRight, 10f / 60f, radius * 0.75f, 0.022f);
         }
     }
 
@@ -188,12 +203,11 @@ public static class StationKit
         PixelFont.Write(lit, "3", new Vector3(x, StationLayout.PlatformHeight + 1.75f, z - 0.02f), -Vector3.UnitX, Vector3.UnitY, 0.05f, Color.FromHex("#1A1A1C"));
     }
 
-    private static void Hand(ModelBuilder glow, Vector3 face, Vector3 right, float turn, float length, float width)
+    private static void Hand(ModelBuilder glow, Vector3 face, Vector3 normal, Vector3 readerRight, float turn, float length, float width)
     {
         var a = turn * MathF.Tau;
-        var dir = right * MathF.Sin(a) + Vector3.UnitY * MathF.Cos(a);
-        var side = Vector3.Cross(dir, Vector3.Cross(right, Vector3.UnitY));
-        glow.Panel(face + dir * (length * 0.5f), side * width, dir * length, Color.FromHex("#141416"));
+        var dir = readerRight * MathF.Sin(a) + Vector3.UnitY * MathF.Cos(a);
+        glow.Panel(face + dir * (length * 0.5f), Vector3.Cross(dir, normal) * width, dir * length, Color.FromHex("#141416"));
     }
 
     private static GameObject AddTrigger(GameObject hall, string name, float start, float depth)

@@ -67,8 +67,8 @@ public static class TunnelPieceBuilder
         b.Quad(new Vector3(-TunnelProfile.HalfWidth, TunnelProfile.Floor, 0), new Vector3(-TunnelProfile.HalfWidth, TunnelProfile.Floor, Length),
             new Vector3(TunnelProfile.HalfWidth, TunnelProfile.Floor, Length), new Vector3(TunnelProfile.HalfWidth, TunnelProfile.Floor, 0), Color.FromHex("#35332F"));
         Track.Add(b, 0f, Length, onSlab: false);
-        AddWalkway(b);
-        AddCables(b);
+        AddWalkway(b, 0f, Length);
+        AddCables(b, 0f, Length);
         AddWallFittings(b);
         AddStreaks(b);
         foreach (var (z, side) in Lamps)
@@ -92,31 +92,34 @@ public static class TunnelPieceBuilder
         // Emergency exit sign over the cabinet: green face, white arrow towards the line's start.
         var signX = -TunnelProfile.HalfWidth + 0.03f;
         b.Panel(new Vector3(signX, 2.3f, 20f), new Vector3(0, 0, -0.75f), new Vector3(0, 0.22f, 0), new Color(0.1f, 0.75f, 0.35f));
-        PixelFont.Write(b, "<", new Vector3(signX + 0.005f, 2.3f, 20.25f), new Vector3(0, 0, -1), Vector3.UnitY, 0.022f, Color.White);
-        PixelFont.Write(b, "EXIT", new Vector3(signX + 0.005f, 2.3f, 19.93f), new Vector3(0, 0, -1), Vector3.UnitY, 0.022f, Color.White);
+        PixelFont.Write(b, "<", new Vector3(signX + 0.005f, 2.3f, 19.75f), new Vector3(0, 0, -1), Vector3.UnitY, 0.022f, Color.White);
+        PixelFont.Write(b, "EXIT", new Vector3(signX + 0.005f, 2.3f, 20.07f), new Vector3(0, 0, -1), Vector3.UnitY, 0.022f, Color.White);
     }
 
-    private static void AddWalkway(ModelBuilder b)
+    /// <summary>The walkway ledge along the left wall with its handrail, and the water main above it.</summary>
+    public static void AddWalkway(ModelBuilder b, float z0, float z1)
     {
         const float top = 0.55f;
         const float edge = -1.95f;
         var hw = TunnelProfile.HalfWidth;
-        b.Box(new Vector3((edge - hw) * 0.5f, (top + TunnelProfile.Floor) * 0.5f, Length * 0.5f), new Vector3(hw + edge, top - TunnelProfile.Floor, Length), LedgeFace,
+        var length = z1 - z0;
+        b.Box(new Vector3((edge - hw) * 0.5f, (top + TunnelProfile.Floor) * 0.5f, z0 + length * 0.5f), new Vector3(hw + edge, top - TunnelProfile.Floor, length), LedgeFace,
             BoxFaces.NegX | BoxFaces.NegY | BoxFaces.NegZ | BoxFaces.PosZ | BoxFaces.PosY);
-        b.Quad(new Vector3(-hw, top, 0), new Vector3(-hw, top, Length), new Vector3(edge, top, Length), new Vector3(edge, top, 0), LedgeTop);
-        b.Cylinder(new Vector3(-hw + 0.12f, 1.45f, 0), new Vector3(-hw + 0.12f, 1.45f, Length), 0.025f, Handrail, 8, caps: false);
-        b.Cylinder(new Vector3(-hw + 0.18f, 2.65f, 0), new Vector3(-hw + 0.18f, 2.65f, Length), 0.08f, Pipe, 10, caps: false);
-        for (var z = 1f; z < Length; z += 4f)
+        b.Quad(new Vector3(-hw, top, z0), new Vector3(-hw, top, z1), new Vector3(edge, top, z1), new Vector3(edge, top, z0), LedgeTop);
+        b.Cylinder(new Vector3(-hw + 0.12f, 1.45f, z0), new Vector3(-hw + 0.12f, 1.45f, z1), 0.025f, Handrail, 8, caps: false);
+        b.Cylinder(new Vector3(-hw + 0.18f, 2.65f, z0), new Vector3(-hw + 0.18f, 2.65f, z1), 0.08f, Pipe, 10, caps: false);
+        for (var z = z0 + 1f; z < z1; z += 4f)
         {
             b.Box(new Vector3(-hw + 0.06f, 1.45f, z), new Vector3(0.12f, 0.03f, 0.03f), Steel);
             b.Box(new Vector3(-hw + 0.1f, 2.65f, z + 2f), new Vector3(0.2f, 0.2f, 0.05f), Steel);
         }
     }
 
-    private static void AddCables(ModelBuilder b)
+    /// <summary>The cable run on the right wall: brackets every 2 m and five cables.</summary>
+    public static void AddCables(ModelBuilder b, float z0, float z1)
     {
         var hw = TunnelProfile.HalfWidth;
-        for (var z = 1f; z < Length; z += 2f)
+        for (var z = z0 + 1f; z < z1; z += 2f)
         {
             b.Box(new Vector3(hw - 0.02f, 1.85f, z), new Vector3(0.04f, 0.9f, 0.06f), Steel);
             foreach (var y in (ReadOnlySpan<float>)[1.5f, 1.85f, 2.2f])
@@ -126,7 +129,7 @@ public static class TunnelPieceBuilder
         for (var i = 0; i < runs.Length; i++)
         {
             var (x, y, r) = runs[i];
-            b.Cylinder(new Vector3(hw - x, y + r - 0.02f, 0), new Vector3(hw - x, y + r - 0.02f, Length), r, Cables[i], 6, caps: false);
+            b.Cylinder(new Vector3(hw - x, y + r - 0.02f, z0), new Vector3(hw - x, y + r - 0.02f, z1), r, Cables[i], 6, caps: false);
         }
     }
 

@@ -65,13 +65,16 @@ public static class PixelFont
     public static int MeasurePixels(string text) => text.Length == 0 ? 0 : text.Length * (GlyphWidth + 1) - 1;
 
     /// <summary>
-    /// Letters <paramref name="text"/> centred on <paramref name="center"/>, reading along <paramref name="right"/> with
-    /// <paramref name="up"/> upwards; the quads face right × up. <paramref name="pixel"/> is the size of one pixel.
+    /// Letters <paramref name="text"/> centred on <paramref name="center"/>, <paramref name="up"/> upwards, on the face
+    /// that a <see cref="ModelBuilder.Panel"/> spanned by <paramref name="right"/> and <paramref name="up"/> shows; the
+    /// letters read left to right for whoever looks at that face. <paramref name="pixel"/> is the size of one pixel.
     /// </summary>
     /// <exception cref="ArgumentException">A character the font does not have.</exception>
     public static void Write(ModelBuilder builder, string text, Vector3 center, Vector3 right, Vector3 up, float pixel, Color color)
     {
-        var r = Vector3.Normalize(right) * pixel;
+        // The view has +x on the right when looking along +z, so a reader facing the panel's front sees its
+        // right vector pointing to their left: the letters advance the other way.
+        var r = -Vector3.Normalize(right) * pixel;
         var u = Vector3.Normalize(up) * pixel;
         var origin = center - r * (MeasurePixels(text) * 0.5f) + u * (GlyphHeight * 0.5f);
         for (var c = 0; c < text.Length; c++)
@@ -92,7 +95,7 @@ public static class PixelFont
                     while (col < GlyphWidth && line[col] == '#') col++;
                     var a = top + r * start - u;
                     var b = top + r * col - u;
-                    builder.Quad(a, b, b + u, a + u, color);
+                    builder.Quad(b, a, a + u, b + u, color);
                 }
             }
         }
