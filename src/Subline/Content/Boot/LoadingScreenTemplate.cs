@@ -3,6 +3,7 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Infrastructure;
+using Subline.Localizations;
 
 namespace Subline.Content.Boot;
 
@@ -11,6 +12,9 @@ public static class LoadingScreenTemplate
 {
     /// <summary>Resource path of the template.</summary>
     public const string Path = "Infrastructure/LoadingScreen";
+
+    /// <summary>Text key of the label under the title.</summary>
+    public const string LoadingKey = "loading";
 
     public static GameObject Build()
     {
@@ -25,7 +29,10 @@ public static class LoadingScreenTemplate
         curtain.AddComponent<Image>().Color = new Color(0.04f, 0.05f, 0.07f);
 
         Label(curtain, "Title", "SUBLINE", 120f, new Vector2(0, -90), new Color(0.95f, 0.75f, 0.2f));
-        Label(curtain, "Hint", "Loading", 40f, new Vector2(0, 40), new Color(0.8f, 0.82f, 0.86f));
+        var hint = Label(curtain, "Hint", "Loading", 40f, new Vector2(0, 40), new Color(0.8f, 0.82f, 0.86f));
+        var localized = hint.GameObject.AddComponent<LocalizeUIText>();
+        localized.Text = hint;
+        localized.LocalizationKey = LoadingKey;
 
         var bar = curtain.CreateChild("ProgressBar");
         Place(bar.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(720, 14));
@@ -39,7 +46,7 @@ public static class LoadingScreenTemplate
         return root;
     }
 
-    private static void Label(GameObject parent, string name, string content, float size, Vector2 position, Color color)
+    private static Text Label(GameObject parent, string name, string content, float size, Vector2 position, Color color)
     {
         var label = parent.CreateChild(name);
         Place(label.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), position, new Vector2(1400, size * 1.4f));
@@ -49,6 +56,7 @@ public static class LoadingScreenTemplate
         text.Color = color;
         text.Bold = true;
         text.Alignment = TextAlignment.MiddleCenter;
+        return text;
     }
 
     private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
