@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Subline.Bench.Desktop;
 
@@ -5,10 +6,21 @@ namespace Subline.Bench;
 
 public static class Program
 {
-    /// <summary>`frames` runs the whole-frame harness in a window; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// `frames` runs the whole-frame and launch comparisons in a window; `bare-window` is the launch comparison's
+    /// bare side; anything else goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow();
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        return RunBenchmarks(args);
+    }
+
+    // Kept out of Main so that the bare window's launch does not load BenchmarkDotNet.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -10,18 +10,38 @@ public static class Program
     {
         // The window's multisampling probe runs this executable again with this one argument.
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
+        StartJitProfile();
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
         try
         {
             var maxFrames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : int.MaxValue;
             using var host = new DesktopHost(new SettingsStore(SettingsStore.DefaultFolder()), crashes);
             host.Run(maxFrames);
+            // Scripted runs tell the launch benchmark when the first frame was up.
+            if (maxFrames != int.MaxValue && host.FirstFrameAt is { } first)
+                Console.WriteLine(FormattableString.Invariant($"first-frame-ms={first.TotalMilliseconds:F1}"));
             return 0;
         }
         catch (Exception e)
         {
             crashes.Report(e, "running the game");
             return 1;
+        }
+    }
+
+    // Records which methods start-up compiles; later launches compile them on spare cores before they are needed.
+    private static void StartJitProfile()
+    {
+        try
+        {
+            var folder = UserFolders.Current.Cache;
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a cache folder start-up is only slower.
         }
     }
 }

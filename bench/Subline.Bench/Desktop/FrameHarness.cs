@@ -15,12 +15,17 @@ public static class FrameHarness
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("--launch-only"))
+        {
+            LaunchComparison.Run(IntOption(args, "--launches", 10));
+            return 0;
+        }
         var frames = IntOption(args, "--frames", 120);
         var rounds = IntOption(args, "--rounds", 6);
         var warmup = IntOption(args, "--warmup", 30);
 
-        using var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
-        using var lit = LitShader.Load();
+        var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
+        var lit = LitShader.Load();
         var lighting = new SceneLighting
         {
             Ambient = new Vector3(0.25f),
@@ -33,10 +38,21 @@ public static class FrameHarness
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
 
         var worlds500 = BoxField.Worlds(500, 500);
-        Compare("500 boxes in view: instanced vs bare Raylib loop",
+        Compare("500 boxes in view: engine renderer vs bare Raylib loop (goal: ratio at most 1.15)",
+            new EngineBoxes(lit, lighting, worlds500, "engine renderer"),
+            new BareRaylibBoxes(lit, lighting, worlds500, "bare Raylib"),
+            frames, rounds, warmup);
+        Compare("Line of 5,000 boxes against one of 500, the same 500 in view (goal: ratio at most 1.1)",
+            new EngineBoxes(lit, lighting, BoxField.Worlds(500, 5000), "engine, 5,000-box line"),
+            new EngineBoxes(lit, lighting, worlds500, "engine, 500-box line"),
+            frames, rounds, warmup);
+        Compare("For reference: one instanced call vs bare Raylib loop",
             new InstancedBoxes(lit, lighting, worlds500, "instanced"),
             new BareRaylibBoxes(lit, lighting, worlds500, "bare Raylib"),
             frames, rounds, warmup);
+        lit.Dispose();
+        window.Dispose();
+        LaunchComparison.Run(IntOption(args, "--launches", 10));
         return 0;
     }
 
@@ -45,6 +61,8 @@ public static class FrameHarness
         var stats = new[] { new FrameStats(), new FrameStats() };
         IFrameSide[] sides = [a, b];
         foreach (var side in sides) Measure(side, warmup, null);
+        foreach (var side in sides)
+            if (side is EngineBoxes engine) Console.WriteLine($"  ({engine.Name}: {engine.Drawn} boxes drawn per frame)");
         for (var r = 0; r < rounds; r++)
         {
             // ABBA order: neither side always runs first after the other.

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Subline.Desktop.Audio;
 using Subline.Desktop.Platform;
 using Subline.Desktop.Rendering;
+using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Game.StatMachines;
@@ -23,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ControlKeys _keys = new();
     private readonly FrameDrawer _drawer;
     private readonly AudioBridge _audio;
+    private readonly Task _boot;
     private bool _focused = true;
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
@@ -30,6 +32,12 @@ internal sealed class DesktopHost : IDisposable
         _crashes = crashes;
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.Report(error, where);
+        _engine.Links.Launcher = new SystemLinks();
+        _engine.Draw = Draw;
+        // Work that needs no window runs while the window opens: the font atlases and the game's boot (which
+        // touches only the engine, and nothing else touches the engine until Run waits for it).
+        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
+        _boot = Task.Run(() => GameApp.Boot(_engine));
         // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
         var multisampling = probe.MultisamplingAllowed();
@@ -37,10 +45,8 @@ internal sealed class DesktopHost : IDisposable
         _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight), multisampling);
         probe.WindowOpened();
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
-        _engine.Links.Launcher = new SystemLinks();
-        _drawer = new FrameDrawer(_engine);
+        _drawer = new FrameDrawer(_engine, fonts);
         _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
-        _engine.Draw = Draw;
     }
 
     /// <summary>Time from the process start to the first drawn frame, for the launch benchmark.</summary>
@@ -49,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Boots the game and runs until the window is closed; <paramref name="maxFrames"/> bounds scripted runs.</summary>
     public void Run(int maxFrames = int.MaxValue)
     {
-        GameApp.Boot(_engine);
+        _boot.GetAwaiter().GetResult();
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
         {
             _window.Update();

@@ -15,12 +15,12 @@ internal sealed class FrameDrawer : IDisposable
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
 
-    /// <summary>Needs the open window; loads the shader and the fonts once.</summary>
-    public FrameDrawer(GameEngine engine)
+    /// <summary>Needs the open window; loads the shader, and finishes the fonts begun before the window opened.</summary>
+    public FrameDrawer(GameEngine engine, DesktopFonts.Loading fonts)
     {
         _lit = LitShader.Load();
         _meshes = new MeshCache();
-        _fonts = DesktopFonts.BeginLoading(GlyphSet.Default()).Finish();
+        _fonts = fonts.Finish();
         _text = new TextRenderer(_fonts);
         _scene = new SceneDrawer(engine, _lit, _meshes);
         _ui = new UiDrawer(engine, _text);

@@ -40,6 +40,19 @@ public sealed class UserFolders
         }
     }
 
+    /// <summary>$XDG_CACHE_HOME/subline or ~/.cache/subline on Linux; LocalApplicationData/Subline/Cache elsewhere.</summary>
+    public string Cache
+    {
+        get
+        {
+            if (!_isLinux)
+                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Subline", "Cache");
+            var xdg = _environment("XDG_CACHE_HOME");
+            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(_home, ".cache");
+            return Path.Combine(root, "subline");
+        }
+    }
+
     private string Pictures()
     {
         if (!_isLinux)

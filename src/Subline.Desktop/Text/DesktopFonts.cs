@@ -48,10 +48,12 @@ public sealed class DesktopFonts : IDisposable
     }
 
     /// <summary>Starts rasterising; call <see cref="Loading.Finish"/> on the window thread once it is open.</summary>
-    public static Loading BeginLoading(GlyphSet glyphs, string? folder = null)
+    /// <param name="cacheFolder">Where rasterised atlases are kept between launches; the user's cache folder by default.</param>
+    public static Loading BeginLoading(GlyphSet glyphs, string? folder = null, string? cacheFolder = null)
     {
         Platform.RaylibLog.Install();
         folder ??= DefaultFolder;
+        var cache = new FontAtlasCache(cacheFolder ?? Path.Combine(Platform.UserFolders.Current.Cache, "fonts"));
         glyphs = glyphs.Frozen();
         var codepoints = glyphs.ToArray();
         var ttfs = new byte[Files.Length][];
@@ -62,12 +64,12 @@ public sealed class DesktopFonts : IDisposable
             ttfs[i] = File.Exists(path) ? File.ReadAllBytes(path) : throw new FileNotFoundException($"The game's font {Files[i]} is missing from {folder}.", path);
         }
         var pending = new Task<FontFace.Pending>[Files.Length];
-        pending[0] = FontFace.RasterizeAsync(ttfs[0], codepoints);
+        pending[0] = FontFace.RasterizeAsync(ttfs[0], codepoints, cache);
         // The other styles wait for the regular one, so they do not slow down what the first frame needs.
         for (var i = 1; i < Files.Length; i++)
         {
             var ttf = ttfs[i];
-            pending[i] = pending[0].ContinueWith(_ => FontFace.RasterizeAsync(ttf, codepoints), TaskScheduler.Default).Unwrap();
+            pending[i] = pending[0].ContinueWith(_ => FontFace.RasterizeAsync(ttf, codepoints, cache), TaskScheduler.Default).Unwrap();
         }
         return new Loading(pending, glyphs);
     }

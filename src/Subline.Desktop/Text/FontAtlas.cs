@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Subline.Desktop.Text;
@@ -9,6 +10,10 @@ namespace Subline.Desktop.Text;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
+    private const int Magic = 0x41464C53; // "SLFA"
+    private const int HeaderBytes = 8 * sizeof(int);
+    private const int GlyphBytes = 8 * sizeof(int);
+
     private GlyphInfo* _glyphs;
     private Rectangle* _recs;
     private Image _atlas;
@@ -70,24 +75,84 @@ internal sealed unsafe class FontAtlas
         var padding = signedDistance ? 0 : 4;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        if (!signedDistance) Raylib.ImageMipmaps(ref atlas);
         return new FontAtlas(size, codepoints.Length, padding, signedDistance, glyphs, recs, atlas);
+    }
+
+    /// <summary>The atlas from a cache file, or null when the file does not describe exactly this atlas.</summary>
+    public static FontAtlas? FromCache(byte[]? file, int size, int count, bool signedDistance)
+    {
+        if (file is null || file.Length < HeaderBytes) return null;
+        var header = MemoryMarshal.Cast<byte, int>(file.AsSpan(0, HeaderBytes));
+        if (header[0] != Magic || header[1] != size || header[2] != (signedDistance ? 1 : 0) || header[4] != count) return null;
+        int padding = header[3], width = header[5], height = header[6];
+        if (padding is < 0 or > 16 || width is <= 0 or > 16384 || height is <= 0 or > 16384) return null;
+        if (file.Length != HeaderBytes + count * GlyphBytes + width * height) return null;
+
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var records = MemoryMarshal.Cast<byte, int>(file.AsSpan(HeaderBytes, count * GlyphBytes));
+        for (var i = 0; i < count; i++)
+        {
+            var r = records.Slice(i * 8, 8);
+            // Glyph images are only used to draw text into images, which the game never does.
+            glyphs[i] = new GlyphInfo { Value = r[0], OffsetX = r[1], OffsetY = r[2], AdvanceX = r[3] };
+            recs[i] = new Rectangle(BitConverter.Int32BitsToSingle(r[4]), BitConverter.Int32BitsToSingle(r[5]),
+                BitConverter.Int32BitsToSingle(r[6]), BitConverter.Int32BitsToSingle(r[7]));
+        }
+        var alpha = file.AsSpan(HeaderBytes + count * GlyphBytes);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (var p = 0; p < alpha.Length; p++)
+        {
+            pixels[2 * p] = 255;
+            pixels[2 * p + 1] = alpha[p];
+        }
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        if (!signedDistance) Raylib.ImageMipmaps(ref atlas);
+        return new FontAtlas(size, count, padding, signedDistance, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// This atlas as a cache file: the largest level's alpha (the glyphs are white), mipmaps being cheap to remake.
+    /// Null if it cannot be written.
+    /// </summary>
+    public byte[]? ToCache()
+    {
+        if (_glyphs is null || _atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        var pixelCount = _atlas.Width * _atlas.Height;
+        var file = new byte[HeaderBytes + Count * GlyphBytes + pixelCount];
+        var header = MemoryMarshal.Cast<byte, int>(file.AsSpan(0, HeaderBytes));
+        header[0] = Magic;
+        header[1] = Size;
+        header[2] = SignedDistance ? 1 : 0;
+        header[3] = Padding;
+        header[4] = Count;
+        header[5] = _atlas.Width;
+        header[6] = _atlas.Height;
+        var records = MemoryMarshal.Cast<byte, int>(file.AsSpan(HeaderBytes, Count * GlyphBytes));
+        for (var i = 0; i < Count; i++)
+        {
+            var r = records.Slice(i * 8, 8);
+            var g = _glyphs[i];
+            var rec = _recs[i];
+            (r[0], r[1], r[2], r[3]) = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX);
+            (r[4], r[5], r[6], r[7]) = (BitConverter.SingleToInt32Bits(rec.X), BitConverter.SingleToInt32Bits(rec.Y),
+                BitConverter.SingleToInt32Bits(rec.Width), BitConverter.SingleToInt32Bits(rec.Height));
+        }
+        var source = (byte*)_atlas.Data;
+        var alpha = file.AsSpan(HeaderBytes + Count * GlyphBytes);
+        for (var p = 0; p < pixelCount; p++) alpha[p] = source[2 * p + 1];
+        return file;
     }
 
     /// <summary>Makes the Raylib font; this object gives up its buffers to it.</summary>
     public Font Upload()
     {
         if (_glyphs is null) throw new InvalidOperationException("The atlas was already uploaded.");
+        // The bitmap atlas brings its mipmaps (they keep small text from shimmering), made on the CPU with the
+        // rest of the atlas: the GL's own mipmapping costs a software renderer close to a tenth of a second.
         var texture = Raylib.LoadTextureFromImage(_atlas);
-        if (SignedDistance)
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-        else
-        {
-            // Mipmaps keep small sizes drawn from the bitmap atlas from shimmering.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(texture, SignedDistance ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         Raylib.UnloadImage(_atlas);
         var font = new Font
         {

@@ -31,13 +31,23 @@ public sealed class FontFace : IDisposable
     }
 
     /// <summary>Rasterises both atlases off the window thread; upload the result with <see cref="Pending.Upload"/>.</summary>
-    internal static Task<Pending> RasterizeAsync(byte[] ttf, int[] codepoints) =>
+    internal static Task<Pending> RasterizeAsync(byte[] ttf, int[] codepoints, FontAtlasCache cache) =>
         Task.Run(() =>
         {
-            var bitmap = Task.Run(() => FontAtlas.Rasterize(ttf, BitmapSize, codepoints, false));
-            var distance = FontAtlas.Rasterize(ttf, DistanceFieldSize, codepoints, true);
+            var bitmap = Task.Run(() => Build(ttf, BitmapSize, codepoints, false, cache));
+            var distance = Build(ttf, DistanceFieldSize, codepoints, true, cache);
             return new Pending(bitmap.Result, distance);
         });
+
+    private static FontAtlas Build(byte[] ttf, int size, int[] codepoints, bool signedDistance, FontAtlasCache cache)
+    {
+        var path = cache.PathFor(ttf, size, signedDistance, codepoints);
+        var cached = FontAtlas.FromCache(FontAtlasCache.Read(path), size, codepoints.Length, signedDistance);
+        if (cached is not null) return cached;
+        var atlas = FontAtlas.Rasterize(ttf, size, codepoints, signedDistance);
+        if (atlas.ToCache() is { } file) FontAtlasCache.Write(path, file);
+        return atlas;
+    }
 
     public void Dispose()
     {

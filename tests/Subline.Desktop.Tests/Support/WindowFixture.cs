@@ -22,7 +22,8 @@ public sealed class WindowFixture : IDisposable
             throw new InvalidOperationException("Window tests need a display: run scripts/test.sh, which starts Xvfb, or set DISPLAY.");
         ShotFolder = Environment.GetEnvironmentVariable("SUBLINE_TEST_SHOTS")
             ?? Path.Combine(Path.GetTempPath(), "subline-desktop-tests-" + Environment.ProcessId);
-        var fontLoading = DesktopFonts.BeginLoading(GlyphSet.Default());
+        FontCache = Path.Combine(Path.GetTempPath(), "subline-desktop-tests-fonts-" + Environment.ProcessId);
+        var fontLoading = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: FontCache);
         _thread.Run(() =>
         {
             Window = DesktopWindow.Open(Width, Height);
@@ -35,6 +36,9 @@ public sealed class WindowFixture : IDisposable
     }
 
     public string ShotFolder { get; }
+
+    /// <summary>The font atlas cache of this test run (the player's cache stays untouched).</summary>
+    public string FontCache { get; }
 
     public DesktopWindow Window { get; private set; } = null!;
 
@@ -87,5 +91,6 @@ public sealed class WindowFixture : IDisposable
             Window.Dispose();
         });
         _thread.Dispose();
+        if (Directory.Exists(FontCache)) Directory.Delete(FontCache, true);
     }
 }

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Subline.Bench.Desktop;
+
+/// <summary>
+/// Launch to the first drawn frame: the game (`Subline.Desktop --frames 1`) against a bare Raylib window opened
+/// with the same flags by this executable (`bare-window`), both started from the same build folder and each
+/// reporting the time from its process start to its first presented frame. Launches alternate; settings and state
+/// go to a scratch folder so the player's files are untouched.
+/// </summary>
+internal static class LaunchComparison
+{
+    public const string BareWindowArgument = "bare-window";
+    private const string Marker = "first-frame-ms=";
+
+    /// <summary>The bare side: open, draw one frame, report, close.</summary>
+    public static int RunBareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Subline");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        Report();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Prints the time since this process started, in the form the comparison reads.</summary>
+    public static void Report()
+    {
+        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine(Marker + ms.ToString("F1", CultureInfo.InvariantCulture));
+    }
+
+    public static void Run(int launches)
+    {
+        var folder = AppContext.BaseDirectory;
+        var game = Path.Combine(folder, OperatingSystem.IsWindows() ? "Subline.Desktop.exe" : "Subline.Desktop");
+        var bench = Environment.ProcessPath!;
+        var scratch = Directory.CreateTempSubdirectory("subline-launch-").FullName;
+        try
+        {
+            // One launch of each first: the multisampling probe runs once, and the disk cache is warm.
+            Launch(game, ["--frames", "1"], scratch);
+            Launch(bench, [BareWindowArgument], scratch);
+            var gameTimes = new List<double>();
+            var bareTimes = new List<double>();
+            for (var i = 0; i < launches; i++)
+            {
+                var gameFirst = i % 2 == 0;
+                if (gameFirst) gameTimes.Add(Launch(game, ["--frames", "1"], scratch));
+                bareTimes.Add(Launch(bench, [BareWindowArgument], scratch));
+                if (!gameFirst) gameTimes.Add(Launch(game, ["--frames", "1"], scratch));
+            }
+            Console.WriteLine();
+            Console.WriteLine($"Launch to first drawn frame ({launches} launches each, alternating)");
+            Console.WriteLine($"  {"game",-28} median {Median(gameTimes),7:F1} ms   min {gameTimes.Min(),7:F1} ms   max {gameTimes.Max(),7:F1} ms");
+            Console.WriteLine($"  {"bare Raylib window",-28} median {Median(bareTimes),7:F1} ms   min {bareTimes.Min(),7:F1} ms   max {bareTimes.Max(),7:F1} ms");
+            Console.WriteLine($"  ratio of medians game / bare Raylib window: {Median(gameTimes) / Median(bareTimes):F3}");
+        }
+        finally
+        {
+            Directory.Delete(scratch, true);
+        }
+    }
+
+    private static double Launch(string file, string[] args, string scratch)
+    {
+        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(scratch, "settings");
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {file}.");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60))) process.Kill();
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith(Marker, StringComparison.Ordinal))
+                return double.Parse(line[Marker.Length..], CultureInfo.InvariantCulture);
+        throw new InvalidOperationException($"{Path.GetFileName(file)} {string.Join(' ', args)} reported no first frame (exit {process.ExitCode}): {errors.Result}");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
