@@ -25,6 +25,16 @@ public sealed class UserFoldersTests : IDisposable
     public void State_FollowsAbsoluteXdgStateHomeOnly(string value, string? expected) =>
         Assert.Equal(expected ?? Path.Combine(_home, ".local", "state", "subline"), Linux(("XDG_STATE_HOME", value)).State);
 
+    [Theory]
+    [InlineData(null, "{home}/.cache/subline")]
+    [InlineData("/var/cache/me", "/var/cache/me/subline")]
+    [InlineData("cache", "{home}/.cache/subline")]
+    public void Cache_FollowsAbsoluteXdgCacheHomeElseDotCache(string? value, string expected)
+    {
+        var folders = value is null ? Linux() : Linux(("XDG_CACHE_HOME", value));
+        Assert.Equal(expected.Replace("{home}", _home), folders.Cache);
+    }
+
     [Fact]
     public void Screenshots_DefaultToPicturesUnderHome() =>
         Assert.Equal(Path.Combine(_home, "Pictures", "Subline"), Linux().Screenshots);
