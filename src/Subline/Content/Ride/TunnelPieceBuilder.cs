@@ -111,7 +111,7 @@ public static class TunnelPieceBuilder
         for (var z = z0 + 1f; z < z1; z += 4f)
         {
             b.Box(new Vector3(-hw + 0.06f, 1.45f, z), new Vector3(0.12f, 0.03f, 0.03f), Steel);
-            b.Box(new Vector3(-hw + 0.1f, 2.65f, z + 2f), new Vector3(0.2f, 0.2f, 0.05f), Steel);
+            if (z + 2.05f < z1) b.Box(new Vector3(-hw + 0.1f, 2.65f, z + 2f), new Vector3(0.2f, 0.2f, 0.05f), Steel);
         }
     }
 
