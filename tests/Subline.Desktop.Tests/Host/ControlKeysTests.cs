@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using Subline.Desktop.Host;
+using Subline.Desktop.Tests.Support;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+
+namespace Subline.Desktop.Tests.Host;
+
+[Collection(WindowCollection.Name)]
+public sealed class ControlKeysTests : IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly FakeInput _input = new();
+
+    public ControlKeysTests(WindowFixture window)
+    {
+        _window = window;
+        // Without a window manager the keyboard follows the pointer: keep it over the window.
+        var position = _window.Run(Raylib.GetWindowPosition);
+        _input.MovePointer((int)position.X + 20, (int)position.Y + 20);
+    }
+
+    public void Dispose() => _input.Dispose();
+
+    [Fact]
+    public void HoldingSpace_HoldsTheAcceleratorUntilReleased_ThenClicksIt()
+    {
+        var engine = new GameEngine();
+        var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var accelerator = engine.Scenes.ActiveScene.CreateObject("Accelerate", canvas.Transform);
+        accelerator.AddComponent<RectTransform>();
+        var button = accelerator.AddComponent<Button>();
+        button.KeyHint = "Space";
+        var log = new List<string>();
+        button.PointerDown.AddListener(() => log.Add("down"));
+        button.PointerUp.AddListener(() => log.Add("up"));
+        button.OnClick.AddListener(() => log.Add("click"));
+        var keys = new ControlKeys();
+
+        _input.Key(FakeInput.Space, true);
+        var held = FramesUntil(engine, keys, () => button.IsPressed);
+        var stillHeld = FramesUntil(engine, keys, () => !button.IsPressed, limit: 10);
+        _input.Key(FakeInput.Space, false);
+        var released = FramesUntil(engine, keys, () => !button.IsPressed);
+
+        Assert.True(held, "the held key never pressed the control");
+        Assert.False(stillHeld, "the control let go while the key was held");
+        Assert.True(released, "releasing the key never let the control go");
+        Assert.Equal(["down", "up", "click"], log);
+    }
+
+    [Fact]
+    public void HoldingThePointerOnAControl_IsSeenAsHeld()
+    {
+        var engine = new GameEngine();
+        engine.Screen.Set(1920, 1080);
+        var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var control = engine.Scenes.ActiveScene.CreateObject("Control", canvas.Transform);
+        var rect = control.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(400, 200);
+        var button = control.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        engine.Input.SetPointer(new Vector2(960, 540), true);
+        for (var i = 0; i < 30; i++) engine.Tick(1f / 60);
+        var heldAfterHalfASecond = button.IsPressed;
+        engine.Input.SetPointer(new Vector2(960, 540), false);
+        engine.Tick(1f / 60);
+
+        Assert.True(heldAfterHalfASecond);
+        Assert.False(button.IsPressed);
+        Assert.Equal(1, clicks);
+    }
+
+    private bool FramesUntil(GameEngine engine, ControlKeys keys, Func<bool> done, int limit = 240) => _window.Run(() =>
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkGray);
+            Raylib.EndDrawing();
+            keys.Update(engine);
+            engine.Tick(1f / 60);
+            if (done()) return true;
+        }
+        return false;
+    });
+}
