@@ -3,6 +3,7 @@ using Subline.Content.Fleet;
 using Subline.Content.Hud;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
+using Subline.Content.Ride;
 using Subline.Engine.Core;
 using Subline.Game.StatMachines;
 using Subline.Infrastructure;
@@ -28,5 +29,6 @@ public static class GameContent
         LocalizationContent.Register(engine, Folder);
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
         resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
+        RideContent.Register(engine);
     }
 }
