@@ -7,7 +7,7 @@ namespace Subline.Desktop.Host;
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
 /// "V", "Esc", "Left", "Right", "Enter"); while a bound key is held its topmost active control is held, and releasing the key clicks it,
-/// exactly as a pointer press and release would.
+/// exactly as a pointer press and release would. A tap too quick for any frame to see the key down still clicks.
 /// </summary>
 internal sealed class ControlKeys
 {
@@ -25,9 +25,12 @@ internal sealed class ControlKeys
 
     private readonly Button?[] _held = new Button?[Bindings.Length];
     private readonly List<Button> _candidates = new();
+    private readonly KeyboardKey[] _pressedThisFrame = new KeyboardKey[16];
+    private int _pressedCount;
 
     public void Update(GameEngine engine)
     {
+        ReadPressedKeys();
         for (var i = 0; i < Bindings.Length; i++)
         {
             var binding = Bindings[i];
@@ -38,12 +41,26 @@ internal sealed class ControlKeys
                 var target = TopmostActive(engine, binding.Hint);
                 if (target is not null && target.PointerDownFromCode()) _held[i] = target;
             }
+            else if (!down && held is null && binding.WasTapped(_pressedThisFrame.AsSpan(0, _pressedCount)))
+            {
+                // Pressed and released between two frames: the key's state never showed it down.
+                var target = TopmostActive(engine, binding.Hint);
+                if (target is not null && target.PointerDownFromCode()) target.PointerUpFromCode();
+            }
             else if (!down && held is not null)
             {
                 _held[i] = null;
                 if (held.IsAlive) held.PointerUpFromCode();
             }
         }
+    }
+
+    // Raylib queues every key press of the frame, even one whose release came in the same frame.
+    private void ReadPressedKeys()
+    {
+        _pressedCount = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (_pressedCount < _pressedThisFrame.Length) _pressedThisFrame[_pressedCount++] = (KeyboardKey)key;
     }
 
     private Button? TopmostActive(GameEngine engine, string hint)
@@ -63,10 +80,17 @@ internal sealed class ControlKeys
 
     private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads)
     {
+        public bool WasTapped(ReadOnlySpan<KeyboardKey> pressed)
+        {
+            if (IsAltEnter()) return false;
+            foreach (var key in Keys)
+                if (pressed.Contains(key)) return true;
+            return false;
+        }
+
         public bool IsDown()
         {
-            // Alt+Enter is the fullscreen toggle, not a press of the Enter control.
-            if (Hint == "Enter" && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) return false;
+            if (IsAltEnter()) return false;
             foreach (var key in Keys)
                 if (Raylib.IsKeyDown(key)) return true;
             if (!Raylib.IsGamepadAvailable(0)) return false;
@@ -74,5 +98,9 @@ internal sealed class ControlKeys
                 if (Raylib.IsGamepadButtonDown(0, pad)) return true;
             return false;
         }
+
+        // Alt+Enter is the fullscreen toggle, not a press of the Enter control.
+        private bool IsAltEnter() =>
+            Hint == "Enter" && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
     }
 }

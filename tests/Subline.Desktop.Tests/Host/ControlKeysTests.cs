@@ -52,6 +52,30 @@ public sealed class ControlKeysTests : IDisposable
     }
 
     [Fact]
+    public void AKeyTappedBetweenTwoFrames_StillClicksItsControl()
+    {
+        var engine = new GameEngine();
+        var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var start = engine.Scenes.ActiveScene.CreateObject("Start", canvas.Transform);
+        start.AddComponent<RectTransform>();
+        var button = start.AddComponent<Button>();
+        button.KeyHint = "Enter";
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var keys = new ControlKeys();
+
+        _input.Key(FakeInput.Return, true);
+        _input.Key(FakeInput.Return, false);
+        var clicked = FramesUntil(engine, keys, () => clicks > 0);
+        FramesUntil(engine, keys, () => false, limit: 10);
+
+        Assert.True(clicked, "a quick tap of the key was lost");
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void HoldingThePointerOnAControl_IsSeenAsHeld()
     {
         var engine = new GameEngine();
