@@ -10,16 +10,16 @@ internal static class NumberText
 {
     private const int CachedIntegers = 4096;
     private const int CachedClockSeconds = 3600;
-    private static readonly string?[] Integers = new string?[CachedIntegers];
-    // Made in full on first use: the clock shows a new value every second, so filling it lazily would allocate
-    // throughout every ride until an hour of clock values had been seen.
+    // Both made in full on first use: filled lazily, the clock would allocate every second of every ride until an
+    // hour of values had been seen, and the passenger count at each boarding step that reaches a new high.
+    private static readonly string[] Integers = MakeIntegers();
     private static readonly string[] Clock = MakeClock();
 
     /// <summary>The decimal text of <paramref name="value"/>, invariant culture.</summary>
     public static string Of(int value)
     {
         if ((uint)value >= CachedIntegers) return value.ToString(CultureInfo.InvariantCulture);
-        return Integers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return Integers[value];
     }
 
     /// <summary>The text of a whole number held in a float (no decimals, no "-0").</summary>
@@ -37,6 +37,13 @@ internal static class NumberText
         var seconds = span.Seconds;
         if (minutes < 0 || seconds < 0) return span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
         return Clock[minutes * 60 + seconds];
+    }
+
+    private static string[] MakeIntegers()
+    {
+        var integers = new string[CachedIntegers];
+        for (var i = 0; i < integers.Length; i++) integers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return integers;
     }
 
     private static string[] MakeClock()
