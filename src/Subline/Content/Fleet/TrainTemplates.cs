@@ -51,10 +51,10 @@ public static class TrainTemplates
         AddCar(root, "Front car", meshes, Vector3.Zero, Quaternion.Identity);
         AddCar(root, "Rear car", meshes, new Vector3(0f, 0f, -TrainLength), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
 
-        var headlight = root.CreateChild("Headlight", new Vector3(0f, 1.4f, 1.5f)).AddComponent<Light>();
+        var headlight = root.CreateChild("Headlight", new Vector3(0f, 1.4f, 3f)).AddComponent<Light>();
         headlight.Type = LightType.Point;
         headlight.Color = new Color(1f, 0.95f, 0.84f);
-        headlight.Intensity = 1.6f;
+        headlight.Intensity = 1.0f;
         headlight.Range = 22f;
 
         control.CameraInsidePosition = root.CreateChild("Cab camera", CabEye).Transform;

@@ -41,13 +41,13 @@ public static class GameSceneBuilder
         view.Clear = CameraClear.SolidColor;
         view.BackgroundColor = Haze;
 
-        // A faint cool fill from above, so surfaces between lamps keep their shape.
+        // A cool fill from above, so roofs and floors between lamps keep their shape.
         var fill = scene.CreateObject("Fill Light");
         fill.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
         var light = fill.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(0.75f, 0.8f, 1f);
-        light.Intensity = 0.12f;
+        light.Intensity = 0.3f;
 
         var end = scene.CreateObject("Line Start");
         PieceParts.AddMeshChild(end, "Structure", DeadEnd.Value.Structure, ModelMaterials.Lit);
