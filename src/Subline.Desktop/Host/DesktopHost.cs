@@ -31,7 +31,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _crashes = crashes;
         _engine = new GameEngine(settings);
-        _engine.Errors.Reported += (where, error) => _crashes.Report(error, where);
+        _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
         // Work that needs no window runs while the window opens: the font atlases and the game's boot (which

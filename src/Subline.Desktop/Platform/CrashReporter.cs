@@ -3,8 +3,9 @@ using System.Text;
 namespace Subline.Desktop.Platform;
 
 /// <summary>
-/// Reports a failure that ended a frame: a readable message on stderr and the same text, with the stack trace,
-/// appended to subline.log in the state folder. Reporting itself never throws.
+/// Reports a failure that stopped the game: a readable message on stderr and the same text, with the stack trace,
+/// appended to subline.log in the state folder. Errors the game survives go to the log only, since the engine has
+/// already shown them on stderr. Reporting itself never throws.
 /// </summary>
 public sealed class CrashReporter
 {
@@ -25,22 +26,8 @@ public sealed class CrashReporter
     public string? Report(Exception error, string whileDoing)
     {
         var summary = $"Subline stopped while {whileDoing}: {Describe(error)}";
-        string? written = null;
-        try
-        {
-            Directory.CreateDirectory(_stateFolder);
-            var entry = new StringBuilder()
-                .Append('[').Append(DateTimeOffset.Now.ToString("yyyy-MM-dd HH:mm:ss zzz")).Append("] ")
-                .AppendLine(summary)
-                .AppendLine(error.ToString())
-                .AppendLine();
-            File.AppendAllText(LogPath, entry.ToString());
-            written = LogPath;
-        }
-        catch (Exception logError) when (logError is IOException or UnauthorizedAccessException)
-        {
-            summary += $" (the log in {_stateFolder} could not be written: {logError.Message})";
-        }
+        var written = Append(summary, error, out var logError);
+        if (logError is not null) summary += $" (the log in {_stateFolder} could not be written: {logError.Message})";
         try
         {
             _stderr.WriteLine(summary);
@@ -51,6 +38,31 @@ public sealed class CrashReporter
         {
         }
         return written;
+    }
+
+    /// <summary>Logs an error the game went on after; returns the log file's path, or null when it could not be written.</summary>
+    public string? LogRecovered(Exception error, string where) =>
+        Append($"Error in {where}, the game went on: {Describe(error)}", error, out _);
+
+    private string? Append(string summary, Exception error, out Exception? logError)
+    {
+        logError = null;
+        try
+        {
+            Directory.CreateDirectory(_stateFolder);
+            var entry = new StringBuilder()
+                .Append('[').Append(DateTimeOffset.Now.ToString("yyyy-MM-dd HH:mm:ss zzz")).Append("] ")
+                .AppendLine(summary)
+                .AppendLine(error.ToString())
+                .AppendLine();
+            File.AppendAllText(LogPath, entry.ToString());
+            return LogPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logError = e;
+            return null;
+        }
     }
 
     // The innermost cause is usually the one that names the real problem; keep the outer one for context.

@@ -48,6 +48,20 @@ public sealed class CrashReporterTests : IDisposable
     }
 
     [Fact]
+    public void LogRecovered_WritesTheLogOnly_AndDoesNotClaimTheGameStopped()
+    {
+        var stderr = new StringWriter();
+        var reporter = new CrashReporter(_root, stderr);
+
+        var log = reporter.LogRecovered(Thrown(), "Train/TrainControl.Update");
+
+        Assert.Equal("", stderr.ToString());
+        var text = File.ReadAllText(log!);
+        Assert.Contains("Error in Train/TrainControl.Update, the game went on: InvalidOperationException", text);
+        Assert.DoesNotContain("stopped", text);
+    }
+
+    [Fact]
     public void Report_WhenTheLogCannotBeWritten_StillTellsStderrWithTheTrace()
     {
         // A file where the folder should be makes the folder impossible to create.
