@@ -80,8 +80,8 @@ internal sealed class DesktopHost : IDisposable
     {
         var scale = Raylib.GetWindowScaleDPI();
         _engine.Screen.Set(_window.Width, _window.Height, scale.X);
-        // Mouse coordinates are in screen units; the canvas works in render pixels.
-        var mouse = Raylib.GetMousePosition() * new Vector2(scale.X, scale.Y);
+        var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
+            new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
         _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine);
         if (Raylib.IsKeyPressed(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
