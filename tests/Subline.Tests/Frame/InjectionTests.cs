@@ -11,8 +11,13 @@ public sealed class InjectionTests
 
     private sealed class LazyProbe
     {
-        public static int Created;
-        public LazyProbe() => Created++;
+        public static int Attempts;
+
+        // The first attempt fails: a reader that kept its first outcome would never get the service.
+        public LazyProbe()
+        {
+            if (++Attempts == 1) throw new InvalidOperationException("Not ready yet.");
+        }
     }
 
     private sealed class Needy
@@ -120,17 +125,17 @@ public sealed class InjectionTests
     }
 
     [Fact]
-    public void LazyResolve_AsksTheContainerOnlyWhenRead()
+    public void LazyResolve_AsksTheContainerAtEachRead_AndNotBefore()
     {
         var (_, context) = Boot();
         var lazy = new LazyResolve<LazyProbe>().With(context.Container);
-        Assert.Equal(0, LazyProbe.Created);
+        Assert.Equal(0, LazyProbe.Attempts);
 
-        var first = lazy.Value;
+        Assert.ThrowsAny<Exception>(() => lazy.Value);
         var second = lazy.Value;
 
-        Assert.Equal(1, LazyProbe.Created);
-        Assert.Same(first, second);
+        Assert.Equal(2, LazyProbe.Attempts);
+        Assert.Same(second, lazy.Value);
         Assert.Throws<InvalidOperationException>(() => new LazyResolve<Needy>().Value);
     }
 

@@ -23,7 +23,7 @@ public sealed class StaticDataTests
         service.LoadTrains();
 
         Assert.Equal(["A", "B"], service.Trains.Keys);
-        Assert.Equal(service.Trains.Values.Select(t => t.Name), service.Trains.Values.Select(t => t.Name));
+        Assert.Equal(["A", "B"], service.Trains.Values.Select(t => t.Name));
     }
 
     [Fact]
