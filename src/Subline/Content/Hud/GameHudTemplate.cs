@@ -4,6 +4,7 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines;
+using Subline.Menu;
 using Subline.UI;
 
 namespace Subline.Content.Hud;
@@ -17,6 +18,9 @@ public static class GameHudTemplate
 {
     /// <summary>Width of the progress strip; station markers span it.</summary>
     public const float ProgressWidth = 760f;
+
+    /// <summary>How long the end-of-ride backdrop takes to dim in.</summary>
+    public const float ResultFadeSeconds = 0.6f;
 
     private static readonly Color Accent = new(0.98f, 0.76f, 0.16f);
     private static readonly Color Ink = new(0.07f, 0.08f, 0.10f);
@@ -171,6 +175,16 @@ public static class GameHudTemplate
         var menu = MenuUi.Button(box, "Menu", HudKeys.ResultMenu, "Esc", Accent, Ink, 44f);
         MenuUi.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(520f, 130f));
         menu.OnClick.AddPersistentListener(hud.Menu);
+
+        // The backdrop dims in when the ride ends and brings the card up part of the way through.
+        box.SetActive(false);
+        var backdrop = overlay.GetComponent<Image>()!;
+        backdrop.Color = Color.Clear;
+        var fade = overlay.AddComponent<FadeIn>();
+        fade._winWindow = box;
+        fade._targetColor = Color.Clear;
+        fade._endColor = Dim;
+        fade._duration = ResultFadeSeconds;
 
         overlay.SetActive(false);
         return overlay;

@@ -1,5 +1,6 @@
 using Subline.Engine.Core;
 using Subline.Game.StatMachines.States;
+using Subline.Menu;
 
 namespace Subline.Game.StatMachines;
 
@@ -47,7 +48,13 @@ public sealed class GameHud : Component
         (_gameStateMachine ?? throw new InvalidOperationException($"{nameof(GameHud)} was not injected.")).Enter<ExitMenuState>();
     }
 
-    public void ShowResult() => Part(EndGamePanel, nameof(EndGamePanel)).SetActive(true);
+    public void ShowResult()
+    {
+        var panel = Part(EndGamePanel, nameof(EndGamePanel));
+        panel.SetActive(true);
+        // A panel with a fade dims in and brings its card up on the way.
+        panel.GetComponent<FadeIn>()?.FadeOut();
+    }
 
     /// <summary>Shows or hides the accelerate control.</summary>
     internal void SetAccelerationShown(bool shown) =>

@@ -146,6 +146,7 @@ public sealed class GameHudTemplateTests
         var copy = engine.Instantiate(GameHudTemplate.Build());
         copy.GetComponent<GameHud>()!.PausePanel!.SetActive(true);
         copy.GetComponent<GameHud>()!.ShowResult();
+        TickThroughTheResultFade(engine);
         engine.Time.TimeScale = 0f;
 
         // Not injected here, so reaching the copy's Menu() shows as its missing state machine, after the clock restarts.
@@ -160,10 +161,34 @@ public sealed class GameHudTemplateTests
     {
         var engine = NewEngine();
         var copy = engine.Instantiate(GameHudTemplate.Build());
-        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel" }) Part(copy, panel).SetActive(true);
+        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box" }) Part(copy, panel).SetActive(true);
 
         var labels = copy.GetComponentsInChildren<LocalizeUIText>(includeInactive: true);
         Assert.Equal(HudKeys.All.Order(), labels.Select(l => l.LocalizationKey).Distinct().Order());
         Assert.All(labels, l => Assert.DoesNotContain(l.Text!.Content, new[] { "", Localization.KeyNotFound, Localization.LanguageNotFound }));
+    }
+
+    [Fact]
+    public void ShowResult_DimsTheBackdropIn_AndBringsTheCardUpOnTheWay()
+    {
+        var engine = NewEngine();
+        var copy = engine.Instantiate(GameHudTemplate.Build());
+        var card = Part(copy, "EndGamePanel/Box");
+        var backdrop = Part(copy, "EndGamePanel").GetComponent<Image>()!;
+
+        copy.GetComponent<GameHud>()!.ShowResult();
+        engine.Tick(1f / 60f);
+        var cardAtFirst = card.ActiveSelf;
+        TickThroughTheResultFade(engine);
+
+        Assert.False(cardAtFirst);
+        Assert.True(card.ActiveSelf);
+        Assert.True(backdrop.Enabled);
+        Assert.True(backdrop.Color.A > 0.5f, $"the backdrop stayed at alpha {backdrop.Color.A}");
+    }
+
+    private static void TickThroughTheResultFade(GameEngine engine)
+    {
+        for (var t = 0f; t < GameHudTemplate.ResultFadeSeconds + 0.1f; t += 1f / 60f) engine.Tick(1f / 60f);
     }
 }
