@@ -30,6 +30,14 @@ internal static class MenuCanvas
         root.AddComponent<Canvas>();
         root.AddComponent<RectTransform>().StretchToParent();
 
+        // A card behind the title keeps it clear of the hall's lamps as the camera frames them.
+        var card = root.CreateChild("TitleCard");
+        card.AddComponent<RectTransform>();
+        MenuUi.Place(card, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Color = Panel;
+        cardImage.RaycastTarget = false;
+
         var title = MenuUi.Label(root, "Title", MenuKeys.Title, 96f, Accent, TextAlignment.TopLeft);
         MenuUi.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 130f));
         var choose = MenuUi.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
