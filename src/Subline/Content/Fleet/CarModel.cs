@@ -31,6 +31,7 @@ public static class CarModel
     private const float WindowTop = 2.95f;
     private const float StripeBottom = 1.5f;
     private const float StripeTop = 1.8f;
+    private const float DeskTop = 1.95f;
 
     /// <summary>Door centres along the car.</summary>
     public static readonly float[] DoorCenters = [-4.0f, -9.6f, -15.2f];
@@ -45,6 +46,14 @@ public static class CarModel
     private static readonly Color SignFace = Color.FromHex("#0E0F10");
     private static readonly Color SignText = Color.FromHex("#FFB020");
     private static readonly Color Headlamp = Color.FromHex("#FFF4D6");
+    private static readonly Color Screen = Color.FromHex("#0F3442");
+    private static readonly Color ScreenText = Color.FromHex("#5FD3F0");
+    private static readonly Color GaugeFace = Color.FromHex("#C9CDD2");
+    private static readonly Color GaugeNeedle = Color.FromHex("#D8281E");
+    private static readonly Color ButtonGreen = Color.FromHex("#2BC46A");
+    private static readonly Color ButtonAmber = Color.FromHex("#F2A516");
+    private static readonly Color ButtonRed = Color.FromHex("#D8281E");
+    private static readonly Color ButtonBlue = Color.FromHex("#2F7BE0");
 
     /// <summary>The lit part of a car in <paramref name="livery"/>.</summary>
     public static void AddBody(ModelBuilder b, Livery livery)
@@ -70,6 +79,25 @@ public static class CarModel
         var sign = new Vector3(0f, WindowTop + 0.02f, Front + 4 * Layer);
         b.Panel(sign, Vector3.UnitX * 2.05f, Vector3.UnitY * 0.2f, SignFace);
         PixelFont.Write(b, livery.Destination, sign + Vector3.UnitZ * Layer, Vector3.UnitX, Vector3.UnitY, 0.019f, SignText);
+        AddDeskInstruments(b);
+    }
+
+    // Lit from within, so the driver's desk reads in a dark tunnel: a screen, two gauges and a row of buttons.
+    private static void AddDeskInstruments(ModelBuilder b)
+    {
+        var top = DeskTop + Layer;
+        Vector3 across = Vector3.UnitX, back = -Vector3.UnitZ;
+        b.Panel(new Vector3(0.45f, top, -0.5f), across * 0.34f, back * 0.16f, Screen);
+        b.Panel(new Vector3(0.45f, top + Layer, -0.47f), across * 0.24f, back * 0.02f, ScreenText);
+        b.Panel(new Vector3(0.4f, top + Layer, -0.53f), across * 0.14f, back * 0.02f, ScreenText);
+        foreach (var x in (ReadOnlySpan<float>)[0.1f, -0.1f])
+        {
+            b.Disc(new Vector3(x, top, -0.5f), Vector3.UnitY, 0.07f, GaugeFace, 20);
+            b.Panel(new Vector3(x + 0.02f, top + Layer, -0.51f), across * 0.05f, back * 0.01f, GaugeNeedle);
+        }
+        ReadOnlySpan<Color> buttons = [ButtonGreen, ButtonAmber, ButtonRed, ButtonBlue];
+        for (var i = 0; i < buttons.Length; i++)
+            b.Panel(new Vector3(0.3f + i * 0.1f, top, -0.66f), across * 0.05f, back * 0.035f, buttons[i]);
     }
 
     private static void AddRunningGear(ModelBuilder b)
@@ -212,6 +240,6 @@ public static class CarModel
             b.Panel(new Vector3(side * (HalfWidth - 0.02f), (FloorHeight + Eave) * 0.5f, (Front + back) * 0.5f),
                 new Vector3(0f, 0f, side * 2.2f), new Vector3(0f, Eave - FloorHeight, 0f), CabInside);
         b.Panel(new Vector3(0f, Eave - 0.02f, (Front + back) * 0.5f), Vector3.UnitX * HalfWidth * 2f, new Vector3(0f, 0f, 2.2f), CabInside);
-        b.BoxBetween(new Vector3(-1.25f, FloorHeight, Front - 0.75f), new Vector3(1.25f, 1.95f, Front - 0.03f), Desk);
+        b.BoxBetween(new Vector3(-1.25f, FloorHeight, Front - 0.75f), new Vector3(1.25f, DeskTop, Front - 0.03f), Desk);
     }
 }
