@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly AudioBridge _audio;
     private readonly Task _boot;
+    private readonly BootFailureNotice _bootFailure;
     private bool _focused = true;
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
@@ -32,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
         _crashes = crashes;
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
+        _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
         // Work that needs no window runs while the window opens: the font atlases and the game's boot (which
@@ -100,10 +102,12 @@ internal sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         _drawer.Draw();
+        _bootFailure.Draw();
         // The back buffer is read before it is presented.
         while (_engine.Capture.TryTake(out var name)) _screenshots.Request(name);
-        if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
         Raylib.EndDrawing();
+        // Stamped once the frame is presented, as the bare window's is.
+        if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
     }
 }
