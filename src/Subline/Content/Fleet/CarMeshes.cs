@@ -2,5 +2,8 @@ using Subline.Engine.Rendering;
 
 namespace Subline.Content.Fleet;
 
-/// <summary>The two meshes of a car: its lit body and the parts that give light.</summary>
-public sealed record CarMeshes(Mesh Body, Mesh Lights);
+/// <summary>
+/// The meshes of a car: its lit body, the parts that always give light, and the lamps of its cab end, white when
+/// the end leads and red when it trails.
+/// </summary>
+public sealed record CarMeshes(Mesh Body, Mesh Lights, Mesh HeadLamps, Mesh TailLamps);

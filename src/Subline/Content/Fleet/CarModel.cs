@@ -46,6 +46,7 @@ public static class CarModel
     private static readonly Color SignFace = Color.FromHex("#0E0F10");
     private static readonly Color SignText = Color.FromHex("#FFB020");
     private static readonly Color Headlamp = Color.FromHex("#FFF4D6");
+    private static readonly Color TailLamp = Color.FromHex("#E0201A");
     private static readonly Color Screen = Color.FromHex("#0F3442");
     private static readonly Color ScreenText = Color.FromHex("#5FD3F0");
     private static readonly Color GaugeFace = Color.FromHex("#C9CDD2");
@@ -70,16 +71,26 @@ public static class CarModel
         b.BoxBetween(new Vector3(-0.2f, 0.8f, Rear - 0.25f), new Vector3(0.2f, 1.05f, Rear), Steel);
     }
 
-    /// <summary>The parts that give light: headlamps and the destination sign.</summary>
+    /// <summary>The parts that always give light: the destination sign and the driver's instruments.</summary>
     public static void AddGlow(ModelBuilder b, Livery livery)
     {
-        foreach (var x in (ReadOnlySpan<float>)[-0.88f, 0.88f])
-            b.Disc(new Vector3(x, 1.3f, Front + 0.1f), Vector3.UnitZ, 0.12f, Headlamp, 16);
         // The sign sits behind the windscreen's top edge, as on a real cab.
         var sign = new Vector3(0f, WindowTop + 0.02f, Front + 4 * Layer);
         b.Panel(sign, Vector3.UnitX * 2.05f, Vector3.UnitY * 0.2f, SignFace);
         PixelFont.Write(b, livery.Destination, sign + Vector3.UnitZ * Layer, Vector3.UnitX, Vector3.UnitY, 0.019f, SignText);
         AddDeskInstruments(b);
+    }
+
+    /// <summary>The white lamps of a leading cab end, in the outer half of each lamp housing.</summary>
+    public static void AddHeadLamps(ModelBuilder b) => AddLampPair(b, 0.97f, 0.1f, Headlamp);
+
+    /// <summary>The red lamps of a trailing cab end, in the inner half of each lamp housing.</summary>
+    public static void AddTailLamps(ModelBuilder b) => AddLampPair(b, 0.77f, 0.08f, TailLamp);
+
+    private static void AddLampPair(ModelBuilder b, float x, float radius, Color color)
+    {
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.Disc(new Vector3(side * x, 1.3f, Front + 0.1f), Vector3.UnitZ, radius, color, 16);
     }
 
     // Lit from within, so the driver's desk reads in a dark tunnel: a screen, two gauges and a row of buttons.

@@ -31,11 +31,15 @@ public static class TrainTemplates
     private const float MenuScale = 0.92f;
 
     private static readonly ConcurrentDictionary<string, Lazy<CarMeshes>> Meshes = new(StringComparer.Ordinal);
+    // Lamps look the same on every train.
+    private static readonly Lazy<Mesh> HeadLamps = new(() => Make("Head lamps", CarModel.AddHeadLamps));
+    private static readonly Lazy<Mesh> TailLamps = new(() => Make("Tail lamps", CarModel.AddTailLamps));
 
     /// <summary>The shared meshes of a car in <paramref name="livery"/>.</summary>
     public static CarMeshes MeshesOf(Livery livery) => Meshes.GetOrAdd(livery.Name, _ => new Lazy<CarMeshes>(() => new CarMeshes(
         Make($"{livery.Name} car", b => CarModel.AddBody(b, livery)),
-        Make($"{livery.Name} car lights", b => CarModel.AddGlow(b, livery))))).Value;
+        Make($"{livery.Name} car lights", b => CarModel.AddGlow(b, livery)),
+        HeadLamps.Value, TailLamps.Value))).Value;
 
     /// <summary>The ride train (detached template).</summary>
     public static GameObject BuildGame(Livery livery)
@@ -48,8 +52,8 @@ public static class TrainTemplates
         collider.Size = new Vector3(CarModel.HalfWidth * 2f, CarModel.Height, CarModel.Length);
 
         var meshes = MeshesOf(livery);
-        AddCar(root, "Front car", meshes, Vector3.Zero, Quaternion.Identity);
-        AddCar(root, "Rear car", meshes, new Vector3(0f, 0f, -TrainLength), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        AddCar(root, "Front car", meshes, Vector3.Zero, Quaternion.Identity, leading: true);
+        AddCar(root, "Rear car", meshes, new Vector3(0f, 0f, -TrainLength), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), leading: false);
 
         var headlight = root.CreateChild("Headlight", new Vector3(0f, 1.4f, 3f)).AddComponent<Light>();
         headlight.Type = LightType.Point;
@@ -69,17 +73,18 @@ public static class TrainTemplates
     {
         var root = new GameObject($"{livery.Name} model");
         root.AddComponent<MenuTrain>();
-        var car = AddCar(root, "Car", MeshesOf(livery), new Vector3(0f, 0f, CarModel.Length * MenuScale * 0.5f), Quaternion.Identity);
+        var car = AddCar(root, "Car", MeshesOf(livery), new Vector3(0f, 0f, CarModel.Length * MenuScale * 0.5f), Quaternion.Identity, leading: true);
         car.Transform.LocalScale = new Vector3(MenuScale);
         return root;
     }
 
-    private static GameObject AddCar(GameObject parent, string name, CarMeshes meshes, Vector3 position, Quaternion rotation)
+    private static GameObject AddCar(GameObject parent, string name, CarMeshes meshes, Vector3 position, Quaternion rotation, bool leading)
     {
         var car = parent.CreateChild(name, position);
         car.Transform.LocalRotation = rotation;
         AddRenderer(car, "Body", meshes.Body, ModelMaterials.Lit);
         AddRenderer(car, "Lights", meshes.Lights, ModelMaterials.Glow);
+        AddRenderer(car, "Lamps", leading ? meshes.HeadLamps : meshes.TailLamps, ModelMaterials.Glow);
         return car;
     }
 

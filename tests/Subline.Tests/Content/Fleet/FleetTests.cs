@@ -85,6 +85,19 @@ public sealed class FleetTests
         Assert.Equal(2, train.GetComponentsInChildren<MeshRenderer>().Count(r => r.Mesh == bodies[0]));
     }
 
+    [Fact]
+    public void RideTrain_ShowsWhiteLampsAtItsLeadingEndAndRedAtItsTrailingEnd()
+    {
+        var meshes = TrainTemplates.MeshesOf(Liveries.Cobalt);
+        var train = FleetResources().Load<GameObject>(FleetContent.GamePath(Liveries.Cobalt.Name))!;
+        Mesh? LampsOf(string car) => train.Transform.Find(car)!.GameObject.GetComponentsInChildren<MeshRenderer>()
+            .Select(r => r.Mesh).SingleOrDefault(m => m == meshes.HeadLamps || m == meshes.TailLamps);
+
+        Assert.Same(meshes.HeadLamps, LampsOf("Front car"));
+        Assert.Same(meshes.TailLamps, LampsOf("Rear car"));
+        Assert.True(meshes.TailLamps.Colors.All(c => c.R > 0.8f && c.G < 0.3f), "tail lamps are not red");
+    }
+
     [Theory]
     [MemberData(nameof(TrainNames))]
     public void MenuModel_FitsOnTheTurntable(string name)
