@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Subline.Desktop.Platform;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
 
@@ -25,12 +26,10 @@ internal sealed class ControlKeys
 
     private readonly Button?[] _held = new Button?[Bindings.Length];
     private readonly List<Button> _candidates = new();
-    private readonly KeyboardKey[] _pressedThisFrame = new KeyboardKey[16];
-    private int _pressedCount;
 
-    public void Update(GameEngine engine)
+    /// <summary>Acts on the keys; <paramref name="pressed"/> holds this frame's presses, read already.</summary>
+    public void Update(GameEngine engine, PressedKeys pressed)
     {
-        ReadPressedKeys();
         for (var i = 0; i < Bindings.Length; i++)
         {
             var binding = Bindings[i];
@@ -41,7 +40,7 @@ internal sealed class ControlKeys
                 var target = TopmostActive(engine, binding.Hint);
                 if (target is not null && target.PointerDownFromCode()) _held[i] = target;
             }
-            else if (!down && held is null && binding.WasTapped(_pressedThisFrame.AsSpan(0, _pressedCount)))
+            else if (!down && held is null && binding.WasTapped(pressed))
             {
                 // Pressed and released between two frames: the key's state never showed it down.
                 var target = TopmostActive(engine, binding.Hint);
@@ -53,14 +52,6 @@ internal sealed class ControlKeys
                 if (held.IsAlive) held.PointerUpFromCode();
             }
         }
-    }
-
-    // Raylib queues every key press of the frame, even one whose release came in the same frame.
-    private void ReadPressedKeys()
-    {
-        _pressedCount = 0;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (_pressedCount < _pressedThisFrame.Length) _pressedThisFrame[_pressedCount++] = (KeyboardKey)key;
     }
 
     private Button? TopmostActive(GameEngine engine, string hint)
@@ -80,7 +71,7 @@ internal sealed class ControlKeys
 
     private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads)
     {
-        public bool WasTapped(ReadOnlySpan<KeyboardKey> pressed)
+        public bool WasTapped(PressedKeys pressed)
         {
             if (IsAltEnter()) return false;
             foreach (var key in Keys)

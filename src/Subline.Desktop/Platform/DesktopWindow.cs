@@ -70,12 +70,16 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True once the player asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Per-frame window work: the fullscreen keys and tracking the windowed size. Call after input is polled.</summary>
+    /// <summary>The keys pressed since the last frame, read by <see cref="Update"/>.</summary>
+    public PressedKeys Pressed { get; } = new();
+
+    /// <summary>Per-frame window work: the pressed keys, the fullscreen keys and tracking the windowed size. Call after input is polled.</summary>
     public void Update()
     {
-        var altEnter = (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        Pressed.Read();
+        var altEnter = (Pressed.Contains(KeyboardKey.Enter) || Pressed.Contains(KeyboardKey.KpEnter))
             && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        if (Pressed.Contains(KeyboardKey.F11) || altEnter) ToggleFullscreen();
         else TrackWindowedSize();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Host;
+using Subline.Desktop.Platform;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
@@ -12,6 +13,7 @@ public sealed class ControlKeysTests : IDisposable
 {
     private readonly WindowFixture _window;
     private readonly FakeInput _input = new();
+    private readonly PressedKeys _pressed = new();
 
     public ControlKeysTests(WindowFixture window)
     {
@@ -107,7 +109,8 @@ public sealed class ControlKeysTests : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkGray);
             Raylib.EndDrawing();
-            keys.Update(engine);
+            _pressed.Read();
+            keys.Update(engine, _pressed);
             engine.Tick(1f / 60);
             if (done()) return true;
         }

@@ -85,13 +85,20 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(FakeInput.F11, KeyboardKey.F11, null)]
-    [InlineData(FakeInput.Return, KeyboardKey.Enter, FakeInput.AltLeft)]
-    public void FullscreenKey_CoversTheMonitorAndTogglesBackToTheWindowedSize(ulong key, KeyboardKey seenAs, ulong? modifier)
+    [InlineData(FakeInput.F11, KeyboardKey.F11, null, false)]
+    [InlineData(FakeInput.Return, KeyboardKey.Enter, FakeInput.AltLeft, false)]
+    // Pressed and released before any frame sees the key down.
+    [InlineData(FakeInput.F11, KeyboardKey.F11, null, true)]
+    public void FullscreenKey_CoversTheMonitorAndTogglesBackToTheWindowedSize(ulong key, KeyboardKey seenAs, ulong? modifier, bool quick)
     {
         var (mw, mh) = _window.Run(() => (Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0)));
 
-        Tap(key, seenAs, modifier);
+        if (quick)
+        {
+            _input.Key(key, true);
+            _input.Key(key, false);
+        }
+        else Tap(key, seenAs, modifier);
         var covered = FramesUntil(() => Raylib.GetScreenWidth() == mw && Raylib.GetScreenHeight() == mh);
 
         Assert.True(covered, "the window did not grow to the monitor");

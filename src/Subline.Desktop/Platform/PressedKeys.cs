@@ -1,0 +1,22 @@
+using Raylib_cs;
+
+namespace Subline.Desktop.Platform;
+
+/// <summary>
+/// The keys pressed since the last frame, from Raylib's queue. A key pressed and released between two frames never
+/// shows in the key state, but it is in the queue; read it once a frame, after input is polled.
+/// </summary>
+public sealed class PressedKeys
+{
+    private readonly KeyboardKey[] _keys = new KeyboardKey[16];
+    private int _count;
+
+    public void Read()
+    {
+        _count = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (_count < _keys.Length) _keys[_count++] = (KeyboardKey)key;
+    }
+
+    public bool Contains(KeyboardKey key) => Array.IndexOf(_keys, key, 0, _count) >= 0;
+}
