@@ -101,7 +101,7 @@ public static class CarModel
         b.Panel(new Vector3(0.45f, top, -0.5f), across * 0.34f, back * 0.16f, Screen);
         b.Panel(new Vector3(0.45f, top + Layer, -0.47f), across * 0.24f, back * 0.02f, ScreenText);
         b.Panel(new Vector3(0.4f, top + Layer, -0.53f), across * 0.14f, back * 0.02f, ScreenText);
-        foreach (var x in (ReadOnlySpan<float>)[0.1f, -0.1f])
+        foreach (var x in (ReadOnlySpan<float>)[0.17f, -0.01f])
         {
             b.Disc(new Vector3(x, top, -0.5f), Vector3.UnitY, 0.07f, GaugeFace, 20);
             b.Panel(new Vector3(x + 0.02f, top + Layer, -0.51f), across * 0.05f, back * 0.01f, GaugeNeedle);
