@@ -29,12 +29,7 @@ public sealed class ControlKeysTests : IDisposable
     public void HoldingSpace_HoldsTheAcceleratorUntilReleased_ThenClicksIt()
     {
         var engine = new GameEngine();
-        var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var accelerator = engine.Scenes.ActiveScene.CreateObject("Accelerate", canvas.Transform);
-        accelerator.AddComponent<RectTransform>();
-        var button = accelerator.AddComponent<Button>();
-        button.KeyHint = "Space";
+        var button = KeyedControl(engine, "Accelerate", "Space");
         var log = new List<string>();
         button.PointerDown.AddListener(() => log.Add("down"));
         button.PointerUp.AddListener(() => log.Add("up"));
@@ -57,12 +52,7 @@ public sealed class ControlKeysTests : IDisposable
     public void AKeyTappedBetweenTwoFrames_StillClicksItsControl()
     {
         var engine = new GameEngine();
-        var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var start = engine.Scenes.ActiveScene.CreateObject("Start", canvas.Transform);
-        start.AddComponent<RectTransform>();
-        var button = start.AddComponent<Button>();
-        button.KeyHint = "Enter";
+        var button = KeyedControl(engine, "Start", "Enter");
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         var keys = new ControlKeys();
@@ -100,6 +90,17 @@ public sealed class ControlKeysTests : IDisposable
         Assert.True(heldAfterHalfASecond);
         Assert.False(button.IsPressed);
         Assert.Equal(1, clicks);
+    }
+
+    private static Button KeyedControl(GameEngine engine, string name, string keyHint)
+    {
+        var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var control = engine.Scenes.ActiveScene.CreateObject(name, canvas.Transform);
+        control.AddComponent<RectTransform>();
+        var button = control.AddComponent<Button>();
+        button.KeyHint = keyHint;
+        return button;
     }
 
     private bool FramesUntil(GameEngine engine, ControlKeys keys, Func<bool> done, int limit = 240) => _window.Run(() =>
