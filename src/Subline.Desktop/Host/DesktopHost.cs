@@ -6,7 +6,6 @@ using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
-using Subline.Game.StatMachines;
 using Subline.Infrastructure;
 
 namespace Subline.Desktop.Host;
@@ -26,7 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AudioBridge _audio;
     private readonly Task _boot;
     private readonly BootFailureNotice _bootFailure;
-    private bool _focused = true;
+    private readonly FocusLossPause _focusLoss = new();
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -62,7 +61,7 @@ internal sealed class DesktopHost : IDisposable
         {
             _window.Update();
             FeedInput();
-            PauseRideOnFocusLoss();
+            _focusLoss.Update(_engine, Raylib.IsWindowFocused());
             _engine.Tick(Raylib.GetFrameTime());
             _audio.Update(Raylib.GetFrameTime());
         }
@@ -87,15 +86,6 @@ internal sealed class DesktopHost : IDisposable
         _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
-    }
-
-    private void PauseRideOnFocusLoss()
-    {
-        var focused = Raylib.IsWindowFocused();
-        if (_focused && !focused && _engine.Time.TimeScale > 0f)
-            foreach (var hud in _engine.Scenes.ActiveScene.FindAll<GameHud>())
-                if (hud.EndGamePanel is not { ActiveSelf: true }) hud.Pause();
-        _focused = focused;
     }
 
     private void Draw()
