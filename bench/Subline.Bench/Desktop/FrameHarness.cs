@@ -20,11 +20,21 @@ public static class FrameHarness
             LaunchComparison.Run(IntOption(args, "--launches", 10));
             return 0;
         }
-        var frames = IntOption(args, "--frames", 120);
-        var rounds = IntOption(args, "--rounds", 6);
+        var rideOnly = args.Contains("--ride-only");
         var warmup = IntOption(args, "--warmup", 30);
-
         var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
+        Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
+        Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
+        if (!rideOnly) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
+        // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
+        CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        window.Dispose();
+        if (!rideOnly) LaunchComparison.Run(IntOption(args, "--launches", 10));
+        return 0;
+    }
+
+    private static void CompareBoxes(int frames, int rounds, int warmup)
+    {
         var lit = LitShader.Load();
         var lighting = new SceneLighting
         {
@@ -34,9 +44,6 @@ public static class FrameHarness
             FogStart = 20,
             FogEnd = 120,
         };
-        Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {frames} frames x {rounds} rounds per side, {warmup} warm-up frames, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
-        Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
-
         var worlds500 = BoxField.Worlds(500, 500);
         Compare("500 boxes in view: engine renderer vs bare Raylib loop (goal: ratio at most 1.15)",
             new EngineBoxes(lit, lighting, worlds500, "engine renderer"),
@@ -51,12 +58,19 @@ public static class FrameHarness
             new BareRaylibBoxes(lit, lighting, worlds500, "bare Raylib"),
             frames, rounds, warmup);
         lit.Dispose();
-        window.Dispose();
-        LaunchComparison.Run(IntOption(args, "--launches", 10));
-        return 0;
     }
 
-    private static void Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup)
+    private static void CompareRide(int frames, int rounds, int warmup)
+    {
+        var ride = new RideFrames("ride frame");
+        var stats = Compare("The game's ride frame against an empty one (goals: ratio at most 4, ride p99 at most twice its median)",
+            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
+        Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
+        foreach (var (phase, phaseStats) in ride.Phases)
+            Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+    }
+
+    private static FrameStats[] Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup)
     {
         var stats = new[] { new FrameStats(), new FrameStats() };
         IFrameSide[] sides = [a, b];
@@ -77,6 +91,7 @@ public static class FrameHarness
         Console.WriteLine($"  ratio of medians {a.Name} / {b.Name}: {stats[0].Median / stats[1].Median:F3}");
         a.Dispose();
         b.Dispose();
+        return stats;
     }
 
     private static void Measure(IFrameSide side, int frames, FrameStats? stats)
@@ -84,6 +99,8 @@ public static class FrameHarness
         var clock = new Stopwatch();
         for (var f = 0; f < frames; f++)
         {
+            side.PrepareFrame();
+            GlInfo.Finish();
             clock.Restart();
             Raylib.BeginDrawing();
             side.DrawFrame();
@@ -91,7 +108,9 @@ public static class FrameHarness
             // The swap can return before the GL has drawn; finishing counts the whole frame's cost.
             GlInfo.Finish();
             clock.Stop();
-            stats?.Add(clock.Elapsed.TotalMilliseconds);
+            if (stats is null) continue;
+            stats.Add(clock.Elapsed.TotalMilliseconds);
+            side.FrameTimed(clock.Elapsed.TotalMilliseconds);
         }
     }
 

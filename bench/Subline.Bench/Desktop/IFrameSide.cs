@@ -5,5 +5,15 @@ internal interface IFrameSide : IDisposable
 {
     string Name { get; }
 
+    /// <summary>Untimed work before each frame, such as playing on to the next frame worth timing.</summary>
+    void PrepareFrame()
+    {
+    }
+
     void DrawFrame();
+
+    /// <summary>The time of the frame just drawn, when it counts.</summary>
+    void FrameTimed(double milliseconds)
+    {
+    }
 }
