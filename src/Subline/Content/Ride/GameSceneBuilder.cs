@@ -16,6 +16,9 @@ public static class GameSceneBuilder
     /// <summary>Colour of the haze, which is also what the camera clears to.</summary>
     public static readonly Color Haze = new(0.03f, 0.032f, 0.04f);
 
+    /// <summary>Distance at which the haze swallows everything.</summary>
+    public const float FogEnd = 150f;
+
     /// <summary>How deep the dead end behind the line's start is.</summary>
     public const float DeadEndDepth = 6f;
 
@@ -29,7 +32,7 @@ public static class GameSceneBuilder
         settings.FogEnabled = true;
         settings.FogColor = Haze;
         settings.FogStart = 22f;
-        settings.FogEnd = 150f;
+        settings.FogEnd = FogEnd;
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -37,7 +40,8 @@ public static class GameSceneBuilder
         var view = camera.AddComponent<Camera>();
         view.FieldOfView = 60f;
         view.NearClip = 0.1f;
-        view.FarClip = 230f;
+        // Past the fog's end everything is haze, which is what the camera clears to: drawing it would change nothing.
+        view.FarClip = FogEnd;
         view.Clear = CameraClear.SolidColor;
         view.BackgroundColor = Haze;
 
