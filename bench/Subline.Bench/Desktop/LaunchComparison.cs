@@ -39,8 +39,9 @@ internal static class LaunchComparison
     public static void Run(int launches)
     {
         var folder = AppContext.BaseDirectory;
-        var game = Path.Combine(folder, OperatingSystem.IsWindows() ? "Subline.Desktop.exe" : "Subline.Desktop");
-        var bench = Environment.ProcessPath!;
+        // Both sides start through their own app hosts, however the bench itself was started (`dotnet run` or `dotnet <dll>`).
+        var game = AppHost(folder, "Subline.Desktop");
+        var bench = AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-launch-").FullName;
         try
         {
@@ -84,6 +85,8 @@ internal static class LaunchComparison
                 return double.Parse(line[Marker.Length..], CultureInfo.InvariantCulture);
         throw new InvalidOperationException($"{Path.GetFileName(file)} {string.Join(' ', args)} reported no first frame (exit {process.ExitCode}): {errors.Result}");
     }
+
+    private static string AppHost(string folder, string name) => Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
 
     private static double Median(List<double> values)
     {
