@@ -1,24 +1,17 @@
 using Subline.Engine.Core;
-using Subline.Engine.Storage;
 using Subline.Infrastructure;
 using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Frame;
 
 [Collection(ProcessWideStateCollection.Name)]
-public sealed class LoadingScreenTests : IDisposable
+public sealed class LoadingScreenTests
 {
-    private readonly string _settingsFolder = Path.Combine(Path.GetTempPath(), "subline-loading-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_settingsFolder)) Directory.Delete(_settingsFolder, recursive: true);
-    }
-
     [Fact]
     public void Load_CoversAtOnce_AndFinishesWhileGameTimeStands()
     {
-        var engine = new GameEngine(new SettingsStore(_settingsFolder));
+        using var settings = new TempSettingsFolder();
+        var engine = new GameEngine(settings.Store);
         engine.Errors.Output = new StringWriter();
         var loadingScreen = GameApp.Boot(engine).Container.Resolve<LoadingScreen>();
         for (var i = 0; i < 120 && loadingScreen.IsLoading; i++) engine.Tick(1f / 60);
