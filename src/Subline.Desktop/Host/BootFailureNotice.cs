@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Infrastructure;
 
@@ -12,6 +14,9 @@ internal sealed class BootFailureNotice
 {
     private readonly GameEngine _engine;
     private readonly string _logPath;
+    private readonly TextRun _title = new();
+    private readonly TextRun _body = new();
+    private readonly TextRun _details = new();
 
     public BootFailureNotice(GameEngine engine, string logPath)
     {
@@ -23,23 +28,28 @@ internal sealed class BootFailureNotice
     /// <summary>The first error of the boot scene, or null while the boot is fine.</summary>
     public string? Message { get; private set; }
 
-    public void Draw()
+    /// <summary>Covers the frame with the notice, once there is one.</summary>
+    public void Draw(TextRenderer text)
     {
         if (Message is null) return;
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        var size = Math.Max(16, height / 36);
+        var size = MathF.Max(16f, height / 36f);
         Raylib.DrawRectangle(0, 0, width, height, new Color(16, 18, 22, 255));
-        var x = size * 2;
-        var y = height / 3;
-        Raylib.DrawText("Subline could not start.", x, y, size * 2, new Color(250, 194, 40, 255));
-        y += size * 3;
-        foreach (var line in Wrap(Message, Math.Max(20, (width - 2 * x) / (size * 6 / 10))))
+        var x = size * 2f;
+        var columns = Math.Max(20, (int)((width - 2f * x) / (size * 0.55f)));
+        if (_title.Length == 0)
         {
-            Raylib.DrawText(line, x, y, size, new Color(236, 238, 242, 255));
-            y += size * 3 / 2;
+            _title.Set("Subline could not start.");
+            _body.Set(string.Join('\n', Wrap(Message, columns)));
+            _details.Set($"Details: {_logPath}");
         }
-        Raylib.DrawText($"Details: {_logPath}", x, y + size, size, new Color(170, 178, 190, 255));
+        var y = height / 3f;
+        text.Draw(_title, new Vector2(x, y), size * 2f, new Color(250, 194, 40, 255), FontStyle.Bold);
+        y += size * 3.2f;
+        text.Draw(_body, new Vector2(x, y), size, new Color(236, 238, 242, 255));
+        y += text.Measure(_body, size).Y + size;
+        text.Draw(_details, new Vector2(x, y), size, new Color(170, 178, 190, 255));
     }
 
     private void OnError(string where, Exception error)

@@ -92,7 +92,7 @@ internal sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         _drawer.Draw();
-        _bootFailure.Draw();
+        _bootFailure.Draw(_drawer.Text);
         // The back buffer is read before it is presented.
         while (_engine.Capture.TryTake(out var name)) _screenshots.Request(name);
         foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");

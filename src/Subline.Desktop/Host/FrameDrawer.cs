@@ -26,6 +26,9 @@ internal sealed class FrameDrawer : IDisposable
         _ui = new UiDrawer(engine, _text);
     }
 
+    /// <summary>The text renderer, for what the host draws over the frame.</summary>
+    public TextRenderer Text => _text;
+
     public void Draw()
     {
         _fonts.Poll();
