@@ -47,15 +47,15 @@ public static class FrameHarness
         var worlds500 = BoxField.Worlds(500, 500);
         Compare("500 boxes in view: engine renderer vs bare Raylib loop (goal: ratio at most 1.15)",
             new EngineBoxes(lit, lighting, worlds500, "engine renderer"),
-            new BareRaylibBoxes(lit, lighting, worlds500, "bare Raylib"),
+            new RaylibBoxes(lit, lighting, worlds500, "bare Raylib", instanced: false),
             frames, rounds, warmup);
         Compare("Line of 5,000 boxes against one of 500, the same 500 in view (goal: ratio at most 1.1)",
             new EngineBoxes(lit, lighting, BoxField.Worlds(500, 5000), "engine, 5,000-box line"),
             new EngineBoxes(lit, lighting, worlds500, "engine, 500-box line"),
             frames, rounds, warmup);
         Compare("For reference: one instanced call vs bare Raylib loop",
-            new InstancedBoxes(lit, lighting, worlds500, "instanced"),
-            new BareRaylibBoxes(lit, lighting, worlds500, "bare Raylib"),
+            new RaylibBoxes(lit, lighting, worlds500, "instanced", instanced: true),
+            new RaylibBoxes(lit, lighting, worlds500, "bare Raylib", instanced: false),
             frames, rounds, warmup);
         lit.Dispose();
     }
