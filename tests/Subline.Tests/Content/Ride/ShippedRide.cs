@@ -13,7 +13,8 @@ namespace Subline.Tests.Content.Ride;
 
 /// <summary>
 /// The whole game booted headless on its shipped content and data, up to the menu, ready to start a ride. Frames
-/// are ticked at a fixed 60 per second.
+/// are ticked at a fixed 60 per second. The menu localizes its labels, so tests using this belong to
+/// <see cref="Localizations.ProcessWideStateCollection"/>.
 /// </summary>
 internal sealed class ShippedRide : IDisposable
 {
