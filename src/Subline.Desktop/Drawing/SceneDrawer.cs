@@ -12,7 +12,8 @@ namespace Subline.Desktop.Drawing;
 /// <summary>
 /// Draws the engine's cameras, lowest depth first, with the lit shader. Renderers are grouped by mesh and material
 /// when the set of renderers changes; each frame a group's visible members are drawn one by one, or instanced when
-/// there are many. Steady frames allocate nothing.
+/// there are many. Drawn one by one, each cell of a long mesh is culled by itself and lit only by the lamps that reach
+/// it. Steady frames allocate nothing.
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
@@ -29,6 +30,10 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly List<Group> _groups = new();
     private Raylib_cs.Material _plain;
     private Raylib_cs.Material _instanced;
+    private PartDraw[] _partDraws = new PartDraw[64];
+    private float[] _partDistances = new float[64];
+    private int[] _partOrder = new int[64];
+    private int _partDrawCount;
     private int _groupedVersion = -1;
     private bool _regroup;
 
@@ -46,6 +51,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Renderers drawn by the last <see cref="Draw"/>, over all cameras (for tests and diagnostics).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Mesh parts drawn by the last <see cref="Draw"/>: one call each, or one per instanced batch.</summary>
+    public int PartsDrawnLastFrame { get; private set; }
+
     /// <summary>Instanced draw calls made by the last <see cref="Draw"/>.</summary>
     public int InstancedCallsLastFrame { get; private set; }
 
@@ -53,6 +61,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     public void Draw()
     {
         DrawnLastFrame = 0;
+        PartsDrawnLastFrame = 0;
         InstancedCallsLastFrame = 0;
         var cameras = _engine.Rendering.Cameras;
         if (cameras.Count == 0 || cameras[0].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -89,13 +98,16 @@ public sealed unsafe class SceneDrawer : IDisposable
         FillLighting(eye);
         Begin3D(ViewMatrices.View(eye, forward, up), ViewMatrices.Projection(fov, aspect, near, far));
         _lit.SetView(_lighting, eye);
-        for (var pass = 0; pass < 2; pass++)
-        {
-            // Opaque groups first so that see-through ones blend over them.
-            var transparentPass = pass == 1;
-            foreach (var group in _groups)
-                if (group.Material.Color.A < 1f == transparentPass) DrawGroup(group, frustum);
-        }
+        // Opaque parts nearest first, so that the depth test spares the shading of what they hide, and unblended,
+        // since they replace what is behind them; then the see-through groups, blended over them.
+        _partDrawCount = 0;
+        Rlgl.DisableColorBlend();
+        foreach (var group in _groups)
+            if (group.Material.Color.A >= 1f) DrawGroup(group, frustum, eye, sortParts: true);
+        DrawSortedParts();
+        Rlgl.EnableColorBlend();
+        foreach (var group in _groups)
+            if (group.Material.Color.A < 1f) DrawGroup(group, frustum, eye, sortParts: false);
         End3D();
     }
 
@@ -151,12 +163,13 @@ public sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawGroup(Group group, in Frustum frustum)
+    private void DrawGroup(Group group, in Frustum frustum, Vector3 eye, bool sortParts)
     {
         var gpu = group.Gpu ??= Upload(group.Mesh);
         if (gpu.Parts.Length == 0) return;
         var members = group.Members;
         var visible = 0;
+        var lightsOfAll = 0;
         for (var i = 0; i < members.Count; i++)
         {
             var r = members[i];
@@ -167,27 +180,85 @@ public sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
             var world = r.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(gpu.BoundsMin, gpu.BoundsMax, world)) continue;
-            if (visible == group.Matrices.Length) Array.Resize(ref group.Matrices, visible * 2);
+            Frustum.WorldBounds(gpu.BoundsMin, gpu.BoundsMax, world, out var min, out var max);
+            if (!frustum.Intersects(min, max)) continue;
+            lightsOfAll |= _lighting.PointsReaching(min, max);
+            if (visible == group.Worlds.Length)
+            {
+                Array.Resize(ref group.Worlds, visible * 2);
+                Array.Resize(ref group.Matrices, visible * 2);
+            }
+            group.Worlds[visible] = world;
             group.Matrices[visible++] = Matrix4x4.Transpose(world);
         }
         if (visible == 0) return;
         DrawnLastFrame += visible;
 
         var material = group.Material;
-        var instanced = visible >= InstanceThreshold;
-        ref var raylibMaterial = ref instanced ? ref _instanced : ref _plain;
-        raylibMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColors.From(material.Color);
-        _lit.SetSurface(raylibMaterial.Shader, RaylibColors.Rgb(material.Emission), material.Unlit);
-        if (instanced)
+        if (visible >= InstanceThreshold)
         {
+            var lamps = material.Unlit ? 0 : lightsOfAll;
+            _instanced.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColors.From(material.Color);
+            _instanced.Shader = _lit.For(true, BitOperations.PopCount((uint)lamps));
+            _lit.SetSurface(_instanced.Shader, RaylibColors.Rgb(material.Emission), material.Unlit);
+            _lit.SetPoints(_instanced.Shader, _lighting, lamps);
             fixed (Matrix4x4* m = group.Matrices)
-                foreach (var part in gpu.Parts) Raylib.DrawMeshInstanced(part, raylibMaterial, m, visible);
+                foreach (var part in gpu.Parts) Raylib.DrawMeshInstanced(part, _instanced, m, visible);
             InstancedCallsLastFrame += gpu.Parts.Length;
+            PartsDrawnLastFrame += gpu.Parts.Length;
             return;
         }
         for (var i = 0; i < visible; i++)
-            foreach (var part in gpu.Parts) Raylib.DrawMesh(part, raylibMaterial, group.Matrices[i]);
+        {
+            for (var p = 0; p < gpu.Parts.Length; p++)
+            {
+                // Each cell of a long mesh is culled and lit by itself.
+                var (localMin, localMax) = gpu.PartBounds[p];
+                Frustum.WorldBounds(localMin, localMax, group.Worlds[i], out var min, out var max);
+                if (gpu.Parts.Length > 1 && !frustum.Intersects(min, max)) continue;
+                var lamps = material.Unlit ? 0 : _lighting.PointsReaching(min, max);
+                if (sortParts) QueuePart(group, i, p, lamps, Vector3.DistanceSquared(eye, Vector3.Clamp(eye, min, max)));
+                else DrawPart(group, i, p, lamps);
+            }
+        }
+    }
+
+    private void QueuePart(Group group, int member, int part, int lamps, float distanceSq)
+    {
+        if (_partDrawCount == _partDraws.Length)
+        {
+            Array.Resize(ref _partDraws, _partDrawCount * 2);
+            Array.Resize(ref _partDistances, _partDrawCount * 2);
+            Array.Resize(ref _partOrder, _partDrawCount * 2);
+        }
+        _partDraws[_partDrawCount] = new PartDraw(group, member, part, lamps);
+        _partDistances[_partDrawCount] = distanceSq;
+        _partOrder[_partDrawCount] = _partDrawCount;
+        _partDrawCount++;
+    }
+
+    private void DrawSortedParts()
+    {
+        _partDistances.AsSpan(0, _partDrawCount).Sort(_partOrder.AsSpan(0, _partDrawCount));
+        for (var k = 0; k < _partDrawCount; k++)
+        {
+            ref readonly var draw = ref _partDraws[_partOrder[k]];
+            DrawPart(draw.Group, draw.Member, draw.Part, draw.Lamps);
+        }
+        // Let go of the groups until the next frame's queue.
+        Array.Clear(_partDraws, 0, _partDrawCount);
+        _partDrawCount = 0;
+    }
+
+    private void DrawPart(Group group, int member, int part, int lamps)
+    {
+        var material = group.Material;
+        _plain.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibColors.From(material.Color);
+        _plain.Shader = _lit.For(false, BitOperations.PopCount((uint)lamps));
+        _lit.SetSurface(_plain.Shader, RaylibColors.Rgb(material.Emission), material.Unlit);
+        _lit.SetPoints(_plain.Shader, _lighting, lamps);
+        Raylib.DrawMesh(group.Gpu!.Parts[part], _plain, group.Matrices[member]);
+        PartsDrawnLastFrame++;
     }
 
     private GpuMesh Upload(EngineMesh mesh)
@@ -234,11 +305,14 @@ public sealed unsafe class SceneDrawer : IDisposable
         _instanced.Maps = null;
     }
 
+    private readonly record struct PartDraw(Group Group, int Member, int Part, int Lamps);
+
     private sealed class Group(EngineMesh mesh, EngineMaterial material)
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly EngineMaterial Material = material;
         public readonly List<MeshRenderer> Members = new();
+        public Matrix4x4[] Worlds = new Matrix4x4[4];
         public Matrix4x4[] Matrices = new Matrix4x4[4];
         public GpuMesh? Gpu;
     }

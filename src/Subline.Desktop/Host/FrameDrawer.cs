@@ -34,6 +34,8 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Poll();
         _scene.Draw();
         _ui.Draw();
+        // The lighter lit programs come after the first frames, one a frame.
+        _lit.BuildNext();
     }
 
     public void Dispose()

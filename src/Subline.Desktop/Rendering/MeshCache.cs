@@ -18,7 +18,8 @@ public sealed class MeshCache : IDisposable
 
     /// <summary>
     /// Uploads a triangle mesh. <paramref name="colors"/> may be empty (white). Triangles are counter-clockwise
-    /// seen from the front. Uploading a key twice is a caller fault.
+    /// seen from the front. A long mesh is cut into cells along its length (<see cref="MeshCells"/>). Uploading a key
+    /// twice is a caller fault.
     /// </summary>
     public GpuMesh Upload(int key, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
     {
@@ -34,12 +35,32 @@ public sealed class MeshCache : IDisposable
             max = Vector3.Max(max, v);
         }
 
-        var chunks = MeshChunker.Split(indices, vertices.Length);
-        var parts = new Raylib_cs.Mesh[chunks.Count];
-        for (var c = 0; c < chunks.Count; c++) parts[c] = UploadChunk(chunks[c], vertices, normals, colors);
-        var mesh = new GpuMesh(parts, min, max);
+        var cut = MeshCells.Split(vertices, normals, colors, indices);
+        var parts = new List<Raylib_cs.Mesh>();
+        var bounds = new List<(Vector3, Vector3)>();
+        foreach (var cell in cut.Cells)
+        {
+            foreach (var chunk in MeshChunker.Split(cell, cut.Vertices.Length))
+            {
+                parts.Add(UploadChunk(chunk, cut.Vertices, cut.Normals, cut.Colors));
+                bounds.Add(Bounds(chunk.SourceVertices, cut.Vertices));
+            }
+        }
+        var mesh = new GpuMesh(parts.ToArray(), bounds.ToArray(), min, max);
         _meshes.Add(key, mesh);
         return mesh;
+    }
+
+    private static (Vector3, Vector3) Bounds(int[] used, Vector3[] vertices)
+    {
+        var min = vertices[used[0]];
+        var max = min;
+        foreach (var v in used)
+        {
+            min = Vector3.Min(min, vertices[v]);
+            max = Vector3.Max(max, vertices[v]);
+        }
+        return (min, max);
     }
 
     private static unsafe Raylib_cs.Mesh UploadChunk(MeshChunker.Chunk chunk, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors)

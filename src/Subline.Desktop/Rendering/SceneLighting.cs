@@ -10,7 +10,11 @@ public sealed class SceneLighting
 {
     public const int MaxPointLights = LitShaderSource.MaxPointLights;
 
+    /// <summary>A mask with every point light's bit set.</summary>
+    public const int AllPoints = (1 << MaxPointLights) - 1;
+
     private readonly float[] _pointDistanceSq = new float[MaxPointLights];
+    private readonly float[] _rangeSq = new float[MaxPointLights];
 
     public Vector3 Ambient { get; set; } = new(0.25f, 0.25f, 0.28f);
 
@@ -29,7 +33,7 @@ public sealed class SceneLighting
 
     public int PointCount { get; private set; }
 
-    /// <summary>xyz: position, w: range.</summary>
+    /// <summary>xyz: position, w: one over the range squared (what the shader's falloff needs).</summary>
     internal Vector4[] PointPositionRange { get; } = new Vector4[MaxPointLights];
 
     internal Vector3[] PointColor { get; } = new Vector3[MaxPointLights];
@@ -57,8 +61,24 @@ public sealed class SceneLighting
         {
             PointCount++;
         }
-        PointPositionRange[slot] = new Vector4(position, range);
+        PointPositionRange[slot] = new Vector4(position, 1f / (range * range));
+        _rangeSq[slot] = range * range;
         PointColor[slot] = color;
         _pointDistanceSq[slot] = distanceSq;
+    }
+
+    /// <summary>
+    /// Bit i set for each point light i whose range reaches into the box from <paramref name="min"/> to
+    /// <paramref name="max"/>. The others add nothing anywhere in the box.
+    /// </summary>
+    public int PointsReaching(Vector3 min, Vector3 max)
+    {
+        var mask = 0;
+        for (var i = 0; i < PointCount; i++)
+        {
+            var p = new Vector3(PointPositionRange[i].X, PointPositionRange[i].Y, PointPositionRange[i].Z);
+            if (Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max)) < _rangeSq[i]) mask |= 1 << i;
+        }
+        return mask;
     }
 }

@@ -112,6 +112,58 @@ public sealed class SceneDrawerTests
         AssertNear(new RaylibColor(255, 0, 0, 255), pixels.Center);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(8, true)]
+    [InlineData(3, false)]
+    public void EveryLampInView_LightsItsOwnSpotOnAWideWall(int lamps, bool lighterProgramsBuilt)
+    {
+        var engine = Scene();
+        engine.Scenes.ActiveScene.RenderSettings.AmbientColor = new Color(0f, 0f, 0f);
+        // Wider than a cell, so the wall is drawn in parts, each lit only by the lamps that reach it.
+        var wall = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(12f, 4f, 0.2f), Color.White).Build("wall");
+        Box(engine, new Vector3(0, 0, 6), new Material(Color.White), wall);
+        var xs = Enumerable.Range(0, lamps).Select(i => lamps == 1 ? 0f : -4.2f + i * 8.4f / (lamps - 1)).ToArray();
+        foreach (var x in xs)
+        {
+            var lamp = engine.Scenes.ActiveScene.CreateObject("Lamp").AddComponent<Light>();
+            lamp.Range = 0.5f;
+            lamp.Transform.LocalPosition = new Vector3(x, 0, 5.65f);
+        }
+        var lit = _window.Run(() =>
+        {
+            var shader = LitShader.Load();
+            while (lighterProgramsBuilt && shader.BuildNext())
+            {
+            }
+            return shader;
+        });
+
+        var pixels = Capture(engine, $"scene-lamps-{lamps}-{lighterProgramsBuilt}", out var drawer, lit);
+        _window.Run(lit.Dispose);
+
+        Assert.True(drawer.PartsDrawnLastFrame > 1, $"{drawer.PartsDrawnLastFrame} parts");
+        // Screen x of a point on the wall's face (5.9 away) with a 60 degree vertical view.
+        int ScreenX(float x) => (int)MathF.Round(WindowFixture.Width / 2f + x / 5.9f * (WindowFixture.Height / 2f) / MathF.Tan(MathF.PI / 6));
+        var y = WindowFixture.Height / 2;
+        foreach (var x in xs) Assert.True(pixels[ScreenX(x), y].R > 100, $"under the lamp at {x}: {pixels[ScreenX(x), y]}");
+        Assert.True(pixels[ScreenX(5f), y].R < 10, $"away from every lamp: {pixels[ScreenX(5f), y]}");
+    }
+
+    [Fact]
+    public void SeeThroughBox_BlendsOverTheOpaqueOneBehindIt()
+    {
+        var engine = Scene();
+        Box(engine, new Vector3(0, 0, 8), new Material(new Color(0f, 0f, 1f)) { Unlit = true });
+        Box(engine, new Vector3(0, 0, 4), new Material(new Color(1f, 0f, 0f, 0.5f)) { Unlit = true });
+
+        var pixels = Capture(engine, "scene-see-through", out _);
+
+        AssertNear(new RaylibColor(128, 0, 128, 255), pixels.Center);
+    }
+
     private static GameEngine Scene()
     {
         var engine = new GameEngine();
@@ -131,11 +183,11 @@ public sealed class SceneDrawerTests
         renderer.Material = material;
     }
 
-    private Pixels Capture(GameEngine engine, string name, out SceneDrawer drawer)
+    private Pixels Capture(GameEngine engine, string name, out SceneDrawer drawer, LitShader? lit = null)
     {
         // A cache of its own: engine mesh ids start at 1 and would meet the other tests' hand-picked keys.
         var meshes = new MeshCache();
-        var d = _window.Run(() => new SceneDrawer(engine, _window.Lit, meshes));
+        var d = _window.Run(() => new SceneDrawer(engine, lit ?? _window.Lit, meshes));
         try
         {
             return _window.DrawAndCapture(name, d.Draw);

@@ -60,7 +60,10 @@ public sealed class MeshCacheTests
         _window.Run(() => grid = _window.Meshes.Upload(-99, vertices, normals, colors, indices));
         var pixels = _window.DrawAndCapture("mesh-chunks", () => scene.DrawMesh(grid, Color.White, Matrix4x4.Identity));
 
-        Assert.Equal(3, grid.Parts.Length);
+        // Cut into cells along the grid's width too, each cell under the vertex limit; no triangle lost or added.
+        Assert.True(grid.Parts.Length >= 3, $"{grid.Parts.Length} parts");
+        Assert.All(grid.Parts, p => Assert.InRange(p.VertexCount, 3, ushort.MaxValue));
+        Assert.Equal(n * n * 2, grid.TriangleCount);
         Assert.Equal(0, pixels.CountDifferent(0, 0, pixels.Width, pixels.Height, new Color(90, 160, 220, 255)));
     }
 }

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Color = Raylib_cs.Color;
+
+namespace Subline.Desktop.Rendering;
+
+/// <summary>
+/// Cuts a long mesh into cells along its longest side, so that each cell is culled and lit on its own: a tunnel
+/// piece's far end is not drawn when behind the camera, a lamp is only summed over the cells it can reach, and the
+/// fog, worked out per vertex, stays true along a platform's length. Triangles that cross a cell wall are cut there; the cut points are shared by both triangles of an edge and their
+/// attributes interpolated, so the cut mesh draws as the whole one did, without cracks.
+/// </summary>
+internal static class MeshCells
+{
+    /// <summary>Cell length in world units, a good deal shorter than a lamp's reach and its spacing.</summary>
+    public const float DefaultCellLength = 8f;
+
+    /// <summary>The mesh with its cut points appended, and each non-empty cell's triangles, in order along the axis.</summary>
+    public sealed record Result(Vector3[] Vertices, Vector3[] Normals, Color[] Colors, List<int[]> Cells);
+
+    /// <summary>
+    /// Cuts and groups the triangles <paramref name="indices"/>; a mesh no longer than a cell stays one cell.
+    /// <paramref name="colors"/> may be empty.
+    /// </summary>
+    public static Result Split(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors,
+        ReadOnlySpan<int> indices, float cellLength = DefaultCellLength)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Index count {indices.Length} is not a multiple of 3.", nameof(indices));
+        if (!(cellLength > 0f)) throw new ArgumentOutOfRangeException(nameof(cellLength));
+        foreach (var i in indices)
+            if ((uint)i >= (uint)vertices.Length)
+                throw new ArgumentException($"Index {i} is past the {vertices.Length} vertices.", nameof(indices));
+
+        var mesh = new Cutter(vertices, normals, colors, cellLength);
+        var triangles = new List<int>(indices.Length);
+        foreach (var i in indices) triangles.Add(i);
+        var axis = mesh.LongestAxis(triangles);
+        return mesh.Finish(mesh.GroupIntoCells(mesh.CutAlong(axis, triangles), axis));
+    }
+
+    private sealed class Cutter(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, float cellLength)
+    {
+        private readonly List<Vector3> _vertices = [.. vertices];
+        private readonly List<Vector3> _normals = [.. normals];
+        private readonly List<Color> _colors = [.. colors];
+        private readonly bool _hasColors = colors.Length != 0;
+        private readonly List<int> _polygon = new(8);
+        // Cut points by (lower vertex index, higher vertex index, wall), so both triangles of an edge share one.
+        private readonly Dictionary<(int, int, int), int> _cuts = new();
+        private int _axis;
+        private float _origin;
+        private int _cellCount;
+
+        /// <summary>Cuts every triangle at walls a cell length apart across <paramref name="axis"/>.</summary>
+        public List<int> CutAlong(int axis, List<int> triangles)
+        {
+            var (origin, extent) = Range(triangles, axis);
+            if (extent <= cellLength) return triangles;
+            _axis = axis;
+            _origin = origin;
+            _cellCount = (int)MathF.Ceiling(extent / cellLength);
+            _cuts.Clear();
+            var result = new List<int>(triangles.Count * 2);
+            for (var t = 0; t < triangles.Count; t += 3)
+            {
+                int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+                var (first, last) = CellsTouched(Coordinate(a), Coordinate(b), Coordinate(c));
+                if (first == last)
+                {
+                    result.AddRange([a, b, c]);
+                    continue;
+                }
+                for (var cell = first; cell <= last; cell++)
+                {
+                    _polygon.Clear();
+                    Walk(a, b, cell);
+                    Walk(b, c, cell);
+                    Walk(c, a, cell);
+                    for (var k = 1; k + 1 < _polygon.Count; k++) result.AddRange([_polygon[0], _polygon[k], _polygon[k + 1]]);
+                }
+            }
+            return result;
+        }
+
+        public int LongestAxis(List<int> triangles)
+        {
+            var axis = 0;
+            var extent = Range(triangles, 0).Extent;
+            for (var k = 1; k < 3; k++)
+            {
+                var other = Range(triangles, k).Extent;
+                if (other > extent) (axis, extent) = (k, other);
+            }
+            return axis;
+        }
+
+        /// <summary>Triangles, each within one cell after the cut, by the cell of their centre.</summary>
+        public List<int[]> GroupIntoCells(List<int> triangles, int axis)
+        {
+            var (origin, extent) = Range(triangles, axis);
+            var count = Math.Max(1, (int)MathF.Ceiling(extent / cellLength));
+            var cells = new List<int>[count];
+            for (var c = 0; c < count; c++) cells[c] = new List<int>();
+            for (var t = 0; t < triangles.Count; t += 3)
+            {
+                var centre = (_vertices[triangles[t]][axis] + _vertices[triangles[t + 1]][axis] + _vertices[triangles[t + 2]][axis]) / 3f;
+                var cell = Math.Clamp((int)MathF.Floor((centre - origin) / cellLength), 0, count - 1);
+                cells[cell].AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
+            }
+            var result = new List<int[]>(count);
+            foreach (var cell in cells)
+                if (cell.Count > 0) result.Add(cell.ToArray());
+            // An empty mesh is one empty cell, so that callers always get a cell.
+            if (result.Count == 0) result.Add([]);
+            return result;
+        }
+
+        public Result Finish(List<int[]> cells) => new(_vertices.ToArray(), _normals.ToArray(), _colors.ToArray(), cells);
+
+        private (float Origin, float Extent) Range(List<int> triangles, int axis)
+        {
+            if (triangles.Count == 0) return (0f, 0f);
+            var min = float.PositiveInfinity;
+            var max = float.NegativeInfinity;
+            foreach (var i in triangles)
+            {
+                min = MathF.Min(min, _vertices[i][axis]);
+                max = MathF.Max(max, _vertices[i][axis]);
+            }
+            return (min, max - min);
+        }
+
+        // Cells the triangle touches. One ending exactly on a wall stays below it; a flat one on a wall goes above.
+        private (int First, int Last) CellsTouched(float ka, float kb, float kc)
+        {
+            var low = MathF.Min(ka, MathF.Min(kb, kc));
+            var high = MathF.Max(ka, MathF.Max(kb, kc));
+            var first = Math.Clamp((int)MathF.Floor((low - _origin) / cellLength), 0, _cellCount - 1);
+            var last = Math.Clamp((int)MathF.Ceiling((high - _origin) / cellLength) - 1, first, _cellCount - 1);
+            return (first, last);
+        }
+
+        // One edge of a triangle clipped to a cell: its start if inside, then the walls it crosses strictly between
+        // its ends, in the order it meets them. Walking the three edges in turn gives the clipped polygon.
+        private void Walk(int from, int to, int cell)
+        {
+            float kFrom = Coordinate(from), kTo = Coordinate(to);
+            // The outer walls are open, so rounding at the mesh's ends can leave nothing out.
+            var wallLow = cell == 0 ? float.NegativeInfinity : Wall(cell);
+            var wallHigh = cell == _cellCount - 1 ? float.PositiveInfinity : Wall(cell + 1);
+            if (kFrom >= wallLow && kFrom <= wallHigh) _polygon.Add(from);
+            if (kFrom < kTo)
+            {
+                if (kFrom < wallLow && wallLow < kTo) _polygon.Add(Cut(from, to, cell));
+                if (kFrom < wallHigh && wallHigh < kTo) _polygon.Add(Cut(from, to, cell + 1));
+            }
+            else
+            {
+                if (kTo < wallHigh && wallHigh < kFrom) _polygon.Add(Cut(from, to, cell + 1));
+                if (kTo < wallLow && wallLow < kFrom) _polygon.Add(Cut(from, to, cell));
+            }
+        }
+
+        private int Cut(int from, int to, int wall)
+        {
+            var (p, q) = from < to ? (from, to) : (to, from);
+            if (_cuts.TryGetValue((p, q, wall), out var index)) return index;
+            var t = (Wall(wall) - Coordinate(p)) / (Coordinate(q) - Coordinate(p));
+            var position = Vector3.Lerp(_vertices[p], _vertices[q], t);
+            position[_axis] = Wall(wall);
+            index = _vertices.Count;
+            _vertices.Add(position);
+            _normals.Add(Vector3.Lerp(_normals[p], _normals[q], t));
+            if (_hasColors) _colors.Add(Lerp(_colors[p], _colors[q], t));
+            _cuts.Add((p, q, wall), index);
+            return index;
+        }
+
+        private float Coordinate(int vertex) => _vertices[vertex][_axis];
+
+        private float Wall(int wall) => _origin + wall * cellLength;
+
+        private static Color Lerp(Color a, Color b, float t) => new(
+            (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t),
+            (byte)MathF.Round(a.B + (b.B - a.B) * t), (byte)MathF.Round(a.A + (b.A - a.A) * t));
+    }
+}
