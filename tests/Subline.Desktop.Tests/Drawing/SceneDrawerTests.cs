@@ -164,6 +164,40 @@ public sealed class SceneDrawerTests
         AssertNear(new RaylibColor(128, 0, 128, 255), pixels.Center);
     }
 
+    [Fact]
+    public void SteadyFrames_AllocateNothing()
+    {
+        var engine = Scene();
+        var wall = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(30f, 4f, 0.2f), Color.White).Build("long wall");
+        Box(engine, new Vector3(0, 0, 6), new Material(Color.White), wall);
+        Box(engine, new Vector3(0, 0, 4), new Material(new Color(1f, 0f, 0f, 0.5f)));
+        var cube = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.3f), Color.White).Build("cube");
+        var copies = new Material(Color.White);
+        for (var i = 0; i < SceneDrawer.InstanceThreshold + 2; i++) Box(engine, new Vector3(i - 5f, 1.5f, 5f), copies, cube);
+        for (var i = 0; i < 10; i++)
+            engine.Scenes.ActiveScene.CreateObject("Lamp").AddComponent<Light>().Transform.LocalPosition = new Vector3(i * 3f - 15f, 0, 5f);
+
+        var meshes = new MeshCache();
+        var allocated = _window.Run(() =>
+        {
+            var drawer = new SceneDrawer(engine, _window.Lit, meshes);
+            try
+            {
+                for (var i = 0; i < 3; i++) drawer.Draw();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 20; i++) drawer.Draw();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            finally
+            {
+                drawer.Dispose();
+                meshes.Dispose();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
     private static GameEngine Scene()
     {
         var engine = new GameEngine();

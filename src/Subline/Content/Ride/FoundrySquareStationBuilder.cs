@@ -75,7 +75,7 @@ public static class FoundrySquareStationBuilder
         }
         using (lit.Place(new Vector3(0, top, 0), 180f))
             Passengers.AddCrowd(lit, random, 8, new Vector2(-3.8f, -124f), new Vector2(-2.4f, -12f), []);
-        return (lit.Build("Foundry Square"), glow.Build("Foundry Square glow"));
+        return (PieceParts.Build(lit, "Foundry Square"), PieceParts.Build(glow, "Foundry Square glow"));
     }
 
     private static void AddWalls(ModelBuilder lit, ModelBuilder glow)

@@ -79,6 +79,6 @@ public static class GameSceneBuilder
         for (var i = 0; i < 6; i++)
             lit.Box(new Vector3(-1.25f + i * 0.5f + 0.25f, 0.9f, z + 0.05f), new Vector3(0.5f, 0.3f, 0.25f), i % 2 == 0 ? Color.FromHex("#C8201C") : Color.FromHex("#EDEAE2"));
         glow.Disc(new Vector3(0f, 2.4f, back + 0.02f), Vector3.UnitZ, 0.14f, new Color(1f, 0.15f, 0.1f), 16);
-        return (lit.Build("Line start"), glow.Build("Line start lamp"));
+        return (PieceParts.Build(lit, "Line start"), PieceParts.Build(glow, "Line start lamp"));
     }
 }

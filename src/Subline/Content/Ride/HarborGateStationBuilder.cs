@@ -61,7 +61,7 @@ public static class HarborGateStationBuilder
         ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
         using (lit.Place(new Vector3(0, StationLayout.PlatformHeight, 0)))
             Passengers.AddCrowd(lit, random, 26, new Vector2(-5.9f, 9f), new Vector2(-2.4f, 127f), clear);
-        return (lit.Build("Harbor Gate"), glow.Build("Harbor Gate glow"));
+        return (PieceParts.Build(lit, "Harbor Gate"), PieceParts.Build(glow, "Harbor Gate glow"));
     }
 
     private static void AddWalls(ModelBuilder b)

@@ -62,7 +62,7 @@ public static class LumenParkStationBuilder
             Passengers.AddCrowd(lit, random, 24, new Vector2(-6.2f, 9f), new Vector2(-2.4f, 127f), []);
             Passengers.AddCrowd(lit, random, 6, new Vector2(-8.0f, 10f), new Vector2(-6.6f, 126f), clear);
         }
-        return (lit.Build("Lumen Park"), glow.Build("Lumen Park glow"));
+        return (PieceParts.Build(lit, "Lumen Park"), PieceParts.Build(glow, "Lumen Park glow"));
     }
 
     private static void AddWallsAndCeiling(ModelBuilder lit, ModelBuilder glow)

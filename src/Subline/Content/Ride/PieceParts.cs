@@ -35,6 +35,16 @@ public static class PieceParts
     {
         var b = new ModelBuilder();
         build(b);
+        return Build(b, name);
+    }
+
+    /// <summary>
+    /// The mesh of a piece of the line. The ride's cameras only ever look ahead along the line, so faces turned
+    /// straight back along it are never seen and are left out.
+    /// </summary>
+    public static Mesh Build(ModelBuilder b, string name)
+    {
+        b.RemoveFacesTurnedTo(Vector3.UnitZ);
         return b.Build(name);
     }
 }

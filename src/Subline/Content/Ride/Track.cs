@@ -77,7 +77,7 @@ public static class Track
             var z = z0 + (i + 0.5f) * spacing;
             b.Box(new Vector3(0, (SleeperTop + BedTop) * 0.5f, z), new Vector3(2.4f, SleeperTop - BedTop, 0.24f), Sleeper, BoxFaces.NegY);
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                b.Box(new Vector3(side * RailCenter, SleeperTop + 0.012f, z), new Vector3(0.2f, 0.024f, 0.18f), Pad, BoxFaces.NegY);
+                b.Box(new Vector3(side * RailCenter, SleeperTop + 0.012f, z), new Vector3(0.2f, 0.024f, 0.18f), Pad, BoxFaces.NegY | BoxFaces.PosX | BoxFaces.NegX | BoxFaces.PosZ | BoxFaces.NegZ);
         }
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])

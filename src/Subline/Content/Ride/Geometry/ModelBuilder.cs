@@ -155,6 +155,26 @@ public sealed class ModelBuilder
         foreach (var i in mesh.Indices) _indices.Add(b + i);
     }
 
+    /// <summary>
+    /// Drops the triangles facing <paramref name="direction"/> (unit length), for faces no camera can ever see;
+    /// their vertices stay, unused.
+    /// </summary>
+    public void RemoveFacesTurnedTo(Vector3 direction)
+    {
+        var kept = 0;
+        for (var t = 0; t < _indices.Count; t += 3)
+        {
+            int a = _indices[t], b = _indices[t + 1], c = _indices[t + 2];
+            var normal = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            var length = normal.Length();
+            if (length > 0f && Vector3.Dot(normal / length, direction) > 0.999f) continue;
+            _indices[kept++] = a;
+            _indices[kept++] = b;
+            _indices[kept++] = c;
+        }
+        _indices.RemoveRange(kept, _indices.Count - kept);
+    }
+
     /// <summary>Makes the mesh of everything added so far.</summary>
     public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray());
 
