@@ -13,7 +13,7 @@ namespace Subline.Desktop.Rendering;
 public sealed class LitShader : IDisposable
 {
     /// <summary>The slot counts built, fewest first; the last holds every point light of a view.</summary>
-    public static readonly int[] LampSlots = [0, 1, 2, 4, SceneLighting.MaxPointLights];
+    public static readonly int[] LampSlots = [0, 1, 2, 3, 4, SceneLighting.MaxPointLights];
 
     private readonly Program?[] _plain = new Program?[LampSlots.Length];
     private readonly Program?[] _instanced = new Program?[LampSlots.Length];

@@ -75,7 +75,9 @@ public static class Track
         for (var i = 0; i < sleepers; i++)
         {
             var z = z0 + (i + 0.5f) * spacing;
-            b.Box(new Vector3(0, (SleeperTop + BedTop) * 0.5f, z), new Vector3(2.4f, SleeperTop - BedTop, 0.24f), Sleeper, BoxFaces.NegY);
+            // The cameras ride between the rails, so a sleeper's ends always face away from them.
+            b.Box(new Vector3(0, (SleeperTop + BedTop) * 0.5f, z), new Vector3(2.4f, SleeperTop - BedTop, 0.24f), Sleeper, BoxFaces.NegY | BoxFaces.PosX | BoxFaces.NegX);
+            // Rail pads are flat patches: their sides, two centimetres high, hardly show.
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 b.Box(new Vector3(side * RailCenter, SleeperTop + 0.012f, z), new Vector3(0.2f, 0.024f, 0.18f), Pad, BoxFaces.NegY | BoxFaces.PosX | BoxFaces.NegX | BoxFaces.PosZ | BoxFaces.NegZ);
         }
