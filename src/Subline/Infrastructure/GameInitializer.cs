@@ -23,7 +23,7 @@ public sealed class GameInitializer : ComponentInstaller, ICoroutineRunner
         BindStaticDataService();
         BindInjectFactory();
         BindCoroutineRunner();
-        BindGameplayServices();
+        BindGameplayServices(Container);
     }
 
     private void BindScreeLoader() =>
@@ -35,15 +35,16 @@ public sealed class GameInitializer : ComponentInstaller, ICoroutineRunner
 
     private void BindCoroutineRunner() => Container.BindInstance<ICoroutineRunner>(this);
 
-    private void BindGameplayServices()
+    /// <summary>The ride's machine and services; test set-ups bind them through here too, so they match the game's.</summary>
+    internal static void BindGameplayServices(DiContainer container)
     {
-        Container.BindSingle<GameStateMachine>();
-        Container.BindSingle<IMetroControl, MetroControl>();
-        Container.BindSingle<IAssetProvider, AssetProvider>();
-        Container.BindSingle<ITrainFactory, TrainFactory>();
-        Container.BindSingle<IMetroFactory, MetroFactory>();
-        Container.BindSingle<IWindowFactory, WindowFactory>();
-        Container.BindSingle<IProgressService, ProgressService>();
-        Container.BindSingle<ITimerService, TimerService>();
+        container.BindSingle<GameStateMachine>();
+        container.BindSingle<IMetroControl, MetroControl>();
+        container.BindSingle<IAssetProvider, AssetProvider>();
+        container.BindSingle<ITrainFactory, TrainFactory>();
+        container.BindSingle<IMetroFactory, MetroFactory>();
+        container.BindSingle<IWindowFactory, WindowFactory>();
+        container.BindSingle<IProgressService, ProgressService>();
+        container.BindSingle<ITimerService, TimerService>();
     }
 }

@@ -46,14 +46,7 @@ internal sealed class TestFrame : IDisposable
         container.BindInstance(LoadingScreen);
         container.BindSingle<IInjectFactory, InjectFactory>();
         container.BindInstance<ICoroutineRunner>(runner.AddComponent<GameInitializer>());
-        container.BindSingle<GameStateMachine>();
-        container.BindSingle<IMetroControl, MetroControl>();
-        container.BindSingle<IAssetProvider, AssetProvider>();
-        container.BindSingle<ITrainFactory, TrainFactory>();
-        container.BindSingle<IMetroFactory, MetroFactory>();
-        container.BindSingle<IWindowFactory, WindowFactory>();
-        container.BindSingle<IProgressService, ProgressService>();
-        container.BindSingle<ITimerService, TimerService>();
+        GameInitializer.BindGameplayServices(container);
         container.Build();
         Engine.Injector = container;
         Machine = container.Resolve<GameStateMachine>();

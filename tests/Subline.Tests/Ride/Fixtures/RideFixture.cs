@@ -53,14 +53,9 @@ internal sealed class RideFixture : IDisposable
         container.BindInstance<ICoroutineRunner>(Runner);
         container.BindSingle<IStaticDataService, StaticDataService>();
         container.BindSingle<IInjectFactory, InjectFactory>();
-        container.BindSingle<GameStateMachine>();
-        container.BindSingle<IMetroControl, MetroControl>();
+        GameInitializer.BindGameplayServices(container);
+        // The later binding wins: loads are recorded.
         container.BindSingle<IAssetProvider, RecordingAssetProvider>();
-        container.BindSingle<ITrainFactory, TrainFactory>();
-        container.BindSingle<IMetroFactory, MetroFactory>();
-        container.BindSingle<IWindowFactory, WindowFactory>();
-        container.BindSingle<IProgressService, ProgressService>();
-        container.BindSingle<ITimerService, TimerService>();
         container.Build();
         Engine.Injector = container;
         Container = container;
