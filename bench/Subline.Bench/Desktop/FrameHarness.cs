@@ -20,6 +20,11 @@ public static class FrameHarness
             LaunchComparison.Run(IntOption(args, "--launches", 10));
             return 0;
         }
+        if (StringOption(args, "--screenshots") is { } shots)
+        {
+            ScreenshotSet.Run(shots, IntOption(args, "--width", DesktopWindow.DefaultWidth), IntOption(args, "--height", DesktopWindow.DefaultHeight), !args.Contains("--no-msaa"));
+            return 0;
+        }
         var rideOnly = args.Contains("--ride-only");
         var warmup = IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
@@ -112,6 +117,12 @@ public static class FrameHarness
             stats.Add(clock.Elapsed.TotalMilliseconds);
             side.FrameTimed(clock.Elapsed.TotalMilliseconds);
         }
+    }
+
+    private static string? StringOption(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static int IntOption(string[] args, string name, int fallback)

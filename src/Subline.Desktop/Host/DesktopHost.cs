@@ -29,6 +29,7 @@ internal sealed class DesktopHost : IDisposable
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
+        LaunchTrace.Mark("host");
         _crashes = crashes;
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
@@ -43,11 +44,15 @@ internal sealed class DesktopHost : IDisposable
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
         var multisampling = probe.MultisamplingAllowed();
         probe.OpeningWindow();
+        LaunchTrace.Mark("opening window");
         _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight), multisampling);
         probe.WindowOpened();
+        LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts);
+        LaunchTrace.Mark("drawer");
         _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
+        LaunchTrace.Mark("audio");
     }
 
     /// <summary>Time from the process start to the first drawn frame, for the launch benchmark.</summary>
@@ -57,11 +62,13 @@ internal sealed class DesktopHost : IDisposable
     public void Run(int maxFrames = int.MaxValue)
     {
         _boot.GetAwaiter().GetResult();
+        LaunchTrace.Mark("booted");
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
         {
             _window.Update();
             FeedInput();
             _focusLoss.Update(_engine, Raylib.IsWindowFocused());
+            if (frame == 0) LaunchTrace.Mark("first tick");
             _engine.Tick(Raylib.GetFrameTime());
             _audio.Update(Raylib.GetFrameTime());
         }
@@ -90,6 +97,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        if (!FirstFrameAt.HasValue) LaunchTrace.Mark("first draw");
         Raylib.BeginDrawing();
         _drawer.Draw();
         _bootFailure.Draw(_drawer.Text);
@@ -98,6 +106,10 @@ internal sealed class DesktopHost : IDisposable
         foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
         Raylib.EndDrawing();
         // Stamped once the frame is presented, as the bare window's is.
-        if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        if (!FirstFrameAt.HasValue)
+        {
+            FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            LaunchTrace.Mark("first frame presented");
+        }
     }
 }
