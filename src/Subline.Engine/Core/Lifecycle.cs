@@ -66,7 +66,12 @@ internal sealed class Lifecycle
 
     public void Deactivate(Component c)
     {
-        if (!c.Enabled) return;
+        if (!c.Enabled)
+        {
+            // Routines started by a creation callback that then hid its own object end with the object's activity.
+            c.StopAllCoroutines();
+            return;
+        }
         c.Enabled = false;
         _update.Remove(c);
         _fixedUpdate.Remove(c);
