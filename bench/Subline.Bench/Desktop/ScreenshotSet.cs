@@ -23,7 +23,7 @@ internal static class ScreenshotSet
         var window = DesktopWindow.Open(width, height, antiAliasing, vsync: false);
         try
         {
-            var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: Path.Combine(scratch, "fonts"));
+            var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(scratch, "fonts"));
             var player = RidePlayer.Boot(scratch);
             using var drawer = new FrameDrawer(player.Engine, fonts);
             string? pending = null;

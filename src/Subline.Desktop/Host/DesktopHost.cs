@@ -38,7 +38,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Draw = Draw;
         // Work that needs no window runs while the window opens: the font atlases and the game's boot (which
         // touches only the engine, and nothing else touches the engine until Run waits for it).
-        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
+        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load());
         _boot = Task.Run(() => GameApp.Boot(_engine));
         // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
