@@ -20,6 +20,8 @@ public static class FrameHarness
             LaunchComparison.Run(IntOption(args, "--launches", 10));
             return 0;
         }
+        if (Array.IndexOf(args, "--compare-shots") is var c and >= 0 && c + 2 < args.Length)
+            return ScreenshotDiff.Run(args[c + 1], args[c + 2]);
         if (StringOption(args, "--screenshots") is { } shots)
         {
             ScreenshotSet.Run(shots, IntOption(args, "--width", DesktopWindow.DefaultWidth), IntOption(args, "--height", DesktopWindow.DefaultHeight), !args.Contains("--no-msaa"));

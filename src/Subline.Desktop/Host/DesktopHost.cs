@@ -42,11 +42,12 @@ internal sealed class DesktopHost : IDisposable
         _boot = Task.Run(() => GameApp.Boot(_engine));
         // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
-        var multisampling = probe.MultisamplingAllowed();
+        var multisampling = probe.Multisample(AntiAliasingSetting.Parse(settings.GetString(AntiAliasingSetting.Key, "auto")));
         probe.OpeningWindow();
         LaunchTrace.Mark("opening window");
         _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight), multisampling);
         probe.WindowOpened();
+        Console.Error.WriteLine($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
         LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts);
