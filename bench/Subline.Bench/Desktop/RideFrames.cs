@@ -24,10 +24,11 @@ internal sealed class RideFrames : IFrameSide
     private RidePhase _phase;
     private int _rides;
 
-    public RideFrames(string name)
+    /// <param name="fontCache">Font atlases kept between runs; a fresh folder of this run's by default.</param>
+    public RideFrames(string name, string? fontCache = null)
     {
         Name = name;
-        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(_scratch, "fonts"));
+        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache ?? Path.Combine(_scratch, "fonts"));
         _player = RidePlayer.Boot(_scratch);
         _drawer = new FrameDrawer(_player.Engine, fonts);
         _player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);

@@ -16,11 +16,11 @@ internal static class ScreenshotSet
 {
     private const int Seed = 71_280;
 
-    public static void Run(string folder, int width, int height, bool antiAliasing)
+    public static void Run(string folder, WindowOptions options)
     {
         Directory.CreateDirectory(folder);
         var scratch = Directory.CreateTempSubdirectory("subline-shots-").FullName;
-        var window = DesktopWindow.Open(width, height, antiAliasing, vsync: false);
+        var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         try
         {
             var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(scratch, "fonts"));
@@ -34,6 +34,8 @@ internal static class ScreenshotSet
                 drawer.Draw();
                 if (pending is not null)
                 {
+                    // Draws still in Raylib's batch are not on the screen yet.
+                    Rlgl.DrawRenderBatchActive();
                     var image = Raylib.LoadImageFromScreen();
                     Raylib.ExportImage(image, Path.Combine(folder, pending + ".png"));
                     Raylib.UnloadImage(image);
