@@ -72,11 +72,33 @@ internal static class MenuCanvas
         var manager = root.AddComponent<UIMenuManager>();
         manager.start = overlay;
         manager.startgame = animator;
+        manager.failureNotice = FailureNotice(root);
+        manager.failurePanel = manager.failureNotice.Transform.Parent!.GameObject;
         play.OnClick.AddPersistentListener(manager.StarGame);
 
         var buttons = root.AddComponent<MenuButtons>();
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
+    }
+
+    // Says why the last start failed, above the start control; the text is the error's own, naming the file.
+    private static Text FailureNotice(GameObject root)
+    {
+        var notice = root.CreateChild("StartFailure");
+        notice.AddComponent<RectTransform>();
+        MenuUi.Place(notice, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1500f, 170f));
+        var background = notice.AddComponent<Image>();
+        background.Color = Panel;
+        background.RaycastTarget = false;
+        var label = notice.CreateChild("Text");
+        label.AddComponent<RectTransform>().StretchToParent();
+        var text = label.AddComponent<Text>();
+        text.FontSize = 28f;
+        text.Color = Accent;
+        text.RichText = false;
+        text.Alignment = TextAlignment.MiddleCenter;
+        notice.SetActive(false);
+        return text;
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.
