@@ -13,10 +13,13 @@ public static class GameApp
     /// <summary>Resource path of the application context's template.</summary>
     public const string ContextPath = "Infrastructure/ApplicationContext";
 
-    /// <summary>Boots the game; the menu opens a few frames later, behind the loading screen.</summary>
-    public static ApplicationContext Boot(GameEngine engine)
+    /// <summary>
+    /// Boots the game on the content files in <paramref name="contentFolder"/> (the shipped ones by default); the
+    /// menu opens a few frames later, behind the loading screen.
+    /// </summary>
+    public static ApplicationContext Boot(GameEngine engine, string? contentFolder = null)
     {
-        GameContent.Register(engine);
+        GameContent.Register(engine, contentFolder);
         var template = engine.Resources.Load<GameObject>(ContextPath)
                        ?? throw new InvalidOperationException($"The application context template '{ContextPath}' is not registered.");
         var context = ApplicationContext.Install(engine, template);

@@ -14,6 +14,9 @@ public sealed class GameBootstrapper : Component
     /// <summary>The scene opened after boot.</summary>
     public const string MenuScene = "Menu";
 
+    /// <summary>Where the train files are looked for, named when there are none; set in the scene.</summary>
+    public string TrainsFolder = "";
+
     private LoadingScreen _loadingScreen = null!;
     private IStaticDataService _staticDataService = null!;
 
@@ -27,7 +30,7 @@ public sealed class GameBootstrapper : Component
     {
         _staticDataService.LoadTrains();
         if (_staticDataService.Trains.Count == 0)
-            throw new InvalidDataException($"No trains were found: there is no train file (*.json) in '{StaticDataFiles.TrainsFolderOf(StaticDataFiles.DefaultFolder)}'.");
+            throw new InvalidDataException($"No trains were found: there is no train file (*.json) in '{TrainsFolder}'.");
         _staticDataService.LoadMetroStaticData();
         var line = _staticDataService.MetroStaticData;
         MetroStaticDataRules.CheckPieces(line, line.SourceName, Engine.Resources.Contains);

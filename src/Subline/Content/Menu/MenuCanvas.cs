@@ -81,21 +81,11 @@ internal static class MenuCanvas
     // Says why the last start failed, above the start control; the text is the error's own, naming the file.
     private static Text FailureNotice(GameObject root)
     {
-        var notice = root.CreateChild("StartFailure");
-        notice.AddComponent<RectTransform>();
-        MenuUi.Place(notice, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1500f, 170f));
-        var background = notice.AddComponent<Image>();
-        background.Color = Panel;
-        background.RaycastTarget = false;
-        var label = notice.CreateChild("Text");
-        label.AddComponent<RectTransform>().StretchToParent();
-        var text = label.AddComponent<Text>();
-        text.FontSize = 28f;
-        text.Color = Accent;
-        text.RichText = false;
-        text.Alignment = TextAlignment.MiddleCenter;
+        var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1500f, 170f));
+        var label = UiKit.TextObject(notice, "Text", "", 28f, Accent, TextAlignment.MiddleCenter);
+        label.GetComponent<RectTransform>()!.StretchToParent();
         notice.SetActive(false);
-        return text;
+        return label.GetComponent<Text>()!;
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.
