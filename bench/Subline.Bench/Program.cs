@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Subline.Bench.Desktop;
+using Subline.Bench.Ride;
 
 namespace Subline.Bench;
 
@@ -8,12 +9,13 @@ public static class Program
 {
     /// <summary>
     /// `frames` runs the whole-frame and launch comparisons in a window; `bare-window` is the launch comparison's
-    /// bare side; anything else goes to BenchmarkDotNet.
+    /// bare side; `soak [rides]` plays whole rides headless and prints live counts; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow();
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == RideSoak.Command) return RideSoak.Run(args[1..]);
         return RunBenchmarks(args);
     }
 

@@ -5,8 +5,8 @@ using Subline.Engine.Storage;
 namespace Subline.Engine.Tests.Storage;
 
 /// <summary>
-/// The crash-safety probe (issue 14), shared by the test command (50 kills) and the bench's <c>crash-safety</c>
-/// command (500 by default): a child process writes and flushes settings in a loop and acknowledges each flushed
+/// The crash-safety probe, shared by the test command (50 kills) and this assembly's <c>crash-safety</c> command
+/// (500 by default): a child process writes and flushes settings in a loop and acknowledges each flushed
 /// value on its standard output; the parent kills it with SIGKILL at a random moment, then opens the store and checks
 /// that the file parses, holds at least the last acknowledged value, and that no temporary file is left behind.
 /// </summary>

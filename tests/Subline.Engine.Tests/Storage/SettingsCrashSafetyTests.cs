@@ -2,7 +2,7 @@ namespace Subline.Engine.Tests.Storage;
 
 public sealed class SettingsCrashSafetyTests
 {
-    /// <summary>50 kills here; the bench's crash-safety command runs 500.</summary>
+    /// <summary>50 kills here; <c>dotnet run --project tests/Subline.Engine.Tests -- crash-safety</c> runs 500.</summary>
     [Fact]
     public void Kill_AtRandomMomentsOfAWriteLoop_NeverDamagesTheFileOrLosesAnAcknowledgedValue()
     {
