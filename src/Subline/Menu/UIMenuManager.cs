@@ -75,7 +75,7 @@ public sealed class UIMenuManager : Component
 
     private void ShowFailure(string message)
     {
-        if (failureNotice is not null) failureNotice.Content = "The ride could not start:\n" + Wrap(message, 72);
+        if (failureNotice is not null) failureNotice.Content = "The ride could not start:\n" + Wrap(message, 84);
         failurePanel?.SetActive(true);
     }
 

@@ -78,12 +78,14 @@ internal static class MenuCanvas
         buttons.TrainSelector = selector;
     }
 
-    // Says why the last start failed, above the start control; the text is the error's own, naming the file.
+    // Says why the last start failed, in the free space right of the title; the text is the error's own, naming the file.
     private static Text FailureNotice(GameObject root)
     {
-        var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1500f, 170f));
-        var label = UiKit.TextObject(notice, "Text", "", 28f, Accent, TextAlignment.MiddleCenter);
-        label.GetComponent<RectTransform>()!.StretchToParent();
+        var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(1260f, 230f));
+        var label = UiKit.TextObject(notice, "Text", "", 26f, Accent, TextAlignment.TopLeft);
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.StretchToParent();
+        rect.SizeDelta = new Vector2(-48f, -36f);
         notice.SetActive(false);
         return label.GetComponent<Text>()!;
     }
