@@ -58,7 +58,7 @@ internal sealed class ControlKeys
     {
         public bool WasTapped(PressedKeys pressed)
         {
-            if (IsAltEnter()) return false;
+            if (Hint == "Enter" && pressed.AltHeldOrPressed) return false;
             foreach (var key in Keys)
                 if (pressed.Contains(key)) return true;
             return false;
