@@ -27,6 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
+    private readonly FramePacing _pacing = new();
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -63,6 +64,7 @@ internal sealed class DesktopHost : IDisposable
             _window.Update();
             FeedInput();
             _focusLoss.Update(_engine, Raylib.IsWindowFocused());
+            _pacing.Update(_engine);
             _engine.Tick(Raylib.GetFrameTime());
             _audio.Update(Raylib.GetFrameTime());
         }
