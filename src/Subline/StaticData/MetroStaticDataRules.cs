@@ -30,10 +30,11 @@ public static class MetroStaticDataRules
         InRange(file, nameof(data.MaxStations), data.MaxStations, data.MinStations, MaxStationCount, $"{nameof(data.MinStations)} ({data.MinStations})");
         InRange(file, nameof(data.XOffset), data.XOffset, -MaxSideOffset, MaxSideOffset);
         InRange(file, nameof(data.StationLength), data.StationLength, 1f, MaxPieceLength);
+        var stationNames = $"1 to {MaxStationCount} station piece names";
         if (data.StationsPath is null || data.StationsPath.Length == 0)
-            throw Invalid(file, nameof(data.StationsPath), "is empty", "one to 50 station piece names");
+            throw Invalid(file, nameof(data.StationsPath), "is empty", stationNames);
         if (data.StationsPath.Length > MaxStationCount)
-            throw Invalid(file, nameof(data.StationsPath), $"has {data.StationsPath.Length} names", "one to 50 station piece names");
+            throw Invalid(file, nameof(data.StationsPath), $"has {data.StationsPath.Length} names", stationNames);
         for (var i = 0; i < data.StationsPath.Length; i++)
             Named(file, $"{nameof(data.StationsPath)}[{i}]", data.StationsPath[i]);
         InRange(file, "InitialPoint.X", data.InitialPoint.X, -MaxStartOffset, MaxStartOffset);
