@@ -29,8 +29,7 @@ public sealed class Text : Component
     public bool Bold;
 
     /// <summary>Drawn only when true.</summary>
-    // Hides the lifecycle's internal flag inside the engine only; outside it this is the one Enabled.
-    public new bool Enabled = true;
+    public bool Enabled = true;
 
     /// <summary>Horizontal placement: 0 left, 0.5 centre, 1 right.</summary>
     public float AlignmentX => (int)Alignment % 3 * 0.5f;
