@@ -28,6 +28,12 @@ public sealed class Text : Component
     /// <summary>Draws the whole label bold, on top of any bold tags.</summary>
     public bool Bold;
 
+    /// <summary>
+    /// When true, lines break between words to stay inside the rectangle's width (see <see cref="TextLayout"/>);
+    /// when false only explicit line breaks start a new line.
+    /// </summary>
+    public bool Wrap;
+
     /// <summary>Drawn only when true.</summary>
     public bool Enabled = true;
 
