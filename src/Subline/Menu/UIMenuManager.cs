@@ -75,25 +75,7 @@ public sealed class UIMenuManager : Component
 
     private void ShowFailure(string message)
     {
-        if (failureNotice is not null) failureNotice.Content = "The ride could not start:\n" + Wrap(message, 84);
+        if (failureNotice is not null) failureNotice.Content = "The ride could not start:\n" + message;
         failurePanel?.SetActive(true);
-    }
-
-    // File paths make long lines; the label does not wrap by itself.
-    private static string Wrap(string text, int columns)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > columns)
-            {
-                lines.Add(line);
-                line = "";
-            }
-            line = line.Length == 0 ? word : line + " " + word;
-        }
-        if (line.Length > 0) lines.Add(line);
-        return string.Join('\n', lines);
     }
 }

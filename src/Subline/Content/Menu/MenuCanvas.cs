@@ -86,8 +86,11 @@ internal static class MenuCanvas
         var rect = label.GetComponent<RectTransform>()!;
         rect.StretchToParent();
         rect.SizeDelta = new Vector2(-48f, -36f);
+        var text = label.GetComponent<Text>()!;
+        // File paths make long lines.
+        text.Wrap = true;
         notice.SetActive(false);
-        return label.GetComponent<Text>()!;
+        return text;
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.
