@@ -5,7 +5,7 @@ using Subline.Engine.Storage;
 namespace Subline.Engine.Tests.Storage;
 
 /// <summary>
-/// The settings file's read side and its edges (issue 14): every damaged file is set aside or refused, never crashes
+/// The settings file's read side and its edges: every damaged file is set aside or refused, never crashes
 /// or hangs the start; a file that merely cannot be read is left alone; I/O errors on each system call are reported
 /// and leave the old file byte-identical until the rename has happened.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class SettingsFaultTests : IDisposable
 
     private string[] ReportLines() => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    // ---- Fault 1: every way a file can fail to parse sets it aside ----
+    // ---- Every way a file can fail to parse sets it aside ----
 
     public static TheoryData<string, string> InvalidEscapes() => new()
     {
@@ -189,7 +189,7 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.Equal(0, mkfifo.ExitCode);
     }
 
-    // ---- Fault 3: a read error is not damage ----
+    // ---- A read error is not damage ----
 
     public static TheoryData<string, int> ReadErrors() => new()
     {
@@ -223,7 +223,7 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.Equal(2, Open().GetInt("CurrentTrain"));
     }
 
-    // ---- Fault 5: temporary files of interrupted writes ----
+    // ---- Temporary files of interrupted writes ----
 
     [Fact]
     public void Open_RemovesItsOwnStaleTemporaryFilesOnly()
@@ -282,7 +282,7 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.Equal("de", Open().GetString("LocalizationKey"));
     }
 
-    // ---- Fault 6: the folder sync after the rename ----
+    // ---- The folder sync after the rename ----
 
     [Theory]
     [InlineData(FaultyCalls.EIO)]
