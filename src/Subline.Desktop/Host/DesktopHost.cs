@@ -21,7 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScreenshotWriter _screenshots;
     private readonly ControlKeys _keys = new();
     private readonly FrameDrawer _drawer;
-    private readonly AudioBridge _audio;
+    private AudioBridge? _audio;
     private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
@@ -37,8 +37,9 @@ internal sealed class DesktopHost : IDisposable
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases and the game's content.
-        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load());
+        // Work that needs no window runs while the window opens: the font atlases (even reading the glyph set
+        // off this thread) and the game's content.
+        var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
         _boot = GameBoot.Begin(_engine);
         // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
@@ -50,10 +51,8 @@ internal sealed class DesktopHost : IDisposable
         Console.Error.WriteLine($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
         LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
-        _drawer = new FrameDrawer(_engine, fonts);
+        _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
         LaunchTrace.Mark("drawer");
-        _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
-        LaunchTrace.Mark("audio");
     }
 
     /// <summary>Time from the process start to the first drawn frame, for the launch benchmark.</summary>
@@ -72,6 +71,12 @@ internal sealed class DesktopHost : IDisposable
             _pacing.Update(_engine);
             if (frame == 0) LaunchTrace.Mark("first tick");
             _engine.Tick(Raylib.GetFrameTime());
+            // The audio device opens once the first frame is up; what the first tick started still plays.
+            if (_audio is null)
+            {
+                _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
+                LaunchTrace.Mark("audio");
+            }
             _audio.Update(Raylib.GetFrameTime());
         }
     }
@@ -82,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
         _engine.Shutdown();
         _quickClicks?.Dispose();
-        _audio.Dispose();
+        _audio?.Dispose();
         _drawer.Dispose();
         _window.Dispose();
     }
@@ -114,5 +119,6 @@ internal sealed class DesktopHost : IDisposable
             FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             LaunchTrace.Mark("first frame presented");
         }
+        LaunchTrace.Frame();
     }
 }
