@@ -14,9 +14,8 @@ public static unsafe class GlRenderer
     /// <summary>The current context's renderer, or null where the GL library or the context is missing.</summary>
     public static string? CurrentName()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export)) return null;
+        var export = GlLibrary.Export("glGetString");
+        if (export == IntPtr.Zero) return null;
         var name = ((delegate* unmanaged<uint, IntPtr>)export)(RendererName);
         return name == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(name);
     }

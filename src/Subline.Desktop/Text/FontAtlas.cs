@@ -91,7 +91,7 @@ internal sealed unsafe class FontAtlas
         return new FontAtlas(size, codepoints.Length, padding, signedDistance, glyphs, recs, atlas);
     }
 
-    // A one-channel image: coverage for bitmaps, distance for distance fields; the text shaders read its red channel.
+    // A one-channel image: coverage for bitmaps, distance for distance fields; drawn as the alpha of white (CoverageTexture).
     private static Image Coverage(int width, int height) => new()
     {
         Data = Raylib.MemAlloc((uint)(width * height)),
@@ -166,6 +166,7 @@ internal sealed unsafe class FontAtlas
         // The bitmap atlas brings its mipmaps (they keep small text from shimmering), made on the CPU with the
         // rest of the atlas: the GL's own mipmapping costs a software renderer close to a tenth of a second.
         var texture = Raylib.LoadTextureFromImage(_atlas);
+        CoverageTexture.Apply(texture);
         Raylib.SetTextureFilter(texture, SignedDistance ? TextureFilter.Bilinear : TextureFilter.Trilinear);
         Raylib.UnloadImage(_atlas);
         var font = new Font

@@ -35,6 +35,26 @@ public sealed class TextRendererTests
         Assert.Equal(0, pixels.CountDifferent((int)(origin.X + box.X) + 4, 0, pixels.Width, pixels.Height, Background));
     }
 
+    [Theory]
+    [InlineData(32f)]
+    [InlineData(72f)]
+    public void GlyphQuads_KeepTheBackgroundWhereThereIsNoInk(float size)
+    {
+        // A thin letter's quad is mostly empty: drawn as opaque squares, an atlas read wrongly would cover it.
+        var run = TextRun.Of("l l l");
+        var origin = new Vector2(40, 60);
+        var box = _window.Run(() => _window.Text.Measure(run, size));
+        var pixels = _window.DrawAndCapture($"text-quads-{size}", () =>
+        {
+            Raylib.ClearBackground(Background);
+            _window.Text.Draw(run, origin, size, Color.White);
+        });
+
+        var area = (int)box.X * (int)box.Y;
+        var inked = pixels.CountDifferent((int)origin.X, (int)origin.Y, (int)(origin.X + box.X), (int)(origin.Y + box.Y), Background);
+        Assert.InRange(inked, area / 50, area / 4);
+    }
+
     [Fact]
     public void IncludedLetters_AreOwnGlyphsNotTheFallback()
     {
