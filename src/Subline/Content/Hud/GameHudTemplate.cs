@@ -35,7 +35,8 @@ public static class GameHudTemplate
     public static GameObject Build()
     {
         var root = new GameObject("GameHud");
-        root.AddComponent<Canvas>();
+        // The whole 1920 x 1080 layout fits in any window shape, so the panels along the top never meet.
+        root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
         var hud = root.AddComponent<GameHud>();
 
