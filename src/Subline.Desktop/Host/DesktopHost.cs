@@ -6,7 +6,6 @@ using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
-using Subline.Infrastructure;
 
 namespace Subline.Desktop.Host;
 
@@ -23,7 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ControlKeys _keys = new();
     private readonly FrameDrawer _drawer;
     private readonly AudioBridge _audio;
-    private readonly Task _boot;
+    private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
@@ -37,10 +36,9 @@ internal sealed class DesktopHost : IDisposable
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases and the game's boot (which
-        // touches only the engine, and nothing else touches the engine until Run waits for it).
+        // Work that needs no window runs while the window opens: the font atlases and the game's content.
         var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
-        _boot = Task.Run(() => GameApp.Boot(_engine));
+        _boot = GameBoot.Begin(_engine);
         // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
         var multisampling = probe.MultisamplingAllowed();
@@ -58,7 +56,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Boots the game and runs until the window is closed; <paramref name="maxFrames"/> bounds scripted runs.</summary>
     public void Run(int maxFrames = int.MaxValue)
     {
-        _boot.GetAwaiter().GetResult();
+        _boot.Finish();
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
         {
             _window.Update();

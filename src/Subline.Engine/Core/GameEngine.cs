@@ -31,6 +31,7 @@ public sealed class GameEngine
             ? new Lazy<SettingsStore>(settings)
             : new Lazy<SettingsStore>(() => new SettingsStore(Path.Combine(Path.GetTempPath(), "subline-" + Guid.NewGuid().ToString("N"))));
         Errors = new ErrorReporter();
+        Capture = new ScreenCapture(Errors);
         Time = new GameTime();
         Input = new InputState();
         Lifecycle = new Lifecycle(Errors);
@@ -51,8 +52,8 @@ public sealed class GameEngine
     /// <summary>The one shared random generator; tests seed it.</summary>
     public GameRandom Random { get; } = new();
 
-    /// <summary>Screen captures requested this frame, taken by the desktop at the end of the frame.</summary>
-    public ScreenCapture Capture { get; } = new();
+    /// <summary>Screen captures requested this frame, taken by the desktop while it draws the frame.</summary>
+    public ScreenCapture Capture { get; }
 
     /// <summary>Opens http and https links outside the game.</summary>
     public LinkOpener Links { get; } = new();
@@ -110,8 +111,9 @@ public sealed class GameEngine
         // One frame, in order: (1) input is read and the pointer is routed to the UI; (2) a scene load that has
         // finished is swapped in; (3) Start for components that have not started; (4) physics steps, each running the
         // step callbacks then trigger detection; (5) per-frame callbacks; (6) timed routines resume; (7) late
-        // per-frame callbacks, then audio clocks advance; (8) drawing; (9) end of frame: screen captures, then
-        // pending destroys.
+        // per-frame callbacks, then audio clocks advance; (8) drawing, where the desktop takes the frame's screen
+        // captures; (9) end of frame: captures nobody took go to the capture sink or are dropped, then pending
+        // destroys.
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Ui.RoutePointer(Input);
@@ -123,6 +125,7 @@ public sealed class GameEngine
         Lifecycle.RunLateUpdate();
         Audio.Advance(Time.UnscaledDeltaTime, Time.FrameCount, Time.TimeScale);
         Draw?.Invoke();
+        Capture.EndFrame();
         Lifecycle.ApplyPendingDestroys();
     }
 
