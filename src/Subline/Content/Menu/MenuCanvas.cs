@@ -62,7 +62,7 @@ internal static class MenuCanvas
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
-        url._privacyPolicyUrl = MenuSceneBuilder.PrivacyPolicyUrl;
+        url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
 
         var (overlay, animator) = StartOverlay(root);
@@ -74,6 +74,9 @@ internal static class MenuCanvas
         var buttons = root.AddComponent<MenuButtons>();
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
+
+        // Last, so it covers everything, the start overlay included.
+        url._statement = PrivacyStatementPanel.Build(root, url);
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.
