@@ -57,7 +57,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run(int maxFrames = int.MaxValue)
     {
         _boot.Finish();
-        for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
+        for (var frame = 0; frame < maxFrames && !_window.CloseRequested && !_engine.QuitRequested; frame++)
         {
             _window.Update();
             FeedInput();
@@ -83,6 +83,8 @@ internal sealed class DesktopHost : IDisposable
     {
         var scale = Raylib.GetWindowScaleDPI();
         _engine.Screen.Set(_window.Width, _window.Height, scale.X);
+        if (_engine.Screen.SyncFullscreen(_window.IsFullscreen) is { } fullscreen && fullscreen != _window.IsFullscreen)
+            _window.ToggleFullscreen();
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
         _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -11,7 +11,8 @@ public static class LocalizationContent
 
     /// <summary>
     /// Registers "Loc" so that it is read from <paramref name="contentFolder"/> on first load (a missing file fails that
-    /// load with an error naming the file), and makes the engine's resources and settings the lookup's sources.
+    /// load with an error naming the file), makes the engine's resources and settings the lookup's sources, and puts a
+    /// language the player picked in an earlier run in force.
     /// </summary>
     public static void Register(GameEngine engine, string contentFolder)
     {
@@ -19,6 +20,7 @@ public static class LocalizationContent
         engine.Resources.RegisterLazy(Localizations.Localization.AssetName, () => Read(path));
         Localizations.Localization.Resources = engine.Resources;
         Localizations.Localization.Settings = engine.Settings;
+        Localizations.Localization.ApplyStoredLanguage();
     }
 
     private static TextAsset Read(string path)

@@ -4,7 +4,9 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
+using Subline.Content.Settings;
 using Subline.Menu;
+using Subline.Settings;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Menu;
@@ -75,8 +77,16 @@ internal static class MenuCanvas
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
 
-        // Last, so it covers everything, the start overlay included.
+        var settings = UiKit.Button(root, "Settings", SettingsKeys.Open, "Tab", Panel, Paper, 34f);
+        UiKit.Place(settings.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(340f, 100f));
+        var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
+        UiKit.Place(quit.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(340f, 100f));
+
+        // The panels come last, so each covers everything before it, the start overlay included.
         url._statement = PrivacyStatementPanel.Build(root, url);
+        settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
+        var quitting = root.AddComponent<QuitControl>();
+        quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.

@@ -21,5 +21,8 @@ public static class MenuKeys
     [
         Title, ChooseTrain, Next, Previous, Play, Challenge, FreeRide, Privacy, Departing,
         PrivacyTitle, PrivacyStatement, PrivacyUnopened, PrivacyClose,
+        ..Subline.Settings.SettingsKeys.Panel,
+        Subline.Settings.SettingsKeys.Quit, Subline.Settings.SettingsKeys.QuitQuestion, Subline.Settings.SettingsKeys.QuitYes,
+        Subline.Settings.SettingsKeys.Stay,
     ];
 }
