@@ -26,6 +26,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
+    private readonly QuickClicks? _quickClicks = QuickClicks.Open();
+    private readonly FramePacing _pacing = new();
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -61,6 +63,7 @@ internal sealed class DesktopHost : IDisposable
             _window.Update();
             FeedInput();
             _focusLoss.Update(_engine, Raylib.IsWindowFocused());
+            _pacing.Update(_engine);
             _engine.Tick(Raylib.GetFrameTime());
             _audio.Update(Raylib.GetFrameTime());
         }
@@ -71,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Settings.SetInt(WindowWidthKey, _window.WindowedWidth);
         _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
         _engine.Shutdown();
+        _quickClicks?.Dispose();
         _audio.Dispose();
         _drawer.Dispose();
         _window.Dispose();
@@ -82,7 +86,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Screen.Set(_window.Width, _window.Height, scale.X);
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
-        _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
         _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");

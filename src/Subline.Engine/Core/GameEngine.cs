@@ -19,6 +19,7 @@ namespace Subline.Engine.Core;
 public sealed class GameEngine
 {
     private readonly Lazy<SettingsStore> _settings;
+    private bool _shutDown;
 
     /// <summary>
     /// Creates an engine with an empty running scene. Without a settings store the engine keeps its settings in a
@@ -154,8 +155,19 @@ public sealed class GameEngine
         return copy;
     }
 
-    /// <summary>Writes what must survive the process; call when the game quits.</summary>
-    public void Shutdown() => FlushSettings();
+    /// <summary>
+    /// Ends the game: the running and persistent scenes are unloaded, so their objects' became-inactive and destroy
+    /// callbacks run as at a scene change (a component that keeps a choice when it is left keeps it at quit too),
+    /// then the settings are written. Later calls do nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        try { Scenes.UnloadAll(); }
+        catch (Exception e) { Errors.Report("quit", e); }
+        FlushSettings();
+    }
 
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(GameObject target) => Lifecycle.QueueDestroy(target);
