@@ -7,8 +7,8 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad steps for on-screen sliders, as <see cref="ControlKeys"/> is for buttons. A slider opts in
-/// through its key hints ("Down", "Up"); pressing a bound key steps the topmost slider the pointer could reach with
-/// that hint once, holding it steps again after a pause, and a tap too quick for any frame to see still steps.
+/// through its key hints ("Down", "Up"); pressing a bound key steps the slider the engine routes that hint to once,
+/// holding it steps again after a pause, and a tap too quick for any frame to see still steps.
 /// </summary>
 internal sealed class SliderKeys
 {
@@ -58,22 +58,8 @@ internal sealed class SliderKeys
 
     private static void Step(GameEngine engine, string hint)
     {
-        // Only on key presses and repeats, so the walk may allocate.
-        Slider? target = null;
-        var towardMax = false;
-        foreach (var canvas in engine.Ui.Canvases)
-            foreach (var slider in canvas.GameObject.GetComponentsInChildren<Slider>())
-            {
-                var up = slider.IncreaseKeyHint == hint;
-                if ((up || slider.DecreaseKeyHint == hint) && slider.IsInteractable && ReachableByPointer(engine, slider))
-                    (target, towardMax) = (slider, up);
-            }
-        target?.StepFromCode(towardMax);
+        if (engine.Ui.SliderKeyTarget(hint, out var towardMax) is { } slider) slider.StepFromCode(towardMax);
     }
-
-    // What covers the slider from the pointer (a pause panel) covers it from the keys too.
-    private static bool ReachableByPointer(GameEngine engine, Slider slider) =>
-        slider.GameObject.GetComponent<RectTransform>() is { } rect && engine.Ui.HitTest(rect.GetScreenRect().Center) == slider;
 
     private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads)
     {

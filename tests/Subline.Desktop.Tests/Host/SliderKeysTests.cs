@@ -5,7 +5,6 @@ using Subline.Desktop.Platform;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
-using Image = Subline.Engine.UI.Image;
 
 namespace Subline.Desktop.Tests.Host;
 
@@ -59,23 +58,18 @@ public sealed class SliderKeysTests : IDisposable
     }
 
     [Fact]
-    public void ATapOfDown_StepsTheTopmostReachableSlider_NotOneUnderAPanel()
+    public void ATapOfDownBetweenTwoFrames_StillStepsTheSliderOnce()
     {
-        var covered = KeyedSlider("Covered", new Vector2(0, 300));
-        var panel = _engine.Scenes.ActiveScene.CreateObject("Panel", _canvas.Transform);
-        panel.AddComponent<RectTransform>().SizeDelta = new Vector2(800, 200);
-        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 300);
-        panel.AddComponent<Image>();
-        var shown = KeyedSlider("Shown", new Vector2(0, -300));
-        covered.Value = shown.Value = 5f;
+        var slider = KeyedSlider("Speed", new Vector2(0, 0));
+        slider.Value = 5f;
 
         _input.Key(Down, true);
         _input.Key(Down, false);
-        var stepped = Frames(() => shown.Value < 5f);
+        var stepped = Frames(() => slider.Value < 5f);
         Frames(() => false, limit: 10);
 
         Assert.True(stepped, "a quick tap of the key was lost");
-        Assert.Equal((4f, 5f), (shown.Value, covered.Value));
+        Assert.Equal(4f, slider.Value);
     }
 
     private Slider KeyedSlider(string name, Vector2 position)
