@@ -136,8 +136,8 @@ public sealed class UiDrawer
             _hints.Add(hint, run);
         }
         var alpha = CanvasGroup.AlphaFor(button.GameObject) * (button.IsInteractable ? 1f : 0.5f);
-        // Below this a badge is no longer readable, so it stops shrinking with the window.
-        var size = MathF.Max(MinHintPixels, HintFontSize * scale);
+        // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
+        var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
         var measured = _text.Measure(run, size);
         var pad = size * 0.2f;
         var badge = new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y);
