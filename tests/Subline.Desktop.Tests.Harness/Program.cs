@@ -53,6 +53,7 @@ new Thread(() =>
 Console.WriteLine($"ready {Environment.ProcessId}");
 var frame = 0L;
 string? measure = null;
+string? shot = null;
 while (true)
 {
     Raylib.BeginDrawing();
@@ -60,6 +61,8 @@ while (true)
     drawer.Draw();
     if (measure == "measure") Console.WriteLine(Measure());
     measure = null;
+    if (shot is not null) Console.WriteLine(Shot(shot));
+    shot = null;
     Raylib.EndDrawing();
     window.Update();
     engine.Screen.Set(window.Width, window.Height, window.DpiScale);
@@ -76,10 +79,13 @@ while (true)
             case "state":
                 var p = Raylib.GetWindowPosition();
                 Console.WriteLine(FormattableString.Invariant(
-                    $"state frame={frame} render={window.Width}x{window.Height} screen={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} pos={(int)p.X},{(int)p.Y} scale={window.DpiScale} max={B(Raylib.IsWindowMaximized())} min={B(window.IsMinimized)} fs={B(window.IsFullscreen)} focused={B(Raylib.IsWindowFocused())} paused={B(hud.PausePanel.ActiveSelf)} clicks={clicks}"));
+                    $"state frame={frame} render={window.Width}x{window.Height} screen={Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} pos={(int)p.X},{(int)p.Y} scale={window.DpiScale} max={B(Raylib.IsWindowMaximized())} min={B(window.IsMinimized)} fs={B(window.IsFullscreen)} placing={B(window.IsPlacing)} focused={B(Raylib.IsWindowFocused())} paused={B(hud.PausePanel.ActiveSelf)} clicks={clicks}"));
                 break;
             case "measure":
                 measure = command;
+                break;
+            case var _ when command.StartsWith("shot ", StringComparison.Ordinal):
+                shot = command[5..];
                 break;
             case "maximize":
                 Raylib.MaximizeWindow();
@@ -139,6 +145,21 @@ string Measure()
         var badge = bottom < 0 ? 0 : bottom - top + 1;
         var mid = Raylib.GetImageColor(image, cx, (int)(r.Y + r.Height / 2));
         return FormattableString.Invariant($"measure control={(int)r.X},{(int)r.Y},{(int)r.Width},{(int)r.Height} drawn={drawn} badge={badge} colour={mid.R},{mid.G},{mid.B} image={image.Width}x{image.Height}");
+    }
+    finally
+    {
+        Raylib.UnloadImage(image);
+    }
+}
+
+// The frame as the player sees it, for review by eye.
+static string Shot(string path)
+{
+    Rlgl.DrawRenderBatchActive();
+    var image = Subline.Desktop.Rendering.ScreenshotWriter.LoadBackBuffer();
+    try
+    {
+        return Raylib.ExportImage(image, path) ? $"shot {path}" : $"shot-failed {path}";
     }
     finally
     {

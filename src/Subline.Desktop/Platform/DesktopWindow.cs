@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Subline.Desktop.Platform;
@@ -18,13 +19,22 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>How long a frame waits while the window is minimised.</summary>
     public const int MinimizedFrameMilliseconds = 100;
 
+    // How long after opening the window waits for the window manager's frame to check its placement.
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(3);
+
+    // Frames after leaving fullscreen in which the windowed size and place are held (see RestoreWindowed).
+    private const int RestoreFrames = 30;
+
     private bool _closed;
     private float _scale = 1f;
     private int _x, _y;
     private bool _placed;
     private bool _maximized;
     private (int W, int H, int X, int Y)? _candidate;
-    private int _settleFrames;
+    private long _settleUntil;
+    private long _nextSettleLook;
+    private bool _centred;
+    private int _restoreFrames;
 
     private DesktopWindow(bool antiAliased, int width, int height)
     {
@@ -38,6 +48,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>True while the window covers its monitor without borders.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>True from opening until the window manager's frame is known and the window was fitted inside the work area by it.</summary>
+    internal bool IsPlacing => _settleUntil != 0;
 
     /// <summary>True while the window is minimised (iconified).</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
@@ -141,9 +154,8 @@ public sealed class DesktopWindow : IDisposable
         var (w, h) = FitPixels(WindowedWidth, WindowedHeight, work, frame);
         var (minW, minH) = MinimumPixels(work, frame);
         Raylib.SetWindowMinSize(minW, minH);
-        var (x, y) = placement.X is { } sx && placement.Y is { } sy && FrameFits(sx, sy, w, h, work, frame)
-            ? (sx, sy)
-            : Centred(w, h, work, frame);
+        _centred = !(placement.X is { } sx && placement.Y is { } sy && FrameFits(sx, sy, w, h, work, frame));
+        var (x, y) = _centred ? Centred(w, h, work, frame) : (placement.X!.Value, placement.Y!.Value);
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition(x, y);
         (_x, _y, _placed) = (x, y, true);
@@ -161,7 +173,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
         // The frame is known once the window manager has framed the shown window; check the placement then.
-        _settleFrames = 120;
+        _settleUntil = Stopwatch.GetTimestamp() + SettleTime.Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond;
     }
 
     private int Logical(int pixels) => (int)MathF.Round(pixels / _scale);
@@ -197,23 +209,29 @@ public sealed class DesktopWindow : IDisposable
          work.Y + Math.Max(0, (work.Height - h - frame.Top - frame.Bottom) / 2) + frame.Top);
 
     // Once the real frame is known, a window whose frame crosses the work area's edge is moved (and if need be
-    // shrunk) inside it. Only in the first frames after opening: later the player may put it where they like.
+    // shrunk) inside it, and a centred one is centred again by its real frame. Only in the first frames after
+    // opening: later the player may put it where they like.
     private void Settle()
     {
-        _settleFrames--;
-        if (IsFullscreen || _maximized || IsMinimized) return;
+        var now = Stopwatch.GetTimestamp();
+        if (now > _settleUntil) _settleUntil = 0;
+        // Each look at the frame is a round trip to the X server: a few a second are enough.
+        if (now < _nextSettleLook || IsFullscreen || _maximized || IsMinimized) return;
+        _nextSettleLook = now + Stopwatch.Frequency / 20;
         if (X11Desktop.FrameExtents() is not { } frame) return;
-        _settleFrames = 0;
+        _settleUntil = 0;
         var work = WorkArea();
         var position = Raylib.GetWindowPosition();
         int x = (int)position.X, y = (int)position.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (FrameFits(x, y, w, h, work, frame)) return;
+        if (FrameFits(x, y, w, h, work, frame) && !_centred) return;
         var (fw, fh) = (Math.Min(w, Math.Max(MinimumWidth, work.Width - frame.Left - frame.Right)),
                         Math.Min(h, Math.Max(MinimumHeight, work.Height - frame.Top - frame.Bottom)));
-        var cx = Math.Clamp(x, work.X + frame.Left, Math.Max(work.X + frame.Left, work.Right - frame.Right - fw));
-        var cy = Math.Clamp(y, work.Y + frame.Top, Math.Max(work.Y + frame.Top, work.Bottom - frame.Bottom - fh));
+        var (cx, cy) = _centred
+            ? Centred(fw, fh, work, frame)
+            : (Math.Clamp(x, work.X + frame.Left, Math.Max(work.X + frame.Left, work.Right - frame.Right - fw)),
+               Math.Clamp(y, work.Y + frame.Top, Math.Max(work.Y + frame.Top, work.Bottom - frame.Bottom - fh)));
         if ((fw, fh) != (w, h)) Raylib.SetWindowSize(fw, fh);
-        Raylib.SetWindowPosition(cx, cy);
+        if ((cx, cy) != (x, y)) Raylib.SetWindowPosition(cx, cy);
     }
 
     /// <summary>True once the player asked to close the window.</summary>
@@ -231,10 +249,11 @@ public sealed class DesktopWindow : IDisposable
         // Minimised, nothing is seen: a few frames a second keep the game answering (and the ride paused) at no cost.
         if (IsMinimized) Thread.Sleep(MinimizedFrameMilliseconds);
         Pressed.Read();
-        if (_settleFrames > 0) Settle();
+        if (IsPlacing) Settle();
         var altEnter = (Pressed.Contains(KeyboardKey.Enter) || Pressed.Contains(KeyboardKey.KpEnter))
             && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Pressed.Contains(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        else if (_restoreFrames > 0) RestoreWindowed();
         else
         {
             FollowScale();
@@ -248,13 +267,27 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void ToggleFullscreen()
     {
-        if (!IsFullscreen)
+        var leaving = IsFullscreen;
+        if (!leaving)
         {
             TrackWindowed();
             CommitCandidate();
         }
         Raylib.ToggleBorderlessWindowed();
         _candidate = null;
+        if (leaving && !_maximized) _restoreFrames = RestoreFrames;
+    }
+
+    // On the way back from fullscreen a window manager may fit the still screen-sized window, frame and all, into
+    // the screen after Raylib asked for the windowed size: the size and place are asked for again until they hold.
+    private void RestoreWindowed()
+    {
+        _restoreFrames--;
+        if (IsFullscreen || IsMinimized) return;
+        var (w, h) = ((int)MathF.Round(WindowedWidth * _scale), (int)MathF.Round(WindowedHeight * _scale));
+        var position = Raylib.GetWindowPosition();
+        if ((Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != (w, h)) Raylib.SetWindowSize(w, h);
+        if (((int)position.X, (int)position.Y) != (_x, _y)) Raylib.SetWindowPosition(_x, _y);
     }
 
     // Dragged to a monitor of another scale, the window keeps its logical size.
