@@ -16,9 +16,6 @@ public sealed class DesktopWindow : IDisposable
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
-    /// <summary>How long a frame waits while the window is minimised.</summary>
-    public const int MinimizedFrameMilliseconds = 100;
-
     // How long after opening the window waits for the window manager's frame to check its placement.
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(3);
 
@@ -110,7 +107,7 @@ public sealed class DesktopWindow : IDisposable
             placement = placement with { Width = DefaultWidth, Height = DefaultHeight };
         RaylibLog.Install();
         // Always run: Raylib otherwise stops the loop inside EndDrawing while the window is minimised, so the game
-        // never sees the minimise (a restore comes back focused, mid-ride); the loop idles instead (see Update).
+        // never sees the minimise (a restore comes back focused, mid-ride); the host's frame pacing idles instead.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
@@ -246,13 +243,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void Update()
     {
-        // Minimised, nothing is seen: a few frames a second keep the game answering (and the ride paused) at no cost.
-        if (IsMinimized) Thread.Sleep(MinimizedFrameMilliseconds);
         Pressed.Read();
         if (IsPlacing) Settle();
-        var altEnter = (Pressed.Contains(KeyboardKey.Enter) || Pressed.Contains(KeyboardKey.KpEnter))
-            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Pressed.Contains(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        if (Pressed.Contains(KeyboardKey.F11) || Pressed.AltEnter) ToggleFullscreen();
         else if (_restoreFrames > 0) RestoreWindowed();
         else
         {
