@@ -171,8 +171,8 @@ public sealed class UiDrawer
             run = DesktopRun.Of($"[{hint}]");
             _hints.Add(hint, run);
         }
-        // Below this a badge is no longer readable, so it stops shrinking with the window.
-        var size = MathF.Max(MinHintPixels, HintFontSize * scale);
+        // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
+        var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
         return (run, size, _text.Measure(run, size));
     }
 
