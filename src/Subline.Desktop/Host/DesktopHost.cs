@@ -85,6 +85,7 @@ internal sealed class DesktopHost : IDisposable
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
         _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
+        VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
     }
 
