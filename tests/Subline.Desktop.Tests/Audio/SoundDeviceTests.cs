@@ -123,6 +123,30 @@ public sealed class SoundDeviceTests
         Assert.True(heard is [> Heard, < Silent], $"levels playing, destroyed: {string.Join(", ", heard)}");
     }
 
+    [Fact]
+    public void SteadyFrames_WithLoopsPlayingAndTheirVolumeAndPitchMoving_AllocateNothing()
+    {
+        var engine = new GameEngine();
+        using var bridge = new AudioBridge(engine, DesktopAudio.Open(TextWriter.Null));
+        var sources = Enumerable.Range(0, 3).Select(_ => LoopingSource(engine)).ToArray();
+        foreach (var source in sources) source.Play();
+        void Frame(int i)
+        {
+            // As the motor does while the train brakes.
+            sources[0].Volume = 0.5f + 0.4f * MathF.Sin(i * 0.1f);
+            sources[0].Pitch = 1f + 0.3f * MathF.Sin(i * 0.1f);
+            engine.Tick(1f / 60f);
+            bridge.Update(1f / 60f);
+        }
+        for (var i = 0; i < 60; i++) Frame(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 60; i < 180; i++) Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
+    }
+
     private static AudioSource LoopingSource(GameEngine engine)
     {
         var source = engine.Scenes.ActiveScene.CreateObject("Hum").AddComponent<AudioSource>();
