@@ -88,6 +88,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
         _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
+        VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
     }
 
