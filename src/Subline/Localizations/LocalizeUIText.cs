@@ -1,16 +1,7 @@
-using Subline.Engine.Core;
-using Subline.Engine.UI;
-
 namespace Subline.Localizations;
 
-/// <summary>Puts the text of <see cref="LocalizationKey"/> into a plain label each time it becomes active.</summary>
-public sealed class LocalizeUIText : Component
+/// <summary>Puts the text of its key into a plain label each time it becomes active.</summary>
+public sealed class LocalizeUIText : LocalizedLabel
 {
-    public Text? Text;
-    public string LocalizationKey = "";
-
-    protected override void OnEnable()
-    {
-        if (Text is not null) Text.Content = Localization.Localize(LocalizationKey);
-    }
+    protected override void OnEnable() => Apply();
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Subline.Content.Menu;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines;
 using Subline.Menu;
 using Subline.UI;
+using Subline.UI.Kit;
 
 namespace Subline.Content.Hud;
 
@@ -22,15 +22,15 @@ public static class GameHudTemplate
     /// <summary>How long the end-of-ride backdrop takes to dim in.</summary>
     public const float ResultFadeSeconds = 0.6f;
 
-    private static readonly Color Accent = new(0.98f, 0.76f, 0.16f);
-    private static readonly Color Ink = new(0.07f, 0.08f, 0.10f);
-    private static readonly Color Paper = new(0.93f, 0.94f, 0.96f);
-    private static readonly Color Muted = new(0.68f, 0.72f, 0.78f);
-    private static readonly Color Slate = new(0.09f, 0.11f, 0.14f, 0.82f);
-    private static readonly Color SlateSolid = new(0.11f, 0.13f, 0.17f, 0.96f);
-    private static readonly Color Track = new(0.26f, 0.29f, 0.34f);
-    private static readonly Color Go = new(0.16f, 0.62f, 0.34f);
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.04f, 0.72f);
+    private static readonly UiPalette Colors = UiPalette.Ride;
+    private static readonly Color Accent = Colors.Accent;
+    private static readonly Color Ink = Colors.Ink;
+    private static readonly Color Paper = Colors.Paper;
+    private static readonly Color Muted = Colors.Muted;
+    private static readonly Color Slate = Colors.Panel;
+    private static readonly Color SlateSolid = Colors.PanelSolid;
+    private static readonly Color Track = Colors.Track;
+    private static readonly Color Dim = Colors.Dim;
 
     public static GameObject Build()
     {
@@ -44,30 +44,30 @@ public static class GameHudTemplate
         ClockPanel(root);
         PassengersPanel(root);
 
-        var camera = MenuUi.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
-        MenuUi.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
-        camera.GameObject.AddComponent<CameraSwitchButton>().Button = camera;
+        var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
+        UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
+        UiKit.AddClickControl<CameraSwitchButton>(camera);
 
-        var openDoor = MenuUi.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Go, Paper, 44f);
-        MenuUi.Place(openDoor.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
-        openDoor.GameObject.AddComponent<OpenDoorButton>().Button = openDoor;
+        var openDoor = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Paper, 44f);
+        UiKit.Place(openDoor.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        UiKit.AddClickControl<OpenDoorButton>(openDoor);
         openDoor.GameObject.SetActive(false);
         hud.OpenDoor = openDoor.GameObject;
 
-        var closeDoor = MenuUi.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Accent, Ink, 44f);
-        MenuUi.Place(closeDoor.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
-        closeDoor.GameObject.AddComponent<CloseDoorButton>().Button = closeDoor;
+        var closeDoor = UiKit.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Accent, Ink, 44f);
+        UiKit.Place(closeDoor.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        UiKit.AddClickControl<CloseDoorButton>(closeDoor);
         closeDoor.GameObject.SetActive(false);
         hud.CloseDoor = closeDoor.GameObject;
 
         // Held, not clicked: the AccelerationButton listens to the press itself.
-        var accelerate = MenuUi.Button(root, "Accelerate", HudKeys.Accelerate, "Space", Accent, Ink, 48f);
-        MenuUi.Place(accelerate.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-48f, -48f), new Vector2(420f, 200f));
+        var accelerate = UiKit.Button(root, "Accelerate", HudKeys.Accelerate, "Space", Accent, Ink, 48f);
+        UiKit.Place(accelerate.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-48f, -48f), new Vector2(420f, 200f));
         hud.AccelerationButton = accelerate.GameObject.AddComponent<AccelerationButton>();
         accelerate.GameObject.SetActive(false);
 
-        var pause = MenuUi.Button(root, "Pause", HudKeys.Pause, "Esc", Slate, Paper, 36f);
-        MenuUi.Place(pause.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(220f, 96f));
+        var pause = UiKit.Button(root, "Pause", HudKeys.Pause, "Esc", Slate, Paper, 36f);
+        UiKit.Place(pause.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(220f, 96f));
         pause.OnClick.AddPersistentListener(hud.Pause);
 
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
@@ -93,7 +93,7 @@ public static class GameHudTemplate
         // Markers are copied under the bar and placed from its centre, so the bar and the strip share one width.
         var progress = panel.CreateChild("Progress");
         progress.AddComponent<RectTransform>();
-        MenuUi.Place(progress, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(ProgressWidth, 22f));
+        UiKit.Place(progress, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(ProgressWidth, 22f));
         var bar = progress.AddComponent<TrainProgressBar>();
         var slider = progress.AddComponent<Slider>();
         // Shows progress only; the player cannot drag the train along the line.
@@ -106,12 +106,12 @@ public static class GameHudTemplate
 
         var strip = progress.CreateChild("Stations");
         var stripRect = strip.AddComponent<RectTransform>();
-        MenuUi.Place(strip, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ProgressWidth, 22f));
+        UiKit.Place(strip, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ProgressWidth, 22f));
         bar.StationsPointContent = stripRect;
 
         var marker = progress.CreateChild("StationPoint");
         var markerRect = marker.AddComponent<RectTransform>();
-        MenuUi.Place(marker, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 44f));
+        UiKit.Place(marker, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 44f));
         var image = marker.AddComponent<Image>();
         image.Color = Paper;
         image.RaycastTarget = false;
@@ -140,14 +140,14 @@ public static class GameHudTemplate
         var overlay = Overlay(root, "PausePanel");
         var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f));
         box.GetComponent<Image>()!.Color = SlateSolid;
-        var title = MenuUi.Label(box, "Title", HudKeys.Paused, 80f, Accent, TextAlignment.MiddleCenter);
-        MenuUi.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
+        var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, Accent, TextAlignment.MiddleCenter);
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
 
-        var resume = MenuUi.Button(box, "Resume", HudKeys.Resume, "Esc", Accent, Ink, 44f);
-        MenuUi.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
+        var resume = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", Accent, Ink, 44f);
+        UiKit.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
         resume.OnClick.AddPersistentListener(hud.UnPause);
-        var menu = MenuUi.Button(box, "Menu", HudKeys.Menu, null, Track, Paper, 40f);
-        MenuUi.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
+        var menu = UiKit.Button(box, "Menu", HudKeys.Menu, null, Track, Paper, 40f);
+        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
         menu.OnClick.AddPersistentListener(hud.Menu);
 
         overlay.SetActive(false);
@@ -159,8 +159,8 @@ public static class GameHudTemplate
         var overlay = Overlay(root, "EndGamePanel");
         var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 640f));
         box.GetComponent<Image>()!.Color = SlateSolid;
-        var title = MenuUi.Label(box, "Title", HudKeys.ResultTitle, 80f, Accent, TextAlignment.MiddleCenter);
-        MenuUi.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
+        var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Accent, TextAlignment.MiddleCenter);
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
 
         Caption(box, "TimeCaption", HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
         var time = Value(box, "RideTime", 72f, Paper, TextAlignment.MiddleRight, new Vector2(450f, 190f), new Vector2(300f, 90f));
@@ -172,8 +172,8 @@ public static class GameHudTemplate
         carried.AddComponent<MaxPassengersCount>().Text = carried.GetComponent<Text>();
 
         // Esc leaves from here too: the panel ends the ride, so there is nothing left to pause.
-        var menu = MenuUi.Button(box, "Menu", HudKeys.ResultMenu, "Esc", Accent, Ink, 44f);
-        MenuUi.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(520f, 130f));
+        var menu = UiKit.Button(box, "Menu", HudKeys.ResultMenu, "Esc", Accent, Ink, 44f);
+        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(520f, 130f));
         menu.OnClick.AddPersistentListener(hud.Menu);
 
         // The backdrop dims in when the ride ends and brings the card up part of the way through.
@@ -191,44 +191,22 @@ public static class GameHudTemplate
     }
 
     // A full-screen dimmer that also catches the pointer, so the controls beneath cannot be pressed through it.
-    private static GameObject Overlay(GameObject root, string name)
-    {
-        var overlay = root.CreateChild(name);
-        overlay.AddComponent<RectTransform>().StretchToParent();
-        overlay.AddComponent<Image>().Color = Dim;
-        return overlay;
-    }
+    private static GameObject Overlay(GameObject root, string name) => UiKit.Overlay(root, name, Dim);
 
-    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var panel = parent.CreateChild(name);
-        panel.AddComponent<RectTransform>();
-        MenuUi.Place(panel, anchor, pivot, position, size);
-        var image = panel.AddComponent<Image>();
-        image.Color = Slate;
-        image.RaycastTarget = false;
-        return panel;
-    }
+    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        UiKit.Panel(parent, name, Slate, anchor, pivot, position, size);
 
     // Positions inside a panel are from its top-left corner.
     private static void Caption(GameObject panel, string name, string key, Vector2 position, Vector2 size, float fontSize = 36f)
     {
-        var label = MenuUi.Label(panel, name, key, fontSize, Muted, TextAlignment.MiddleLeft);
-        MenuUi.Place(label, Vector2.Zero, Vector2.Zero, position, size);
+        var label = UiKit.Label(panel, name, key, fontSize, Muted, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(label, position, size);
     }
 
     private static GameObject Value(GameObject panel, string name, float fontSize, Color color, TextAlignment alignment, Vector2 position, Vector2 size)
     {
-        var go = panel.CreateChild(name);
-        go.AddComponent<RectTransform>();
-        MenuUi.Place(go, Vector2.Zero, Vector2.Zero, position, size);
-        var text = go.AddComponent<Text>();
-        text.Content = "0";
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = true;
-        text.RichText = false;
-        text.Alignment = alignment;
+        var go = UiKit.TextObject(panel, name, "0", fontSize, color, alignment);
+        UiKit.PlaceTopLeft(go, position, size);
         return go;
     }
 }

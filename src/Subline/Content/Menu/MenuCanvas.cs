@@ -5,6 +5,7 @@ using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
 using Subline.Menu;
+using Subline.UI.Kit;
 
 namespace Subline.Content.Menu;
 
@@ -18,11 +19,12 @@ internal static class MenuCanvas
     /// <summary>Seconds the start overlay takes to cover the menu; the ride's hand-over comes at 0.5 s.</summary>
     public const float OverlayFadeSeconds = 0.4f;
 
-    private static readonly Color Accent = new(0.95f, 0.75f, 0.20f);
-    private static readonly Color Ink = new(0.07f, 0.08f, 0.10f);
-    private static readonly Color Paper = new(0.92f, 0.93f, 0.95f);
-    private static readonly Color Panel = new(0.10f, 0.11f, 0.14f, 0.85f);
-    private static readonly Color Muted = new(0.70f, 0.73f, 0.78f);
+    private static readonly UiPalette Colors = UiPalette.Menu;
+    private static readonly Color Accent = Colors.Accent;
+    private static readonly Color Ink = Colors.Ink;
+    private static readonly Color Paper = Colors.Paper;
+    private static readonly Color Panel = Colors.Panel;
+    private static readonly Color Muted = Colors.Muted;
 
     public static void Build(Scene scene, TrainSelector selector)
     {
@@ -31,39 +33,34 @@ internal static class MenuCanvas
         root.AddComponent<RectTransform>().StretchToParent();
 
         // A card behind the title keeps it clear of the hall's lamps as the camera frames them.
-        var card = root.CreateChild("TitleCard");
-        card.AddComponent<RectTransform>();
-        MenuUi.Place(card, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Color = Panel;
-        cardImage.RaycastTarget = false;
+        UiKit.Panel(root, "TitleCard", Panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
 
-        var title = MenuUi.Label(root, "Title", MenuKeys.Title, 96f, Accent, TextAlignment.TopLeft);
-        MenuUi.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 130f));
-        var choose = MenuUi.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
-        MenuUi.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
+        var title = UiKit.Label(root, "Title", MenuKeys.Title, 96f, Accent, TextAlignment.TopLeft);
+        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 130f));
+        var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
+        UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
 
-        var previous = MenuUi.Button(root, "Previous", MenuKeys.Previous, "Left", Panel, Paper, 36f);
-        MenuUi.Place(previous.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 110f));
+        var previous = UiKit.Button(root, "Previous", MenuKeys.Previous, "Left", Panel, Paper, 36f);
+        UiKit.Place(previous.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 110f));
         previous.OnClick.AddPersistentListener(selector.Previous);
-        var next = MenuUi.Button(root, "Next", MenuKeys.Next, "Right", Panel, Paper, 36f);
-        MenuUi.Place(next.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 110f));
+        var next = UiKit.Button(root, "Next", MenuKeys.Next, "Right", Panel, Paper, 36f);
+        UiKit.Place(next.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 110f));
         next.OnClick.AddPersistentListener(selector.Next);
 
-        var play = MenuUi.Button(root, "Play", MenuKeys.Play, "Enter", Accent, Ink, 56f);
-        MenuUi.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
+        var play = UiKit.Button(root, "Play", MenuKeys.Play, "Enter", Accent, Ink, 56f);
+        UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
 
         // The later screens' controls are laid out already and stay hidden until those screens are built.
-        var challenge = MenuUi.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f);
-        MenuUi.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(380f, 100f));
+        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f);
+        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(380f, 100f));
         challenge.GameObject.SetActive(false);
-        var freeRide = MenuUi.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f);
-        MenuUi.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(460f, -70f), new Vector2(380f, 100f));
+        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f);
+        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(460f, -70f), new Vector2(380f, 100f));
         freeRide.GameObject.SetActive(false);
 
-        var privacy = MenuUi.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
-        MenuUi.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
+        var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
+        UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = MenuSceneBuilder.PrivacyPolicyUrl;
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
@@ -88,9 +85,9 @@ internal static class MenuCanvas
         var group = overlay.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
 
-        var label = MenuUi.Label(overlay, "Departing", MenuKeys.Departing, 64f, Accent, TextAlignment.MiddleLeft);
+        var label = UiKit.Label(overlay, "Departing", MenuKeys.Departing, 64f, Accent, TextAlignment.MiddleLeft);
         // Left-aligned from a fixed point so the running dots do not shift the word.
-        MenuUi.Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(700f, 100f));
+        UiKit.Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(700f, 100f));
         var loader = label.AddComponent<StartLoader>();
         loader._loadText = label.GetComponent<Text>();
         loader._delay = MenuSceneBuilder.StartLabelCycles;

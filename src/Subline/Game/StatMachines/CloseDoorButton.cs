@@ -1,18 +1,13 @@
-using Subline.Engine.Core;
-using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
+using Subline.UI.Kit;
 
 namespace Subline.Game.StatMachines;
 
 /// <summary>The close-doors control: drives on to the next station, or after the last one ends the ride.</summary>
-public sealed class CloseDoorButton : Component
+public sealed class CloseDoorButton : ClickControl
 {
-    /// <summary>The clickable control.</summary>
-    public Button? Button;
-
     private GameStateMachine? _gameStateMachine;
     private IProgressService? _progressService;
-    private Action? _onClick;
 
     public void Construct(GameStateMachine gameStateMachine, IProgressService progressService)
     {
@@ -28,11 +23,5 @@ public sealed class CloseDoorButton : Component
         else machine.Enter<ShowResultState>();
     }
 
-    protected override void Awake() => _onClick = OnButtonClick;
-
-    protected override void OnEnable() => Control.OnClick.AddListener(_onClick!);
-
-    protected override void OnDisable() => Control.OnClick.RemoveListener(_onClick!);
-
-    private Button Control => Button ?? throw new InvalidOperationException($"{nameof(CloseDoorButton)} on '{GameObject.Name}' has no {nameof(Button)}.");
+    protected override void Clicked() => OnButtonClick();
 }

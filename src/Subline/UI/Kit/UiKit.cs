@@ -1,0 +1,121 @@
+using System.Numerics;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Subline.Engine.UI;
+using Subline.Localizations;
+
+namespace Subline.UI.Kit;
+
+/// <summary>
+/// The builders every screen lays out its interface with (menu, ride HUD, and the screens to come): localized labels,
+/// plain text, buttons with a localized caption and a key hint, panels, full-screen overlays, and placement of a
+/// rectangle by anchor and pivot. Labels take their text from the "Loc" table; colours come from the caller, usually
+/// a <see cref="UiPalette"/>.
+/// </summary>
+public static class UiKit
+{
+    /// <summary>A bold plain label whose text is the key's, set again each time it becomes active.</summary>
+    public static GameObject Label(GameObject parent, string name, string key, float size, Color color, TextAlignment alignment)
+    {
+        var go = TextObject(parent, name, "", size, color, alignment);
+        var localize = go.AddComponent<LocalizeUIText>();
+        localize.Text = go.GetComponent<Text>();
+        localize.LocalizationKey = key;
+        return go;
+    }
+
+    /// <summary>A label whose text is the key's with its tags styling it, set once when created; not bold unless tagged.</summary>
+    public static GameObject RichLabel(GameObject parent, string name, string key, float size, Color color, TextAlignment alignment)
+    {
+        var go = TextObject(parent, name, "", size, color, alignment);
+        var text = go.GetComponent<Text>()!;
+        text.RichText = true;
+        text.Bold = false;
+        var localize = go.AddComponent<LocalizeRichText>();
+        localize.Text = text;
+        localize.LocalizationKey = key;
+        return go;
+    }
+
+    /// <summary>A bold plain text that code fills in (a number, a clock); starts with <paramref name="content"/>.</summary>
+    public static GameObject TextObject(GameObject parent, string name, string content, float size, Color color, TextAlignment alignment)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>();
+        var text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = true;
+        text.RichText = false;
+        text.Alignment = alignment;
+        return go;
+    }
+
+    /// <summary>
+    /// A button: a coloured rectangle with a localized caption filling it, and the key hint the desktop draws on it
+    /// (null for none). The caller places it and wires its click.
+    /// </summary>
+    public static Button Button(GameObject parent, string name, string key, string? keyHint, Color background, Color ink, float size)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Image>().Color = background;
+        var button = go.AddComponent<Button>();
+        button.KeyHint = keyHint;
+        var label = Label(go, "Label", key, size, ink, TextAlignment.MiddleCenter);
+        label.GetComponent<RectTransform>()!.StretchToParent();
+        return button;
+    }
+
+    /// <summary>A button (see the other overload) whose clicks call <paramref name="onClick"/>, kept by copies of a template.</summary>
+    public static Button Button(GameObject parent, string name, string key, string? keyHint, Color background, Color ink, float size, Action onClick)
+    {
+        var button = Button(parent, name, key, keyHint, background, ink, size);
+        button.OnClick.AddPersistentListener(onClick);
+        return button;
+    }
+
+    /// <summary>Adds the click control <typeparamref name="T"/> to the button's object, listening to the button.</summary>
+    public static T AddClickControl<T>(Button button) where T : ClickControl, new()
+    {
+        var control = button.GameObject.AddComponent<T>();
+        control.Button = button;
+        return control;
+    }
+
+    /// <summary>A flat coloured rectangle that lets the pointer through, placed like <see cref="Place"/>.</summary>
+    public static GameObject Panel(GameObject parent, string name, Color color, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var panel = parent.CreateChild(name);
+        panel.AddComponent<RectTransform>();
+        Place(panel, anchor, pivot, position, size);
+        var image = panel.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return panel;
+    }
+
+    /// <summary>A full-screen dimmer that also catches the pointer, so the controls beneath cannot be pressed through it.</summary>
+    public static GameObject Overlay(GameObject parent, string name, Color color)
+    {
+        var overlay = parent.CreateChild(name);
+        overlay.AddComponent<RectTransform>().StretchToParent();
+        overlay.AddComponent<Image>().Color = color;
+        return overlay;
+    }
+
+    /// <summary>Places a rectangle: one anchor point in the parent, the pivot in the rectangle, an offset from the anchor and a size.</summary>
+    public static void Place(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = go.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{go.Name}' has no {nameof(RectTransform)} to place.");
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    /// <summary>Places a rectangle by its top-left corner, measured from the parent's top-left corner.</summary>
+    public static void PlaceTopLeft(GameObject go, Vector2 position, Vector2 size) => Place(go, Vector2.Zero, Vector2.Zero, position, size);
+}

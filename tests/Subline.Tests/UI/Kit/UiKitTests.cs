@@ -1,0 +1,132 @@
+using System.Numerics;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Subline.Engine.UI;
+using Subline.Localizations;
+using Subline.Tests.Localizations;
+using Subline.UI.Kit;
+
+namespace Subline.Tests.UI.Kit;
+
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class UiKitTests
+{
+    private static readonly string Table = LocalizationFixture.Table(
+        ("kit.play", [("en", "Start")]),
+        ("kit.rich", [("en", "<b>Bold</b> text")]));
+
+    private static GameEngine Run(Action<GameObject> build)
+    {
+        LocalizationFixture.UseTable(Table);
+        var engine = new GameEngine();
+        engine.Scenes.Register("Test", scene =>
+        {
+            var root = scene.CreateObject("Canvas");
+            root.AddComponent<Canvas>();
+            root.AddComponent<RectTransform>().StretchToParent();
+            build(root);
+        });
+        engine.Scenes.LoadSceneNow("Test");
+        return engine;
+    }
+
+    [Fact]
+    public void Label_IsBoldPlainText_TakingItsKeysText()
+    {
+        GameObject? label = null;
+        Run(root => label = UiKit.Label(root, "Title", "kit.play", 40f, Color.White, TextAlignment.MiddleLeft));
+
+        var text = label!.GetComponent<Text>()!;
+        Assert.Equal("Start", text.Content);
+        Assert.True(text.Bold);
+        Assert.False(text.RichText);
+        Assert.Equal(40f, text.FontSize);
+        Assert.Equal(TextAlignment.MiddleLeft, text.Alignment);
+        Assert.Equal("kit.play", label.GetComponent<LocalizeUIText>()!.LocalizationKey);
+    }
+
+    [Fact]
+    public void RichLabel_KeepsTheTagsForTheRenderer()
+    {
+        GameObject? label = null;
+        Run(root => label = UiKit.RichLabel(root, "Body", "kit.rich", 30f, Color.White, TextAlignment.TopLeft));
+
+        var text = label!.GetComponent<Text>()!;
+        Assert.Equal("<b>Bold</b> text", text.Content);
+        Assert.True(text.RichText);
+        Assert.Equal(2, text.Runs.Count);
+        Assert.NotNull(label.GetComponent<LocalizeRichText>());
+    }
+
+    [Fact]
+    public void Button_HasItsColourHintAndAStretchedCaption_AndCallsItsAction()
+    {
+        var clicks = 0;
+        Button? button = null;
+        Run(root => button = UiKit.Button(root, "Play", "kit.play", "Enter", Color.Black, Color.White, 50f, () => clicks++));
+
+        Assert.Equal("Enter", button!.KeyHint);
+        Assert.Equal(Color.Black, button.GameObject.GetComponent<Image>()!.Color);
+        var caption = button.GameObject.Find("Label")!;
+        Assert.Equal("Start", caption.GetComponent<Text>()!.Content);
+        Assert.Equal(Color.White, caption.GetComponent<Text>()!.Color);
+        var rect = caption.GetComponent<RectTransform>()!;
+        Assert.Equal(Vector2.Zero, rect.AnchorMin);
+        Assert.Equal(Vector2.One, rect.AnchorMax);
+
+        button.Press();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Panel_LetsThePointerThrough_AndOverlayCatchesIt()
+    {
+        GameObject? panel = null, overlay = null;
+        Run(root =>
+        {
+            panel = UiKit.Panel(root, "Panel", Color.Black, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 100f));
+            overlay = UiKit.Overlay(root, "Overlay", Color.White);
+        });
+
+        Assert.False(panel!.GetComponent<Image>()!.RaycastTarget);
+        Assert.True(overlay!.GetComponent<Image>()!.RaycastTarget);
+        Assert.Equal(Vector2.One, overlay.GetComponent<RectTransform>()!.AnchorMax);
+        var rect = panel.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(0.5f, 0f), rect.AnchorMin);
+        Assert.Equal(new Vector2(0f, 32f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(300f, 100f), rect.SizeDelta);
+    }
+
+    [Fact]
+    public void PlaceTopLeft_AnchorsAndPivotsAtTheTopLeftCorner()
+    {
+        var go = new GameObject("Box");
+        go.AddComponent<RectTransform>();
+
+        UiKit.PlaceTopLeft(go, new Vector2(10f, 20f), new Vector2(30f, 40f));
+
+        var rect = go.GetComponent<RectTransform>()!;
+        Assert.Equal(Vector2.Zero, rect.AnchorMin);
+        Assert.Equal(Vector2.Zero, rect.AnchorMax);
+        Assert.Equal(Vector2.Zero, rect.Pivot);
+        Assert.Equal(new Vector2(10f, 20f), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Place_WithoutARectangle_FailsNamingTheObject()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() =>
+            UiKit.Place(new GameObject("Bare"), Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One));
+        Assert.Contains("'Bare'", error.Message);
+    }
+
+    [Fact]
+    public void TextObject_StartsWithItsContent_AndIsNotLocalized()
+    {
+        GameObject? value = null;
+        Run(root => value = UiKit.TextObject(root, "Value", "0", 64f, Color.White, TextAlignment.MiddleRight));
+
+        Assert.Equal("0", value!.GetComponent<Text>()!.Content);
+        Assert.Null(value.GetComponent<LocalizedLabel>());
+    }
+}
