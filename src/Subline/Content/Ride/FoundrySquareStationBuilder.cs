@@ -48,7 +48,7 @@ public static class FoundrySquareStationBuilder
             lights[i] = new StationLight(new Vector3(ChandelierX, Ceiling - 1.6f, ChandelierZ(lit[i])), new Color(1f, 0.8f, 0.55f), 1.3f, 17f);
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
         // Between the columns and the edge, where the doors are.
-        CrowdFigures.Add(root.Find("Hall")!, 23, 34, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
+        CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 

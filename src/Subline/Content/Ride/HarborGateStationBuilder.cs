@@ -43,7 +43,7 @@ public static class HarborGateStationBuilder
             lights[i] = new StationLight(new Vector3(CenterX + 0.6f, PendantY - 0.4f, 14f + i * 21.5f), new Color(1f, 0.86f, 0.66f), 1.25f, 17f);
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
         ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
-        CrowdFigures.Add(root.Find("Hall")!, 11, 34, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
+        CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
         return root;
     }
 

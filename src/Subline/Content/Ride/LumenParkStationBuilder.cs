@@ -41,7 +41,7 @@ public static class LumenParkStationBuilder
             lights[i] = new StationLight(new Vector3(-3.6f, Ceiling - 0.6f, 12f + i * 22f), new Color(0.86f, 0.93f, 1f), 1.2f, 18f);
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
         ReadOnlySpan<(float, float)> clear = [(StairStart - 2f, StairEnd + 1f)];
-        CrowdFigures.Add(root.Find("Hall")!, 37, 36, new Vector2(-6.4f, 12f), new Vector2(-2.3f, 128f), clear);
+        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.4f, 12f), new Vector2(-2.3f, 128f), clear);
         return root;
     }
 

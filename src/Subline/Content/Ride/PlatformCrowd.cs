@@ -14,7 +14,10 @@ namespace Subline.Content.Ride;
 /// </summary>
 public sealed class PlatformCrowd : Component
 {
-    private const float BoardingSpeed = 2.2f;
+    private const float BoardingSpeed = 1.8f;
+    // Those further off hurry, up to a run, to make the doors before they close.
+    private const float HurrySeconds = 3f;
+    private const float RunningSpeed = 4.5f;
     private const float LeavingSpeed = 1.5f;
     private const float DoorX = StationLayout.PlatformEdge - 0.45f;
     private const float InsideX = -CarModel.HalfWidth + 0.3f;
@@ -85,10 +88,18 @@ public sealed class PlatformCrowd : Component
     {
         if (_walking == 0) return;
         var dt = Time.DeltaTime;
+        var doorsOpen = _gameStateMachine?.ActiveState is OpenDoorState;
         for (var i = 0; i < _walkers.Length; i++)
         {
             ref var w = ref _walkers[i];
-            if (w.Mode is Mode.Standing or Mode.Spare) continue;
+            if (w.Mode is Mode.Standing or Mode.Spare or Mode.Gone) continue;
+            // Still on the platform as the doors shut: they missed this train and wait where they are.
+            if (w.Mode == Mode.ToDoor && w.Leg == 0 && !doorsOpen)
+            {
+                w.Mode = Mode.Standing;
+                _walking--;
+                continue;
+            }
             Step(i, ref w, dt);
         }
     }
@@ -132,7 +143,8 @@ public sealed class PlatformCrowd : Component
         Boarded++;
         ref var w = ref _walkers[best];
         var offset = Offset(best, 0.35f);
-        Begin(ref w, Mode.ToDoor, new Vector2(DoorX, bestDoor + offset), new Vector2(InsideX, bestDoor + offset * 0.3f), BoardingSpeed);
+        var speed = Math.Clamp(bestDistance / HurrySeconds, BoardingSpeed, RunningSpeed);
+        Begin(ref w, Mode.ToDoor, new Vector2(DoorX, bestDoor + offset), new Vector2(InsideX, bestDoor + offset * 0.3f), speed);
     }
 
     private void StepOut(float nose)
