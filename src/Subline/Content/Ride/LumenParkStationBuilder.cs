@@ -57,6 +57,7 @@ public static class LumenParkStationBuilder
         AddWallsAndCeiling(lit, glow, names);
         AddAdverts(lit, glow, names);
         StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Teal, Color.White);
+        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 120f], Ceiling, Teal, Color.White);
         AddStairs(lit, glow);
         AddDepartureBoards(lit, glow);
         AddFurniture(lit, glow, random);

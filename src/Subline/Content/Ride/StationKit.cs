@@ -186,6 +186,24 @@ public static class StationKit
         names.Add(lit, glow, center, -Vector3.UnitX, Vector3.UnitY, new Vector2(width, height), face, letters, 0.12f);
     }
 
+    /// <summary>
+    /// Name boards hung over the track at each of <paramref name="zs"/>, facing the arriving train, so that the cab
+    /// has a name close ahead wherever along the platform the train comes to rest; a second face looks back.
+    /// </summary>
+    public static void AddTrackNameBoards(NameBoardSet names, ModelBuilder lit, ModelBuilder glow, ReadOnlySpan<float> zs, float hangFrom, Color face, Color letters)
+    {
+        // Clear of the train's roof below and of the outside camera beside it.
+        var size = new Vector2(2.9f, 0.6f);
+        const float y = 4.75f;
+        foreach (var z in zs)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
+                lit.Box(new Vector3(x, (y + size.Y * 0.5f + hangFrom) * 0.5f, z), new Vector3(0.03f, hangFrom - y - size.Y * 0.5f, 0.03f), Iron);
+            names.Add(lit, glow, new Vector3(0f, y, z - 0.03f), -Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.06f);
+            names.Add(lit, glow, new Vector3(0f, y, z + 0.03f), Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.06f);
+        }
+    }
+
     /// <summary>A hanging clock at <paramref name="center"/> with faces towards ±z, showing ten past ten.</summary>
     public static void AddClock(ModelBuilder lit, ModelBuilder glow, Vector3 center, float hangFrom)
     {
