@@ -1,8 +1,10 @@
 using Subline.Content.Fleet;
+using Subline.Content.Hud;
 using Subline.Content.Ride;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
 using Subline.Tests.Localizations;
+using Subline.UI;
 
 namespace Subline.Tests.Content.Ride;
 
@@ -151,6 +153,39 @@ public sealed class RideLifeTests
 
         Assert.True(frames >= 10, $"figures walked for only {frames} frames after the close control showed");
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void StationMarkers_StandWhereTheBarsRulePutsThem_AndTheirTicksWhereTheHandleRestsAtTheStop()
+    {
+        using var ride = new ShippedRide(61);
+        ride.Start();
+        var bar = ride.Hud.GameObject.GetComponentsInChildren<TrainProgressBar>().Single();
+        ride.Engine.Tick(ShippedRide.Frame);
+        var width = bar.StationsPointContent!.Width;
+        var length = ride.Line.LastStationLength;
+        var markers = Enumerable.Range(0, bar.Transform.ChildCount).Select(i => bar.Transform.GetChild(i))
+            .Where(t => t.GameObject.ActiveSelf && t.Find(StopTicks.TickName) is not null).ToList();
+        var stations = ride.Line.Path.Where(e => e.IsStation).ToList();
+        Assert.Equal(stations.Count, markers.Count);
+
+        for (var k = 0; k < stations.Count; k++)
+        {
+            ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, $"station {k + 1}", () => Accelerate(ride));
+            var d = stations[k].PathDistance;
+            var marker = markers[k].GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+            Assert.Equal((1f - (length - d) / length) * width + width * -0.5f, marker, 2);
+
+            // The handle sits at the bar's share of the train's z, from the bar's centre, as the marker does.
+            var handle = bar.ProgressSlider!.NormalizedValue * width - width * 0.5f;
+            var tick = marker + markers[k].Find(StopTicks.TickName)!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+            Assert.InRange(tick - handle, -4f, 4f);
+            if (k < stations.Count - 1) Assert.True(handle - marker > 10f, $"station {k + 1}: the handle rests on the station's start");
+
+            ShippedRide.Click(ride.Hud.OpenDoor!);
+            ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
+            ShippedRide.Click(ride.Hud.CloseDoor!);
+        }
     }
 
     private static void Accelerate(ShippedRide ride)
