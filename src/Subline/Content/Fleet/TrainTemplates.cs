@@ -21,6 +21,9 @@ public static class TrainTemplates
     /// <summary>From the nose to the rear car's nose.</summary>
     public const float TrainLength = 2f * CarModel.Length + CarGap;
 
+    /// <summary>Cars in every train of the fleet: two cab cars coupled back to back.</summary>
+    public const int Cars = 2;
+
     /// <summary>Driver's eye in the cab, left of the centre line behind the desk.</summary>
     public static readonly Vector3 CabEye = new(0.45f, CarModel.FloorHeight + 1.25f, -1.4f);
 
