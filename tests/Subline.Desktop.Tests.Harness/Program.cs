@@ -17,7 +17,7 @@ using Image = Subline.Engine.UI.Image;
 // commands on stdin, each answered by one line on stdout.
 var store = new SettingsStore(SettingsStore.DefaultFolder());
 var fontCache = Path.Combine(Path.GetTempPath(), "subline-harness-fonts-" + Environment.ProcessId);
-var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: fontCache);
+var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache);
 var window = DesktopWindow.Open(WindowPlacement.Load(store), antiAliasing: false);
 var text = new TextRenderer(fonts.Finish());
 var engine = new GameEngine();
