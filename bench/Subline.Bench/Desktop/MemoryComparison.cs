@@ -24,7 +24,7 @@ internal static class MemoryComparison
     public static int RunRide(WindowOptions options, string fontCache)
     {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: true);
-        var ride = new RideFrames("ride", fontCache);
+        var ride = new RideFrames("ride", fontCache: fontCache);
         for (var f = 0; f < RideFrameCount; f++)
         {
             ride.PrepareFrame();

@@ -12,14 +12,12 @@ namespace Subline.Desktop.Host;
 /// <summary>The window's main loop: feeds input to the engine, ticks it, draws, captures, and shuts down cleanly.</summary>
 internal sealed class DesktopHost : IDisposable
 {
-    private const string WindowWidthKey = "WindowWidth";
-    private const string WindowHeightKey = "WindowHeight";
-
     private readonly GameEngine _engine;
     private readonly DesktopWindow _window;
     private readonly CrashReporter _crashes;
     private readonly ScreenshotWriter _screenshots;
     private readonly ControlKeys _keys = new();
+    private readonly SliderKeys _sliderKeys = new();
     private readonly FrameDrawer _drawer;
     private AudioBridge? _audio;
     private readonly GameBoot _boot;
@@ -41,14 +39,16 @@ internal sealed class DesktopHost : IDisposable
         // off this thread) and the game's content.
         var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
         _boot = GameBoot.Begin(_engine);
-        // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
+        // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
+        // refused multisampled window by a probe, before the real one opens.
+        OpenGlCheck.Require();
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
         var multisampling = probe.Multisample(AntiAliasingSetting.Parse(settings.GetString(AntiAliasingSetting.Key, "auto")));
         probe.OpeningWindow();
         LaunchTrace.Mark("opening window");
-        _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight), multisampling);
+        _window = DesktopWindow.Open(WindowPlacement.Load(settings), multisampling);
         probe.WindowOpened();
-        Console.Error.WriteLine($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
+        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
         LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
@@ -63,11 +63,11 @@ internal sealed class DesktopHost : IDisposable
     {
         _boot.Finish();
         LaunchTrace.Mark("booted");
-        for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
+        for (var frame = 0; frame < maxFrames && !_window.CloseRequested && !_engine.QuitRequested; frame++)
         {
             _window.Update();
             FeedInput();
-            _focusLoss.Update(_engine, Raylib.IsWindowFocused());
+            _focusLoss.Update(_engine, Raylib.IsWindowFocused(), _window.IsMinimized);
             _pacing.Update(_engine);
             if (frame == 0) LaunchTrace.Mark("first tick");
             _engine.Tick(Raylib.GetFrameTime());
@@ -83,8 +83,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _engine.Settings.SetInt(WindowWidthKey, _window.WindowedWidth);
-        _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
+        _window.Placement.Save(_engine.Settings);
         _engine.Shutdown();
         _quickClicks?.Dispose();
         _audio?.Dispose();
@@ -94,12 +93,15 @@ internal sealed class DesktopHost : IDisposable
 
     private void FeedInput()
     {
-        var scale = Raylib.GetWindowScaleDPI();
-        _engine.Screen.Set(_window.Width, _window.Height, scale.X);
+        _engine.Screen.Set(_window.Width, _window.Height, _window.DpiScale);
+        if (_engine.Screen.SyncFullscreen(_window.IsFullscreen) is { } fullscreen && fullscreen != _window.IsFullscreen)
+            _window.ToggleFullscreen();
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
         _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
+        _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
+        VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
     }
 
