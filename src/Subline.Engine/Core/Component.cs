@@ -74,10 +74,13 @@ public abstract class Component
     /// <summary>Called on both objects when a collider of this object begins to overlap a trigger, or vice versa.</summary>
     protected virtual void OnTriggerEnter(BoxCollider other) { }
 
-    /// <summary>Starts a timed routine owned by this component; its first step runs before this call returns.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this component; its first step runs before this call returns. Allowed whenever
+    /// the object is active in a running scene and the component is not destroyed, so also from <see cref="Awake"/>.
+    /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
-        if (!IsActiveAndEnabled)
+        if (Destroyed || !GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on '{GameObject.Name}': {GetType().Name} is not active.");
         return Engine.Routines.Start(this, routine);
     }

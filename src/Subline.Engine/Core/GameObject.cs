@@ -162,8 +162,6 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.CollectInChildren(result, includeInactive);
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
-
     internal void SetScene(Scene? scene)
     {
         Scene = scene;
@@ -195,27 +193,45 @@ public sealed class GameObject
     {
         var parentActive = Transform.Parent is null ? Scene is { IsRunning: true } : Transform.Parent.GameObject.ActiveInHierarchy;
         var nowActive = IsAlive && !Dying && _activeSelf && parentActive;
+        var lifecycle = Scene?.Engine.Lifecycle;
         if (nowActive == ActiveInHierarchy)
         {
             // Descendants may still differ, e.g. after a re-parent.
-            foreach (var child in Transform.Children) child.GameObject.RefreshActive();
+            RefreshChildren(lifecycle);
             return;
         }
         ActiveInHierarchy = nowActive;
-        var lifecycle = Scene?.Engine.Lifecycle;
+        // Components are only ever appended, so walking them by index sees each once.
         if (nowActive)
         {
             // Parents come to life before their children.
             if (lifecycle is not null)
                 for (var i = 0; i < _components.Count; i++) lifecycle.Activate(_components[i]);
-            for (var i = 0; i < Transform.Children.Count; i++) Transform.Children[i].GameObject.RefreshActive();
+            RefreshChildren(lifecycle);
         }
         else
         {
-            for (var i = 0; i < Transform.Children.Count; i++) Transform.Children[i].GameObject.RefreshActive();
+            RefreshChildren(lifecycle);
             if (lifecycle is not null)
                 for (var i = 0; i < _components.Count; i++) lifecycle.Deactivate(_components[i]);
         }
+    }
+
+    private void RefreshChildren(Lifecycle? lifecycle)
+    {
+        if (Transform.ChildCount == 0) return;
+        if (lifecycle is null)
+        {
+            // Detached: no callbacks run, so nothing can change the list under the walk.
+            for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
+            return;
+        }
+        var children = lifecycle.Snapshots.ChildrenOf(Transform);
+        try
+        {
+            foreach (var child in children) child.RefreshActive();
+        }
+        finally { lifecycle.Snapshots.Return(children); }
     }
 
     internal void MarkDead()

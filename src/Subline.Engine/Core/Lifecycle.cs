@@ -15,6 +15,9 @@ internal sealed class Lifecycle
 
     public IComponentInjector? Injector { get; set; }
 
+    /// <summary>Snapshots for every walk over roots or children that runs callbacks.</summary>
+    public WalkSnapshots Snapshots { get; } = new();
+
     public int ActiveUpdateCount => _update.Count;
 
     public void Inject(Component component)
@@ -28,8 +31,15 @@ internal sealed class Lifecycle
 
     public void InjectHierarchy(GameObject root)
     {
-        foreach (var c in root.Components) Inject(c);
-        foreach (var child in root.Transform.Children) InjectHierarchy(child.GameObject);
+        // By index: an injector may add components, which are injected as they are added.
+        for (var i = 0; i < root.Components.Count; i++) Inject(root.Components[i]);
+        if (root.Transform.ChildCount == 0) return;
+        var children = Snapshots.ChildrenOf(root.Transform);
+        try
+        {
+            foreach (var child in children) InjectHierarchy(child);
+        }
+        finally { Snapshots.Return(children); }
     }
 
     public void Activate(Component c)
@@ -66,7 +76,12 @@ internal sealed class Lifecycle
 
     public void Deactivate(Component c)
     {
-        if (!c.Enabled) return;
+        if (!c.Enabled)
+        {
+            // Routines started by a creation callback that then hid its own object end with the object's activity.
+            c.StopAllCoroutines();
+            return;
+        }
         c.Enabled = false;
         _update.Remove(c);
         _fixedUpdate.Remove(c);

@@ -7,6 +7,7 @@ namespace Subline.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
+    private int _rootsAdded;
 
     internal Scene(string name, GameEngine engine)
     {
@@ -51,6 +52,7 @@ public sealed class Scene
         gameObject.Scene?.RemoveRoot(gameObject);
         gameObject.SetScene(this);
         _roots.Add(gameObject);
+        _rootsAdded++;
         if (IsRunning)
         {
             Engine.Lifecycle.InjectHierarchy(gameObject);
@@ -76,25 +78,46 @@ public sealed class Scene
 
     internal void AddRoot(GameObject gameObject)
     {
-        if (!_roots.Contains(gameObject)) _roots.Add(gameObject);
+        if (_roots.Contains(gameObject)) return;
+        _roots.Add(gameObject);
+        _rootsAdded++;
     }
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
-    /// <summary>Injects every object (active or not), then brings the active ones to life.</summary>
+    /// <summary>
+    /// Injects every object (active or not), then brings the active ones to life. Both walks go over a snapshot of
+    /// the roots, so a callback that moves a root away (to the persistent scene) skips none of the others.
+    /// </summary>
     internal void Run()
     {
-        // By index: injecting a component may create more roots (a service made on first request).
-        for (var i = 0; i < _roots.Count; i++) Engine.Lifecycle.InjectHierarchy(_roots[i]);
+        // Injecting a component may create more roots (a service made on first request): walk again until none is new.
+        int added;
+        do
+        {
+            added = _rootsAdded;
+            WalkRoots(static (lifecycle, root) => lifecycle.InjectHierarchy(root));
+        } while (added != _rootsAdded);
         IsRunning = true;
-        for (var i = 0; i < _roots.Count; i++) _roots[i].RefreshActive();
+        WalkRoots(static (_, root) => root.RefreshActive());
     }
 
     /// <summary>Deactivates every object, then destroys them.</summary>
     internal void Unload()
     {
         IsRunning = false;
-        for (var i = 0; i < _roots.Count; i++) _roots[i].RefreshActive();
+        WalkRoots(static (_, root) => root.RefreshActive());
         while (_roots.Count > 0) Engine.Lifecycle.DestroyNow(_roots[^1]);
+    }
+
+    private void WalkRoots(Action<Lifecycle, GameObject> visit)
+    {
+        var lifecycle = Engine.Lifecycle;
+        var roots = lifecycle.Snapshots.Of(_roots);
+        try
+        {
+            foreach (var root in roots) visit(lifecycle, root);
+        }
+        finally { lifecycle.Snapshots.Return(roots); }
     }
 }

@@ -156,6 +156,39 @@ public sealed class SceneLoadTests
         Assert.Same(world.Engine.Scenes.Persistent, keeper.GameObject.Find("KeeperChild")!.Scene);
     }
 
+    [Theory]
+    [InlineData("kept across loads")]
+    [InlineData("moved to the root")]
+    [InlineData("destroyed at once")]
+    public void CreationCallback_ThatMovesItsObjectAway_LeavesNoOtherObjectAsleep(string how)
+    {
+        // Roots A, B, C in a loading scene, and children A1, A2, A3 under A: the first of each moves away as it wakes.
+        var world = new TestWorld();
+        world.Engine.Scenes.Register("Level", scene =>
+        {
+            var a = world.Spawn("A", scene: scene);
+            foreach (var name in new[] { "A1", "A2", "A3" }) world.Spawn(name, a.Transform);
+            world.Spawn("B", scene: scene);
+            world.Spawn("C", scene: scene);
+            foreach (var mover in new[] { a, a.GameObject.Find("A1")!.GetComponent<Recorder>()! })
+                mover.Hook = (self, callback) =>
+                {
+                    if (callback != "Awake") return;
+                    switch (how)
+                    {
+                        case "kept across loads": self.Engine.Scenes.DontDestroyOnLoad(self.GameObject); break;
+                        case "moved to the root": self.Transform.SetParent(null); break;
+                        default: if (self.GameObject.Name == "A1") self.Engine.DestroyImmediate(self.GameObject); break;
+                    }
+                };
+        });
+
+        world.Engine.Scenes.LoadSceneNow("Level");
+
+        foreach (var name in new[] { "A2", "A3", "B", "C" }) Assert.Contains($"{name}.Awake", world.Log.Entries);
+        Assert.Equal("", world.Errors.ToString());
+    }
+
     [Fact]
     public void Load_OfTheRunningScene_RebuildsItWithFreshObjects()
     {

@@ -240,6 +240,40 @@ public sealed class RoutineTests
         Assert.Contains("'Owner'", error.Message);
     }
 
+    /// <summary>Starts a clock routine in its creation callback, and may hide its own object right after.</summary>
+    private sealed class AwakeStarter : Component
+    {
+        public CallLog? Log;
+        public bool HideSelf;
+        public Coroutine? Handle;
+
+        protected override void Awake()
+        {
+            Handle = StartCoroutine(Logged(Log!, "R", 2));
+            if (HideSelf) GameObject.SetActive(false);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "R 0", "R 1", "R 2", "R finally" })]
+    [InlineData(true, new[] { "R 0", "R finally" })]
+    public void StartCoroutine_FromTheCreationCallback_RunsUntilTheObjectStopsBeingActive(bool hideSelf, string[] expected)
+    {
+        var world = new TestWorld();
+        var go = new GameObject("Clock");
+        var starter = go.AddComponent<AwakeStarter>();
+        starter.Log = world.Log;
+        starter.HideSelf = hideSelf;
+        world.Log.Clear();
+
+        world.Scene.Add(go);
+        world.Tick(4);
+
+        Assert.Equal(expected, world.Log.Entries.Where(e => e.StartsWith("R ")));
+        Assert.Equal("", world.Errors.ToString());
+        Assert.False(starter.Handle!.IsRunning);
+    }
+
     [Fact]
     public void SteadyFrame_OfRoutinesWaitingFramesAndReusedWaits_AllocatesNothing()
     {
