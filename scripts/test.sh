@@ -37,6 +37,12 @@ set -e
 
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+aborted=$(grep -c 'Test Run Aborted' "$log" || true)
 rm -f "$log"
+# An aborted test host counts none of its tests, so the totals alone would look clean.
+if [ "$aborted" -gt 0 ]; then
+  echo "Tests: $passed passed, $failed failed, $aborted test run(s) aborted"
+  exit 1
+fi
 echo "Tests: $passed passed, $failed failed"
 exit "$status"

@@ -57,16 +57,17 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Instanced draw calls made by the last <see cref="Draw"/>.</summary>
     public int InstancedCallsLastFrame { get; private set; }
 
-    /// <summary>Draws every active camera into the current frame; clears to black when there is none.</summary>
+    /// <summary>Draws every active camera that is not hidden by a later one; clears to black when there is none.</summary>
     public void Draw()
     {
         DrawnLastFrame = 0;
         PartsDrawnLastFrame = 0;
         InstancedCallsLastFrame = 0;
         var cameras = _engine.Rendering.Cameras;
-        if (cameras.Count == 0 || cameras[0].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var first = _engine.Rendering.FirstVisibleCamera;
+        if (cameras.Count == 0 || cameras[first].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i]);
     }
 
     private void DrawCamera(EngineCamera camera)

@@ -39,9 +39,18 @@ public sealed class AudioSystem
         SourcesVersion++;
     }
 
-    /// <summary>Called after late update: playback clocks move on by real time.</summary>
-    internal void Advance(float unscaledDeltaSeconds, long frame)
+    /// <summary>
+    /// Called after late update: sources that pause with the game hold while <paramref name="timeScale"/> is zero,
+    /// then playback clocks move on by real time.
+    /// </summary>
+    internal void Advance(float unscaledDeltaSeconds, long frame, float timeScale = 1f)
     {
-        for (var i = 0; i < _sources.Count; i++) _sources[i].Advance(unscaledDeltaSeconds, frame);
+        var gamePaused = timeScale == 0f;
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var source = _sources[i];
+            source.FollowGamePause(gamePaused);
+            source.Advance(unscaledDeltaSeconds, frame);
+        }
     }
 }

@@ -120,7 +120,7 @@ public sealed class GameEngine
         Lifecycle.RunUpdate();
         Routines.ResumeAll();
         Lifecycle.RunLateUpdate();
-        Audio.Advance(Time.UnscaledDeltaTime, Time.FrameCount);
+        Audio.Advance(Time.UnscaledDeltaTime, Time.FrameCount, Time.TimeScale);
         Draw?.Invoke();
         Lifecycle.ApplyPendingDestroys();
     }

@@ -6,6 +6,9 @@ namespace Subline.Engine.Input;
 /// What the player's pointer did, as of the current frame. A backend (or a test) feeds the pointer with
 /// <see cref="SetPointer"/> between frames; the engine latches it at the start of each frame.
 /// The primary pointer doubles as the first touch while its button is held.
+/// Positions (<see cref="PointerPosition"/>, <see cref="Touch.Position"/>) and <see cref="PointerDelta"/> are window
+/// pixels with the origin at the top left, the frame the interface is laid out in. The movement that game code steers
+/// by, a touch's <see cref="Touch.DeltaPosition"/> and the axes of <see cref="GetAxis"/>, has right and up positive.
 /// </summary>
 public sealed class InputState
 {
@@ -22,7 +25,7 @@ public sealed class InputState
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>Pointer movement since the last frame, in pixels.</summary>
+    /// <summary>Pointer movement since the last frame, in window pixels (down is positive, like positions).</summary>
     public Vector2 PointerDelta { get; private set; }
 
     /// <summary>True while the primary pointer button is held.</summary>
@@ -52,16 +55,19 @@ public sealed class InputState
         var phase = PointerPressed ? TouchPhase.Began
             : PointerReleased ? TouchPhase.Ended
             : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-        return new Touch(PointerPosition, PointerPressed ? Vector2.Zero : PointerDelta, phase);
+        return new Touch(PointerPosition, PointerPressed ? Vector2.Zero : SteeringMovement, phase);
     }
 
-    /// <summary>Pointer movement axes: "Mouse X" (right is positive) and "Mouse Y" (up is positive).</summary>
+    /// <summary>Pointer movement axes, "Mouse X" and "Mouse Y": the touch's movement times <see cref="AxisSensitivity"/>.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Mouse X" => PointerDelta.X * AxisSensitivity,
-        "Mouse Y" => -PointerDelta.Y * AxisSensitivity,
+        "Mouse X" => SteeringMovement.X * AxisSensitivity,
+        "Mouse Y" => SteeringMovement.Y * AxisSensitivity,
         _ => throw new ArgumentException($"Unknown input axis '{name}'. Known axes: Mouse X, Mouse Y.", nameof(name)),
     };
+
+    // Right and up positive: the one convention of touches and axes.
+    private Vector2 SteeringMovement => new(PointerDelta.X, -PointerDelta.Y);
 
     /// <summary>True while the given pointer button is held; only button 0 (primary) is modelled.</summary>
     public bool GetMouseButton(int button) => button == 0 && PointerHeld;

@@ -8,8 +8,19 @@ public sealed class Camera : Component
     /// <summary>Tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Draw order among active cameras: higher depth draws later, on top.</summary>
-    public float Depth;
+    private float _depth;
+
+    /// <summary>Draw order among active cameras: higher depth draws later, on top; setting it re-orders them.</summary>
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            if (IsActiveAndEnabled) Engine.Rendering.DepthChanged();
+        }
+    }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;

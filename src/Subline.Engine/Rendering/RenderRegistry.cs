@@ -8,17 +8,32 @@ public sealed class RenderRegistry
     private readonly List<Light> _lights = new();
     private bool _camerasSorted = true;
 
-    /// <summary>Active cameras, lowest depth first.</summary>
+    /// <summary>Active cameras, lowest depth first; a re-sort keeps cameras of equal depth in their order.</summary>
     public IReadOnlyList<Camera> Cameras
     {
         get
         {
             if (!_camerasSorted)
             {
-                _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+                SortByDepth();
                 _camerasSorted = true;
             }
             return _cameras;
+        }
+    }
+
+    /// <summary>
+    /// Index in <see cref="Cameras"/> of the first camera whose picture can be seen: every camera views the whole
+    /// screen, so one that clears colour hides all cameras before it, which need not be drawn. 0 when none clears colour.
+    /// </summary>
+    public int FirstVisibleCamera
+    {
+        get
+        {
+            var cameras = Cameras;
+            for (var i = cameras.Count - 1; i > 0; i--)
+                if (cameras[i].Clear == CameraClear.SolidColor) return i;
+            return 0;
         }
     }
 
@@ -46,8 +61,7 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>Call when a camera's depth changed while active.</summary>
-    public void DepthChanged() => _camerasSorted = false;
+    internal void DepthChanged() => _camerasSorted = false;
 
     internal void Add(Camera camera)
     {
@@ -61,6 +75,18 @@ public sealed class RenderRegistry
     {
         _renderers.Add(renderer);
         RendererVersion++;
+    }
+
+    // Insertion sort: stable, so equal depths keep their order, and free of allocation; there are only a few cameras.
+    private void SortByDepth()
+    {
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && _cameras[j].Depth > camera.Depth; j--) _cameras[j + 1] = _cameras[j];
+            _cameras[j + 1] = camera;
+        }
     }
 
     internal void Remove(MeshRenderer renderer)

@@ -46,7 +46,6 @@ public sealed class SceneDrawerCameraAndLightTests : IDisposable
         camera.Depth = depth;
         camera.Clear = clear;
         camera.BackgroundColor = new Color(0.04f, 0.04f, 0.06f);
-        _engine.Rendering.DepthChanged();
         return camera;
     }
 
@@ -93,6 +92,24 @@ public sealed class SceneDrawerCameraAndLightTests : IDisposable
         var pixels = Capture("scene-depth");
 
         Assert.True(pixels.Center.B > 100 && pixels.Center.R < 30, $"expected the top camera's blue box, got {pixels.Center}");
+    }
+
+    [Fact]
+    public void CameraRaisedByDepth_IsShown_AndTheCameraItCoversIsNotDrawn()
+    {
+        var red = AddCamera(new Vector3(0, 0, -5), depth: 1);
+        AddBox(new Vector3(0, 0, 0), new Color(1f, 0f, 0f), 1.5f);
+        var blue = AddCamera(new Vector3(100, 0, -5), depth: 0);
+        AddBox(new Vector3(100, 0, 0), new Color(0f, 0f, 1f), 1.5f);
+        Capture("scene-switch-before");
+
+        red.Depth = 0;
+        blue.Depth = 1;
+        var pixels = Capture("scene-switch-after");
+
+        Assert.True(pixels.Center.B > 100 && pixels.Center.R < 30, $"expected the raised camera's blue box, got {pixels.Center}");
+        // The raised camera clears the whole screen, so the one beneath it is not drawn at all.
+        Assert.Equal(1, _renderer.DrawnLastFrame);
     }
 
     [Fact]

@@ -163,6 +163,134 @@ public sealed class AudioSourceTests
         Assert.Equal(0.5f, new AudioClip("stereo", new float[2 * 22050], 44100, 2).Length, 5);
     }
 
+    [Fact]
+    public void PlayFromAParentsAwake_WhileTheSourceIsNotYetActive_StartsWhenItBecomesActive()
+    {
+        // Issue 9, fault 5: the parent comes to life before its children, so its Awake sees the child inactive.
+        var engine = new GameEngine();
+        var template = new GameObject("Train");
+        template.AddComponent<PlaysChildOnAwake>();
+        template.CreateChild("Running sound").AddComponent<AudioSource>().Clip = Clip(1f);
+
+        var train = engine.Instantiate(template);
+        var source = train.GetComponentInChildren<AudioSource>()!;
+
+        Assert.True(train.GetComponent<PlaysChildOnAwake>()!.SawItInactive);
+        Assert.True(source.IsPlaying);
+        Assert.False(source.IsPlayPending);
+        Assert.Same(source, Assert.Single(engine.Audio.Sources));
+        // Played before the first frame, so the first frame already counts.
+        engine.Tick(Frame);
+        Assert.Equal(Frame, source.PlaybackTime, 4);
+    }
+
+    [Fact]
+    public void KeptPlayRequest_WaitsForActivation_AndStopDropsIt()
+    {
+        var engine = new GameEngine();
+        var waiting = NewSource(engine, Clip(1f));
+        var dropped = NewSource(engine, Clip(1f));
+        waiting.GameObject.SetActive(false);
+        dropped.GameObject.SetActive(false);
+
+        waiting.Play();
+        dropped.Play();
+        dropped.Stop();
+        Assert.True(waiting.IsPlayPending);
+        Assert.False(waiting.IsPlaying);
+        Assert.False(dropped.IsPlayPending);
+
+        waiting.GameObject.SetActive(true);
+        dropped.GameObject.SetActive(true);
+        Assert.True(waiting.IsPlaying);
+        Assert.False(dropped.IsPlaying);
+    }
+
+    [Fact]
+    public void SourceThatPausesWithTheGame_HoldsWhileTheTimeScaleIsZero_OthersPlayOn()
+    {
+        var engine = new GameEngine();
+        var motor = NewSource(engine, Clip(1f));
+        motor.PausesWithGame = true;
+        motor.Loop = true;
+        var click = NewSource(engine, Clip(1f));
+        motor.Play();
+        click.Play();
+        engine.Tick(Frame);
+
+        engine.Time.TimeScale = 0f;
+        engine.Tick(Frame);
+        engine.Tick(Frame);
+        Assert.True(motor.IsPaused);
+        Assert.Equal(Frame, motor.PlaybackTime, 4);
+        Assert.True(click.IsPlaying);
+        Assert.Equal(3 * Frame, click.PlaybackTime, 4);
+
+        engine.Time.TimeScale = 1f;
+        engine.Tick(Frame);
+        Assert.True(motor.IsPlaying);
+        engine.Tick(Frame);
+        Assert.Equal(2 * Frame, motor.PlaybackTime, 4);
+    }
+
+    [Fact]
+    public void SourcePausedByTheGame_StaysStoppedWhenStoppedDuringThePause()
+    {
+        var engine = new GameEngine();
+        var door = NewSource(engine, Clip(1f));
+        door.PausesWithGame = true;
+        door.Play();
+        engine.Time.TimeScale = 0f;
+        engine.Tick(Frame);
+        door.Stop();
+        engine.Time.TimeScale = 1f;
+        engine.Tick(Frame);
+        Assert.False(door.IsPlaying);
+        Assert.False(door.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(0f, AudioSource.MinPitch)]
+    [InlineData(9f, AudioSource.MaxPitch)]
+    [InlineData(float.NaN, 1f)]
+    public void Pitch_IsKeptInRange_AndSpeedsTheClock(float set, float expected)
+    {
+        var engine = new GameEngine();
+        var source = NewSource(engine, Clip(100f));
+        source.Loop = true;
+        var version = source.Version;
+        source.Pitch = set;
+        Assert.Equal(expected, source.Pitch);
+        Assert.Equal(expected == 1f ? version : version + 1, source.Version);
+        source.Play();
+        engine.Tick(Frame);
+        Assert.Equal(Frame * expected, source.PlaybackTime, 4);
+    }
+
+    [Fact]
+    public void EveryPlay_CountsAsAFreshStart_ResumeDoesNot()
+    {
+        var source = NewSource(new GameEngine(), Clip(1f));
+        source.Play();
+        source.Pause();
+        source.UnPause();
+        source.Play();
+        Assert.Equal(2, source.Plays);
+    }
+
+    private sealed class PlaysChildOnAwake : Component
+    {
+        public bool SawItInactive;
+
+        protected override void Awake()
+        {
+            var source = GameObject.GetComponentInChildren<AudioSource>(includeInactive: true)!;
+            SawItInactive = !source.GameObject.ActiveInHierarchy;
+            source.Play();
+        }
+    }
+
     private sealed class PlayOnFirstUpdate : Component
     {
         private bool _done;

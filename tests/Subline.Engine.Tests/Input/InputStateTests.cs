@@ -28,7 +28,8 @@ public sealed class InputStateTests
 
         input.SetPointer(new Vector2(130, 190), primaryDown: true);
         engine.Tick(0.02f);
-        Assert.Equal(new Touch(new Vector2(130, 190), new Vector2(30, -10), TouchPhase.Moved), input.GetTouch(0));
+        // Up the screen by 10 pixels: the movement is up-positive, the position stays in window pixels.
+        Assert.Equal(new Touch(new Vector2(130, 190), new Vector2(30, 10), TouchPhase.Moved), input.GetTouch(0));
 
         engine.Tick(0.02f);
         Assert.Equal(new Touch(new Vector2(130, 190), Vector2.Zero, TouchPhase.Stationary), input.GetTouch(0));
@@ -90,6 +91,24 @@ public sealed class InputStateTests
 
         Assert.Equal(axisX, input.GetAxis("Mouse X"), 5);
         Assert.Equal(axisY, input.GetAxis("Mouse Y"), 5);
+    }
+
+    [Theory]
+    [InlineData(12f, -30f)]
+    [InlineData(-7f, 25f)]
+    public void TouchMovement_AndTheMouseAxes_PointTheSameWay(float dx, float dy)
+    {
+        var engine = Engine(out var input);
+        input.SetPointer(new Vector2(400, 300), primaryDown: true);
+        engine.Tick(0.02f);
+
+        input.SetPointer(new Vector2(400 + dx, 300 + dy), primaryDown: true);
+        engine.Tick(0.02f);
+
+        var movement = input.GetTouch(0).DeltaPosition;
+        Assert.Equal(movement.X * input.AxisSensitivity, input.GetAxis("Mouse X"), 5);
+        Assert.Equal(movement.Y * input.AxisSensitivity, input.GetAxis("Mouse Y"), 5);
+        Assert.Equal(-dy, movement.Y);
     }
 
     [Fact]

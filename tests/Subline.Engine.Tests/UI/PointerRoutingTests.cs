@@ -231,7 +231,7 @@ public sealed class PointerRoutingTests
         var ui = new UiScene();
         var button = ui.Button("A", 0, 0, 100, 100);
         var image = button.GameObject.GetComponent<Image>()!;
-        image.Color = new Rendering.Color(1, 0, 0);
+        image.Color = new Subline.Engine.Rendering.Color(1, 0, 0);
         Assert.Equal(button.NormalColor * image.Color, image.GetDrawColor());
         button.PointerDownFromCode();
         Assert.Equal(image.Color * button.PressedColor, image.GetDrawColor());
