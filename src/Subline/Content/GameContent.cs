@@ -3,6 +3,7 @@ using Subline.Content.Fleet;
 using Subline.Content.Hud;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
+using Subline.Content.Modes;
 using Subline.Content.Ride;
 using Subline.Engine.Core;
 using Subline.Game.StatMachines;
@@ -30,5 +31,6 @@ public static class GameContent
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
         resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
         RideContent.Register(engine);
+        ModesContent.Register(engine);
     }
 }
