@@ -14,6 +14,9 @@ public sealed unsafe class PictureTextures : IDisposable
 {
     private const float FieldOfView = 28f;
 
+    /// <summary>Room left around the model, as a share of its extent.</summary>
+    private const float Margin = 1.06f;
+
     private readonly LitShader _lit;
     private readonly MeshCache _meshes;
     private readonly SceneLighting _lighting = new();
@@ -73,15 +76,25 @@ public sealed unsafe class PictureTextures : IDisposable
         var root = picture.Model.Transform.WorldToLocalMatrix;
         if (!ModelBounds(picture.Model.Transform, root, out var min, out var max)) (min, max) = (-Vector3.One, Vector3.One);
         var center = (min + max) * 0.5f;
-        var radius = MathF.Max(0.01f, (max - min).Length() * 0.5f);
         var aspect = (float)picture.Width / picture.Height;
-        // Far enough that the bounding sphere fits the narrower of the two fields of view.
-        var halfFov = FieldOfView * MathF.PI / 360f;
-        var halfNarrow = aspect >= 1f ? halfFov : MathF.Atan(MathF.Tan(halfFov) * aspect);
-        var distance = radius / MathF.Sin(halfNarrow);
-        var eye = center + picture.ViewDirection * distance;
         var forward = -picture.ViewDirection;
         var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        up = Vector3.Cross(right, forward);
+        // Near enough that the box's corners just fit the view: a corner at a lateral offset x and an offset z
+        // towards the eye is inside when x <= (distance - z) * tan(half field).
+        var tanY = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tanX = tanY * aspect;
+        var distance = 0.01f;
+        var radius = MathF.Max(0.01f, (max - min).Length() * 0.5f);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z) - center;
+            var z = Vector3.Dot(corner, picture.ViewDirection);
+            distance = MathF.Max(distance, z + MathF.Abs(Vector3.Dot(corner, right)) * Margin / tanX);
+            distance = MathF.Max(distance, z + MathF.Abs(Vector3.Dot(corner, up)) * Margin / tanY);
+        }
+        var eye = center + picture.ViewDirection * distance;
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibColors.From(picture.Background));

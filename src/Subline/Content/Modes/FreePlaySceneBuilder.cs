@@ -58,10 +58,10 @@ public static class FreePlaySceneBuilder
         image.RaycastTarget = false;
 
         var previous = ModesCanvas.PlainButton(card, "Previous", "<", hints.Previous, colors.PanelSolid, colors.Paper, 56f).Button;
-        UiKit.Place(previous.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(160f, 100f));
+        UiKit.Place(previous.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(200f, 100f));
         previous.OnClick.AddPersistentListener(() => control.Previous(isTrain));
         var next = ModesCanvas.PlainButton(card, "Next", ">", hints.Next, colors.PanelSolid, colors.Paper, 56f).Button;
-        UiKit.Place(next.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(160f, 100f));
+        UiKit.Place(next.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(200f, 100f));
         next.OnClick.AddPersistentListener(() => control.Next(isTrain));
         buttons.Add(previous);
         buttons.Add(next);

@@ -14,7 +14,7 @@ public static class TrainPictures
     public const int Height = 720;
 
     /// <summary>From the model towards the eye: in front of the nose (+Z), off to the right, slightly raised.</summary>
-    public static readonly Vector3 ViewDirection = new(1.1f, 0.45f, 1.2f);
+    public static readonly Vector3 ViewDirection = new(1.15f, 0.32f, 1f);
 
     public static ModelPicture For(GameObject menuModel) =>
         new($"Train: {menuModel.Name}", Width, Height, menuModel, ViewDirection, Color.Clear);
