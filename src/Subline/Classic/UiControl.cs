@@ -26,6 +26,7 @@ public sealed class UiControl : Component
     public UiEvent _reachedEndSubway = new();
 
     private int _currentPassenger;
+    private int _delivered;
     private bool _isLastClick;
     private bool _isEnd;
     private bool _endRaised;
@@ -34,6 +35,9 @@ public sealed class UiControl : Component
 
     /// <summary>Passengers on board.</summary>
     public int CurrentPassenger => _currentPassenger;
+
+    /// <summary>Passengers on board when the unloading at the final station began.</summary>
+    public int Delivered => _delivered;
 
     /// <summary>True once the end-of-line event has been raised; it is raised once per ride.</summary>
     public bool ReachedEnd => _endRaised;
@@ -113,6 +117,7 @@ public sealed class UiControl : Component
     {
         yield return OneSecond;
         _isLastClick = true;
+        _delivered = _currentPassenger;
         ChallengeReports.ReportRideEnd(this, _currentPassenger);
         while (_currentPassenger > 0)
         {

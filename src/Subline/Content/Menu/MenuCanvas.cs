@@ -1,4 +1,6 @@
 using System.Numerics;
+using Subline.Classic;
+using Subline.Content.Classic;
 using Subline.Engine.Animation;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
@@ -11,8 +13,7 @@ namespace Subline.Content.Menu;
 
 /// <summary>
 /// The menu's interface: title, carousel controls, the start control (shown by the button group once a train is on
-/// show), the start overlay, the privacy-policy link, and the challenge and free-ride controls, hidden until those
-/// screens exist.
+/// show), the start overlay, the privacy-policy link, and the challenge and free-ride controls.
 /// </summary>
 internal static class MenuCanvas
 {
@@ -51,13 +52,13 @@ internal static class MenuCanvas
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
 
-        // The later screens' controls are laid out already and stay hidden until those screens are built.
+        // Until the challenge and free-play screens exist, these two open their classic ride scenes directly.
         var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f);
         UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(380f, 100f));
-        challenge.GameObject.SetActive(false);
+        challenge.OnClick.AddPersistentListener(() => challenge.Engine.Scenes.LoadScene(SaveData.Challenge));
         var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f);
         UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(460f, -70f), new Vector2(380f, 100f));
-        freeRide.GameObject.SetActive(false);
+        freeRide.OnClick.AddPersistentListener(() => freeRide.Engine.Scenes.LoadScene(ClassicContent.FreePlayScene));
 
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
