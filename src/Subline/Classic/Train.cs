@@ -53,6 +53,9 @@ public sealed class Train : Component
     /// <summary>The speed the train glides toward.</summary>
     public float TargetSpeed => _newSpeed;
 
+    /// <summary>True from the start of a final braking until the next departure.</summary>
+    public bool IsFinalBraking => _isSmooth;
+
     /// <summary>The station being approached or stood at; null between stations.</summary>
     public Stop? CurrentStop => _stop;
 

@@ -97,11 +97,11 @@ internal sealed class ClassicFixture : IDisposable
         throw new Xunit.Sdk.XunitException($"Not reached within {limit} frames: {what}. Errors: {_errors}");
     }
 
-    /// <summary>Pauses, lets the physics find the stop zone the train stands in, and places it <paramref name="distance"/> before the stop point at <paramref name="speed"/>.</summary>
+    /// <summary>Drives into the first stop zone, then places the train <paramref name="distance"/> before its stop point at <paramref name="speed"/>.</summary>
     public Stop HoldAtStop(float distance, float speed)
     {
-        One<PauseGame>().Pause();
         TickUntil(() => Train.CurrentStop is not null, "the stop zone");
+        One<PauseGame>().Pause();
         var stop = Train.CurrentStop!;
         Train.Transform.Position = stop.TargetStop.Position - new Vector3(0f, 0f, distance);
         Train.Init(speed, true);
