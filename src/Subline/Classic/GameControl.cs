@@ -14,6 +14,7 @@ namespace Subline.Classic;
 public sealed class GameControl : Component
 {
     private static readonly WaitForSeconds OneSecond = new(1f);
+    // A wait always takes at least a frame: asked for only while paused, so an unpaused ride keeps its pace.
     private static readonly WaitWhile WhilePaused = new(static () => PauseGame.IsPause);
     private static readonly string[] Percents = MakePercents();
 
@@ -87,7 +88,7 @@ public sealed class GameControl : Component
         while (true)
         {
             yield return OneSecond;
-            yield return WhilePaused;
+            if (PauseGame.IsPause) yield return WhilePaused;
             UpdateTimer();
         }
     }

@@ -13,6 +13,7 @@ namespace Subline.Classic;
 public sealed class UiControl : Component
 {
     private static readonly WaitForSeconds OneSecond = new(1f);
+    // A wait always takes at least a frame: asked for only while paused, so an unpaused ride keeps its pace.
     private static readonly WaitWhile WhilePaused = new(static () => PauseGame.IsPause);
 
     public PlayerControl? _playerControl;
@@ -94,12 +95,12 @@ public sealed class UiControl : Component
         for (var i = 0; i <= count; i++)
         {
             yield return null;
-            yield return WhilePaused;
+            if (PauseGame.IsPause) yield return WhilePaused;
             _currentPassenger++;
             UpdatePassenger();
         }
         yield return OneSecond;
-        yield return WhilePaused;
+        if (PauseGame.IsPause) yield return WhilePaused;
         Show(_openDoorButton, "open-door button", false);
         Show(_closeDoorButton, "close-door button", true);
     }
@@ -107,7 +108,7 @@ public sealed class UiControl : Component
     private IEnumerator StartMove()
     {
         yield return OneSecond;
-        yield return WhilePaused;
+        if (PauseGame.IsPause) yield return WhilePaused;
         var train = Train;
         train.SoundPlayer.Play(PlayerState.Train);
         StartCoroutine(train.StartMove());
@@ -122,7 +123,7 @@ public sealed class UiControl : Component
         while (_currentPassenger > 0)
         {
             yield return null;
-            yield return WhilePaused;
+            if (PauseGame.IsPause) yield return WhilePaused;
             _currentPassenger--;
             UpdatePassenger();
         }
