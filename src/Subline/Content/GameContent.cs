@@ -1,4 +1,5 @@
 using Subline.Content.Boot;
+using Subline.Content.Classic;
 using Subline.Content.Fleet;
 using Subline.Content.Hud;
 using Subline.Content.Localization;
@@ -31,6 +32,7 @@ public static class GameContent
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
         resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
         RideContent.Register(engine);
+        ClassicContent.Register(engine);
         ModesContent.Register(engine);
     }
 }

@@ -29,20 +29,14 @@ public sealed class ClassicScreensTests : IDisposable
         _engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
         LocalizationContent.Register(_engine, GameContent.Folder);
         FleetContent.Register(_engine.Resources);
-        // The screens read only the layouts' tunnel runs, so bare stations stand in for the classic ride's.
-        foreach (var station in new[] { "HarborGate", "FoundrySquare", "LumenPark" })
-        {
-            var template = new GameObject(station);
-            template.AddComponent<Subway>();
-            _engine.Resources.Register($"Classic/Stations/{station}", template);
-        }
-        ClassicPathFiles.Register(_engine.Resources, ClassicPathFiles.DefaultFolder);
+        ClassicContent.Register(_engine);
         ModesContent.Register(_engine);
     }
 
     public void Dispose()
     {
         SaveData.Store = null;
+        ChallengeReports.Receiver = null;
         if (Directory.Exists(_settings)) Directory.Delete(_settings, true);
     }
 

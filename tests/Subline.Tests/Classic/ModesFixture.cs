@@ -13,9 +13,8 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Classic;
 
 /// <summary>
-/// An engine with the classic screens, the menu stand-in and the two ride scenes registered as empty stand-ins, over
-/// a settings folder that a second engine can reopen (a restart). The line layouts are the shipped JSON files, their
-/// station templates bare stand-ins: the screens read only the layouts' tunnel runs.
+/// An engine with the classic content and screens over a settings folder that a second engine can reopen (a
+/// restart). The menu is an empty stand-in; so are the two classic rides unless <c>realRides</c> is asked for.
 /// </summary>
 internal sealed class ModesFixture : IDisposable
 {
@@ -23,7 +22,13 @@ internal sealed class ModesFixture : IDisposable
 
     private readonly TempSettingsFolder _folder = new();
 
-    public ModesFixture() => Engine = Start();
+    private readonly bool _realRides;
+
+    public ModesFixture(bool realRides = false)
+    {
+        _realRides = realRides;
+        Engine = Start();
+    }
 
     public GameEngine Engine { get; private set; }
 
@@ -64,6 +69,7 @@ internal sealed class ModesFixture : IDisposable
     public void Dispose()
     {
         SaveData.Store = null;
+        ChallengeReports.Receiver = null;
         Localization.ResetForTests();
         _folder.Dispose();
     }
@@ -75,17 +81,14 @@ internal sealed class ModesFixture : IDisposable
         engine.Errors.Output = new ThrowingWriter();
         LocalizationContent.Register(engine, GameContent.Folder);
         FleetContent.Register(engine.Resources);
-        foreach (var station in new[] { "HarborGate", "FoundrySquare", "LumenPark" })
-        {
-            var template = new GameObject(station);
-            template.AddComponent<Subway>();
-            engine.Resources.Register($"Classic/Stations/{station}", template);
-        }
-        ClassicPathFiles.Register(engine.Resources, ClassicPathFiles.DefaultFolder);
+        ClassicContent.Register(engine);
         ModesContent.Register(engine);
         engine.Scenes.Register("Menu", s => s.CreateObject("Menu stand-in"));
-        engine.Scenes.Register(SaveData.Challenge, s => s.CreateObject("Challenge ride stand-in"));
-        engine.Scenes.Register(ModesScenes.FreePlayRide, s => s.CreateObject("Free-play ride stand-in"));
+        if (!_realRides)
+        {
+            engine.Scenes.Register(SaveData.Challenge, s => s.CreateObject("Challenge ride stand-in"));
+            engine.Scenes.Register(ClassicContent.FreePlayScene, s => s.CreateObject("Free-play ride stand-in"));
+        }
         return engine;
     }
 

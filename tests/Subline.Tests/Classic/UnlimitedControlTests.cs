@@ -1,4 +1,5 @@
 using Subline.Classic;
+using Subline.Content.Classic;
 using Subline.Content.Modes;
 using Subline.Content.Pictures;
 using Subline.Engine.Rendering;
@@ -89,7 +90,7 @@ public sealed class UnlimitedControlTests : IDisposable
 
         Assert.Equal(2, SaveData.GetInt(SaveData.Train));
         Assert.Equal(1, SaveData.GetInt(SaveData.Path));
-        _game.WaitFor(ModesScenes.FreePlayRide);
+        _game.WaitFor(ClassicContent.FreePlayScene);
     }
 
     [Fact]

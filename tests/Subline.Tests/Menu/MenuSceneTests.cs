@@ -1,5 +1,6 @@
 using Subline.Content;
 using Subline.Content.Localization;
+using Subline.Content.Classic;
 using Subline.Content.Menu;
 using Subline.Content.Modes;
 using Subline.Engine.Core;
@@ -31,6 +32,7 @@ public sealed class MenuSceneTests
             _frame = new TestFrame(trains);
             if (stored is int value) Engine.Settings.SetInt(TrainSelector.CurrentTrainKey, value);
             LocalizationContent.Register(Engine, GameContent.Folder);
+            ClassicContent.Register(Engine);
             ModesContent.Register(Engine);
             Engine.Scenes.Register("Menu", MenuSceneBuilder.Build);
             Engine.Scenes.LoadSceneNow("Menu");

@@ -44,9 +44,22 @@ public static class TrainTemplates
     /// <summary>The ride train (detached template).</summary>
     public static GameObject BuildGame(Livery livery)
     {
-        var root = new GameObject(livery.Name) { Tag = StopTrigger.TrainTag };
+        var root = BuildBody(livery);
         var control = root.AddComponent<TrainControl>();
-        // The stop zones only need to see the front car arrive; its front face is the nose.
+        control.CameraInsidePosition = root.CreateChild("Cab camera", CabEye).Transform;
+        var outside = root.CreateChild("Outside camera", ChaseEye).Transform;
+        outside.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ChasePitchDegrees * MathF.PI / 180f);
+        control.CameraOutSidePosition = outside;
+        return root;
+    }
+
+    /// <summary>
+    /// What every ride's train is made of (detached): two cars back to back with the nose at the root, the headlight,
+    /// and a collider over the front car, tagged "Train"; the stop zones only need to see the front car arrive.
+    /// </summary>
+    public static GameObject BuildBody(Livery livery)
+    {
+        var root = new GameObject(livery.Name) { Tag = StopTrigger.TrainTag };
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, CarModel.Height * 0.5f, -CarModel.Length * 0.5f);
         collider.Size = new Vector3(CarModel.HalfWidth * 2f, CarModel.Height, CarModel.Length);
@@ -60,11 +73,6 @@ public static class TrainTemplates
         headlight.Color = new Color(1f, 0.95f, 0.84f);
         headlight.Intensity = 1.0f;
         headlight.Range = 22f;
-
-        control.CameraInsidePosition = root.CreateChild("Cab camera", CabEye).Transform;
-        var outside = root.CreateChild("Outside camera", ChaseEye).Transform;
-        outside.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ChasePitchDegrees * MathF.PI / 180f);
-        control.CameraOutSidePosition = outside;
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Subline.Classic;
+using Subline.Content.Classic;
 using Subline.Content.Pictures;
 using Subline.Engine.Core;
 using Subline.Engine.Scenes;
@@ -22,7 +23,7 @@ public static class FreePlaySceneBuilder
         ModesCanvas.Title(root, ModesKeys.FreeRideTitle);
 
         var control = root.AddComponent<UnlimitedControl>();
-        control._sceneGameName = ModesScenes.FreePlayRide;
+        control._sceneGameName = ClassicContent.FreePlayScene;
         control._trainIcons = PictureContent.Trains(resources);
         control._pathIcons = PictureContent.Routes(resources);
 

@@ -1,17 +1,31 @@
 using Subline.Classic;
+using Subline.Content.Classic;
 using Subline.Content.Pictures;
 using Subline.Engine.Core;
+using Subline.Engine.Scenes;
 
 namespace Subline.Content.Modes;
 
-/// <summary>Registers the classic modes' screens and pictures, and gives the classic settings helpers the engine's store.</summary>
+/// <summary>
+/// Registers the classic modes' screens and pictures after the classic ride's content: the challenge reports go to
+/// the challenge mode, and each classic ride is left for the screen it was started from.
+/// </summary>
 public static class ModesContent
 {
     public static void Register(GameEngine engine)
     {
-        SaveData.Store = engine.Settings;
         PictureContent.Register(engine.Resources);
         engine.Scenes.Register(ModesScenes.ChallengeScreen, ChallengeSceneBuilder.Build);
         engine.Scenes.Register(ModesScenes.FreePlayScreen, FreePlaySceneBuilder.Build);
+        ChallengeReports.Receiver = ChallengeReceiver.Instance;
+        // The same classic ride, whose pause and end panel lead back to the screen instead of the menu.
+        engine.Scenes.Register(SaveData.Challenge, scene => BuildRide(scene, ModesScenes.ChallengeScreen));
+        engine.Scenes.Register(ClassicContent.FreePlayScene, scene => BuildRide(scene, ModesScenes.FreePlayScreen));
+    }
+
+    private static void BuildRide(Scene scene, string screen)
+    {
+        ClassicSceneBuilder.Build(scene);
+        foreach (var pause in scene.FindAll<PauseGame>(includeInactive: true)) pause._sceneName = screen;
     }
 }

@@ -1,11 +1,8 @@
 namespace Subline.Content.Modes;
 
-/// <summary>The scenes of the classic modes: the two screens, and the free-play ride the free-play screen starts.</summary>
+/// <summary>The two classic screens; the rides they start are "Challenge" and the classic free-play scene.</summary>
 public static class ModesScenes
 {
     public const string ChallengeScreen = "ChallengeScreen";
     public const string FreePlayScreen = "FreePlayScreen";
-
-    /// <summary>The classic ride outside the challenge sequence.</summary>
-    public const string FreePlayRide = "FreePlay";
 }

@@ -41,12 +41,20 @@ public static class FoundrySquareStationBuilder
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
+        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights());
+    }
+
+    /// <summary>The station's hall without any ride's triggers (detached).</summary>
+    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights());
+
+    private static StationLight[] Lights()
+    {
         // Six of the thirteen chandeliers carry a light, spread so that no stretch of the hall falls dark.
         ReadOnlySpan<int> lit = [0, 2, 5, 7, 10, 12];
         var lights = new StationLight[lit.Length];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(ChandelierX, Ceiling - 1.6f, ChandelierZ(lit[i])), new Color(1f, 0.8f, 0.55f), 1.3f, 17f);
-        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights);
+        return lights;
     }
 
     private static float ChandelierZ(int i) => FirstColumn + ColumnSpacing * (i + 0.5f);

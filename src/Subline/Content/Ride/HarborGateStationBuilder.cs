@@ -38,10 +38,18 @@ public static class HarborGateStationBuilder
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
+        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights());
+    }
+
+    /// <summary>The station's hall without any ride's triggers (detached).</summary>
+    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights());
+
+    private static StationLight[] Lights()
+    {
         var lights = new StationLight[6];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(CenterX + 0.6f, PendantY - 0.4f, 14f + i * 21.5f), new Color(1f, 0.86f, 0.66f), 1.25f, 17f);
-        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights);
+        return lights;
     }
 
     private static (Mesh, Mesh) BuildMeshes()

@@ -36,10 +36,18 @@ public static class LumenParkStationBuilder
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
+        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights());
+    }
+
+    /// <summary>The station's hall without any ride's triggers (detached).</summary>
+    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights());
+
+    private static StationLight[] Lights()
+    {
         var lights = new StationLight[6];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(-3.6f, Ceiling - 0.6f, 12f + i * 22f), new Color(0.86f, 0.93f, 1f), 1.2f, 18f);
-        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights);
+        return lights;
     }
 
     private static (Mesh, Mesh) BuildMeshes()
