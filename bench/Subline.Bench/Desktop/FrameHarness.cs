@@ -21,13 +21,21 @@ public static class FrameHarness
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");
+        var screensOnly = args.Contains("--screens-only");
         var warmup = IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
+        if (screensOnly)
+        {
+            ScreenOpenings.Run(IntOption(args, "--rounds", 40));
+            window.Dispose();
+            return 0;
+        }
         if (!rideOnly) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
         CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (!rideOnly) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
         window.Dispose();
         if (!rideOnly) LaunchComparison.Run(IntOption(args, "--launches", 10));
         return 0;
