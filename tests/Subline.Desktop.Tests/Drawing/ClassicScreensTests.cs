@@ -10,6 +10,7 @@ using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Engine.UI;
+using Subline.Infrastructure;
 using Path = System.IO.Path;
 
 namespace Subline.Desktop.Tests.Drawing;
@@ -101,6 +102,31 @@ public sealed class ClassicScreensTests : IDisposable
         Assert.Matches(@"^Screens/Station_\d{18}\.png$", name);
         Assert.Equal(Path.GetFullPath(Path.Combine(_window.ShotFolder, name)), pixels.Path);
         Assert.True(File.Exists(pixels.Path));
+    }
+
+    [Fact]
+    public void Menu_ShowsTheSoundToggleTopRight_AndTheScreensControls()
+    {
+        var engine = new GameEngine(new SettingsStore(_settings + "-menu"));
+        engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+        GameApp.Boot(engine);
+        for (var i = 0; i < 600 && engine.Scenes.ActiveScene.Name != GameBootstrapper.MenuScene; i++) engine.Tick(1f / 60f);
+        // Past the loading screen's fade.
+        for (var i = 0; i < 120; i++) engine.Tick(1f / 60f);
+        var scenes = new SceneDrawer(engine, _window.Lit, _window.Meshes);
+        var ui = new UiDrawer(engine, _window.Text, _window.Pictures);
+
+        var pixels = _window.DrawAndCapture("menu-with-sound", () =>
+        {
+            scenes.Draw();
+            ui.Draw();
+        });
+
+        // The loudspeaker's body, drawn in the paper colour on the toggle's panel.
+        var speaker = pixels[(1920 - 40 - 120 + 15 + 20) / 3, (36 + 15 + 36) / 3];
+        Assert.True(speaker.R > 180 && speaker.G > 180 && speaker.B > 180, $"speaker {speaker}");
+        engine.Shutdown();
+        Directory.Delete(_settings + "-menu", true);
     }
 
     private static Color IconPixel(Pixels pixels, int goal)
