@@ -63,9 +63,12 @@ public sealed class ChallengeLoopTests : IDisposable
     }
 
     [Fact]
-    public void FreePlayChoice_IsTheTrainAndRouteOfTheNextRide()
+    public void FreePlayChoice_IsTheTrainAndRouteOfTheNextRide_WhichCountsNoChallenge()
     {
         Boot();
+        OpenFromTheMenu("Challenge", ModesScenes.ChallengeScreen);
+        Press("Back");
+        Tick(until: () => Scene.Name == GameBootstrapper.MenuScene, "the menu");
         OpenFromTheMenu("FreeRide", ModesScenes.FreePlayScreen);
         Press("TrainCard/Next");
         Press("TrainCard/Next");
@@ -80,6 +83,10 @@ public sealed class ChallengeLoopTests : IDisposable
         Assert.Equal(layout.DescriptionPaths.Count, stations);
         Assert.Equal(2, SaveData.GetInt(SaveData.Train));
         Assert.Equal(1, SaveData.GetInt(SaveData.Path));
+
+        Assert.True(RideToTheEnd(ModesScenes.FreePlayScreen) > 0);
+        Assert.False(SaveData.Has(SaveData.Flight) || SaveData.Has(SaveData.Passenger) || SaveData.Has(SaveData.Stations));
+        Assert.Equal(0, ChallengeControl.CurrentChallenge);
         Assert.Equal("", _errors.ToString());
     }
 
@@ -103,6 +110,11 @@ public sealed class ChallengeLoopTests : IDisposable
     {
         Press("Start");
         Tick(until: () => Scene.Name == ride, $"the ride '{ride}'");
+        return RideToTheEnd(screen);
+    }
+
+    private int RideToTheEnd(string screen)
+    {
         var boarding = Scene.FindAll<UiControl>().Single();
         Tick(until: () =>
         {
