@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly CrashReporter _crashes;
     private readonly ScreenshotWriter _screenshots;
     private readonly ControlKeys _keys = new();
+    private readonly SliderKeys _sliderKeys = new();
     private readonly FrameDrawer _drawer;
     private readonly AudioBridge _audio;
     private readonly GameBoot _boot;
@@ -88,6 +89,7 @@ internal sealed class DesktopHost : IDisposable
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
         _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
+        _sliderKeys.Update(_engine, Raylib.GetFrameTime());
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
         if (_window.Pressed.Contains(KeyboardKey.F9)) DeveloperScreenShot();
     }

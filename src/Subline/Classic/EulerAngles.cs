@@ -23,9 +23,10 @@ public static class EulerAngles
         return new Vector3(Wrap(pitch / ToRadians), Wrap(yaw / ToRadians), Wrap(roll / ToRadians));
     }
 
+    // Rounded to a ten-thousandth of a degree: a stored 15 reads back as 15, so a step to an exact bound stays inside.
     private static float Wrap(float degrees)
     {
-        var wrapped = degrees % 360f;
+        var wrapped = MathF.Round(degrees, 4) % 360f;
         return wrapped < 0f ? wrapped + 360f : wrapped;
     }
 }

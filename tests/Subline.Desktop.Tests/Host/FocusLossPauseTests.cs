@@ -33,3 +33,29 @@ public sealed class FocusLossPauseTests
         Assert.Equal((pausePanelShown, timeScaleAfter), (hud.PausePanel.ActiveSelf, engine.Time.TimeScale));
     }
 }
+
+/// <summary>The classic ride pauses with its own flag; the only tests of this project that touch it.</summary>
+public sealed class ClassicFocusLossPauseTests
+{
+    [Fact]
+    public void FocusLoss_PausesARunningClassicRide_AndFocusBackResumesNothing()
+    {
+        var engine = new GameEngine();
+        var scene = engine.Scenes.ActiveScene;
+        var pauseGame = scene.CreateObject("PauseGame").AddComponent<Subline.Classic.PauseGame>();
+        scene.CreateObject("UiControl").AddComponent<Subline.Classic.UiControl>();
+        var focus = new FocusLossPause();
+        try
+        {
+            focus.Update(engine, true);
+            focus.Update(engine, false);
+            Assert.True(Subline.Classic.PauseGame.IsPause);
+            focus.Update(engine, true);
+            Assert.True(Subline.Classic.PauseGame.IsPause);
+        }
+        finally
+        {
+            pauseGame.Resume();
+        }
+    }
+}

@@ -13,7 +13,7 @@ namespace Subline.Content.Classic;
 public static class ClassicPieces
 {
     /// <summary>The stop point along a station, in its hall: trains come to rest between 4 short of it and 6 past it.</summary>
-    public const float StopPointZ = 124f;
+    public const float StopPointZ = 118f;
 
     /// <summary>
     /// The stop zone's entry face, 30 units before the stop point: far enough for the fastest entry to brake, near
