@@ -54,6 +54,7 @@ public static class ChallengeSceneBuilder
         var card = UiKit.Panel(root, "Description", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(1500f, 330f));
         var message = UiKit.TextObject(card, "Message", "", 44f, colors.Paper, TextAlignment.MiddleCenter);
         message.GetComponent<Text>()!.Bold = false;
+        message.GetComponent<Text>()!.Wrap = true;
         UiKit.Place(message, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1440f, 180f));
         control._message = message.GetComponent<Text>();
         var soFar = UiKit.Label(card, "SoFar", ModesKeys.Progress, 32f, colors.Muted, TextAlignment.MiddleRight);
