@@ -7,9 +7,9 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
-/// "V", "Esc", "Left", "Right", "Enter"); while a bound key is held the control the engine routes that hint to is held,
-/// and releasing the key clicks it, exactly as a pointer press and release would. A tap too quick for any frame to see
-/// the key down still clicks.
+/// "V", "Esc", "Left", "Right", "Enter", "Up", "Down"); while a bound key is held the control the engine routes that
+/// hint to is held, and releasing the key clicks it, exactly as a pointer press and release would. A tap too quick for
+/// any frame to see the key down still clicks.
 /// </summary>
 internal sealed class ControlKeys
 {
@@ -23,6 +23,8 @@ internal sealed class ControlKeys
         new("Left", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft]),
         new("Right", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight]),
         new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
+        new("Up", [KeyboardKey.Up], [GamepadButton.LeftFaceUp]),
+        new("Down", [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
     ];
 
     private readonly Button?[] _held = new Button?[Bindings.Length];

@@ -29,7 +29,7 @@ public static class FreePlaySceneBuilder
 
         var buttons = new List<Button>();
         control._trainImage = Card(root, "TrainCard", ModesKeys.Train, -470f, new Vector2(800f, 450f), control, isTrain: true, ("Left", "Right"), buttons);
-        control._pathImage = Card(root, "RouteCard", ModesKeys.Route, 470f, new Vector2(800f, 200f), control, isTrain: false, (null, null), buttons);
+        control._pathImage = Card(root, "RouteCard", ModesKeys.Route, 470f, new Vector2(800f, 200f), control, isTrain: false, ("Down", "Up"), buttons);
 
         var start = UiKit.Button(root, "Start", ModesKeys.Ride, "Enter", colors.Accent, colors.Ink, 56f);
         UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
