@@ -1,4 +1,5 @@
 using Subline.Classic;
+using Subline.Content.Audio;
 using Subline.Content.Classic;
 using Subline.Content.Pictures;
 using Subline.Engine.Core;
@@ -14,6 +15,8 @@ public static class ModesContent
 {
     public static void Register(GameEngine engine)
     {
+        // The sound toggles' click is taken when the menu is built; the set is made meanwhile, on a worker.
+        SoundSet.BeginMaking();
         PictureContent.Register(engine.Resources);
         engine.Scenes.Register(ModesScenes.ChallengeScreen, ChallengeSceneBuilder.Build);
         engine.Scenes.Register(ModesScenes.FreePlayScreen, FreePlaySceneBuilder.Build);
