@@ -178,8 +178,8 @@ public sealed class GameEngine
     private void FlushSettings()
     {
         if (!_settings.IsValueCreated) return;
-        try { _settings.Value.Flush(); }
-        catch (IOException e) { Errors.Report("settings store", e); }
+        // A failed write is reported once by the store and tried again at the next flush; the game goes on.
+        _settings.Value.TryFlush();
     }
 
     private void ApplySceneLoad()

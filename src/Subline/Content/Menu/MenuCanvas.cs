@@ -69,6 +69,8 @@ internal static class MenuCanvas
         var manager = root.AddComponent<UIMenuManager>();
         manager.start = overlay;
         manager.startgame = animator;
+        manager.failureNotice = FailureNotice(root);
+        manager.failurePanel = manager.failureNotice.Transform.Parent!.GameObject;
         play.OnClick.AddPersistentListener(manager.StarGame);
 
         var buttons = root.AddComponent<MenuButtons>();
@@ -83,6 +85,21 @@ internal static class MenuCanvas
         var link = root.CreateChild("To " + scene).AddComponent<SceneLink>();
         link.SceneName = scene;
         return link;
+    }
+
+    // Says why the last start failed, in the free space right of the title; the text is the error's own, naming the file.
+    private static Text FailureNotice(GameObject root)
+    {
+        var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(1260f, 230f));
+        var label = UiKit.TextObject(notice, "Text", "", 26f, Accent, TextAlignment.TopLeft);
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.StretchToParent();
+        rect.SizeDelta = new Vector2(-48f, -36f);
+        var text = label.GetComponent<Text>()!;
+        // File paths make long lines.
+        text.Wrap = true;
+        notice.SetActive(false);
+        return text;
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.
