@@ -7,13 +7,20 @@ namespace Subline.Bench;
 public static class Program
 {
     /// <summary>
-    /// `frames` runs the whole-frame and launch comparisons in a window; `bare-window` is the launch comparison's
-    /// bare side; anything else goes to BenchmarkDotNet.
+    /// `frames` runs the whole-frame and launch comparisons in a window; `menu-cpu` compares the CPU time of the game
+    /// sitting in its menu with a bare paced window's; `bare-window` and `bare-paced-window` are those comparisons'
+    /// bare sides; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow();
+        if (args.Length > 0 && args[0] == MenuCpuComparison.BareWindowArgument) return MenuCpuComparison.RunBareWindow();
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "menu-cpu")
+        {
+            MenuCpuComparison.Run(runs: 3);
+            return 0;
+        }
         return RunBenchmarks(args);
     }
 

@@ -25,11 +25,13 @@ public sealed class UiDrawer
     private readonly TextRenderer _text;
     private readonly ConditionalWeakTable<EngineText, LabelRuns> _labels = new();
     private readonly Dictionary<string, DesktopRun> _hints = new(StringComparer.Ordinal);
+    private readonly WrappedLabels _wrapped;
 
     public UiDrawer(GameEngine engine, TextRenderer text)
     {
         _engine = engine;
         _text = text;
+        _wrapped = new WrappedLabels(text);
     }
 
     public void Draw()
@@ -100,6 +102,11 @@ public sealed class UiDrawer
     {
         var runs = text.Runs;
         if (runs.Count == 0) return;
+        if (text.Wrap)
+        {
+            _wrapped.Draw(text, r, scale);
+            return;
+        }
         var label = _labels.GetValue(text, static _ => new LabelRuns());
         label.Sync(runs);
 
@@ -145,14 +152,7 @@ public sealed class UiDrawer
         _text.Draw(run, new Vector2(MathF.Round(badge.X + pad), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
     }
 
-    private static FontStyle Style(EngineText text, Engine.UI.TextRun run) =>
-        (text.Bold || run.Bold, run.Italic) switch
-        {
-            (true, true) => FontStyle.BoldItalic,
-            (true, false) => FontStyle.Bold,
-            (false, true) => FontStyle.Italic,
-            _ => FontStyle.Regular,
-        };
+    private static FontStyle Style(EngineText text, Engine.UI.TextRun run) => WrappedLabels.Style(text.Bold || run.Bold, run.Italic);
 
     /// <summary>A label's runs decoded for drawing; kept while the label lives.</summary>
     private sealed class LabelRuns

@@ -6,7 +6,6 @@ using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
-using Subline.Infrastructure;
 
 namespace Subline.Desktop.Host;
 
@@ -24,9 +23,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly SliderKeys _sliderKeys = new();
     private readonly FrameDrawer _drawer;
     private readonly AudioBridge _audio;
-    private readonly Task _boot;
+    private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
+    private readonly QuickClicks? _quickClicks = QuickClicks.Open();
+    private readonly FramePacing _pacing = new();
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -36,10 +37,9 @@ internal sealed class DesktopHost : IDisposable
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases and the game's boot (which
-        // touches only the engine, and nothing else touches the engine until Run waits for it).
+        // Work that needs no window runs while the window opens: the font atlases and the game's content.
         var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
-        _boot = Task.Run(() => GameApp.Boot(_engine));
+        _boot = GameBoot.Begin(_engine);
         // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
         var multisampling = probe.MultisamplingAllowed();
@@ -57,12 +57,13 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Boots the game and runs until the window is closed; <paramref name="maxFrames"/> bounds scripted runs.</summary>
     public void Run(int maxFrames = int.MaxValue)
     {
-        _boot.GetAwaiter().GetResult();
+        _boot.Finish();
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
         {
             _window.Update();
             FeedInput();
             _focusLoss.Update(_engine, Raylib.IsWindowFocused());
+            _pacing.Update(_engine);
             _engine.Tick(Raylib.GetFrameTime());
             _audio.Update(Raylib.GetFrameTime());
         }
@@ -73,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Settings.SetInt(WindowWidthKey, _window.WindowedWidth);
         _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
         _engine.Shutdown();
+        _quickClicks?.Dispose();
         _audio.Dispose();
         _drawer.Dispose();
         _window.Dispose();
@@ -84,7 +86,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Screen.Set(_window.Width, _window.Height, scale.X);
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
-        _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
         _sliderKeys.Update(_engine, Raylib.GetFrameTime());
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");

@@ -77,9 +77,7 @@ public sealed class DesktopWindow : IDisposable
     public void Update()
     {
         Pressed.Read();
-        var altEnter = (Pressed.Contains(KeyboardKey.Enter) || Pressed.Contains(KeyboardKey.KpEnter))
-            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Pressed.Contains(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        if (Pressed.Contains(KeyboardKey.F11) || Pressed.AltEnter) ToggleFullscreen();
         else TrackWindowedSize();
     }
 

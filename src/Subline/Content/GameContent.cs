@@ -23,7 +23,8 @@ public static class GameContent
         var resources = engine.Resources;
         resources.RegisterLazy(LoadingScreenTemplate.Path, LoadingScreenTemplate.Build);
         resources.RegisterLazy(GameApp.ContextPath, () => ApplicationContextTemplate.Build(
-            resources.Load<GameObject>(LoadingScreenTemplate.Path)!.GetComponent<LoadingScreen>()!));
+            resources.LoadRequired<GameObject>(LoadingScreenTemplate.Path).GetComponent<LoadingScreen>()
+            ?? throw new InvalidOperationException($"The template '{LoadingScreenTemplate.Path}' has no {nameof(LoadingScreen)}.")));
         engine.Scenes.Register(GameApp.BootScene, BootSceneBuilder.Build);
         FleetContent.Register(resources);
         StaticDataFiles.Register(resources, StaticDataFiles.DefaultFolder);

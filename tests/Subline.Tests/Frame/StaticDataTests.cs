@@ -68,6 +68,16 @@ public sealed class StaticDataTests
         Assert.Equal(20, service.MetroStaticData.MaxSpeed);
     }
 
+    [Fact]
+    public void LoadMetroStaticData_NothingRegistered_FailsNamingThePath()
+    {
+        var service = new StaticDataService(new Resources());
+
+        var error = Assert.Throws<InvalidOperationException>(service.LoadMetroStaticData);
+
+        Assert.Contains($"'{StaticDataService.MetroStaticDataPath}'", error.Message);
+    }
+
     [Theory]
     [InlineData("Pieces/Tunnel", true)]
     [InlineData("Pieces/Missing", false)]

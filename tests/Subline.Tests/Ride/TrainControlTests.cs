@@ -47,6 +47,23 @@ public sealed class TrainControlTests
         Assert.Equal(expected, f.Train.Speed, 4);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void HoldingTheAccelerateControl_GainsTheSameSpeedPerSecondAtAnyFrameRate(int framesPerSecond)
+    {
+        using var f = TrainOffTheLine();
+        f.Hud.AccelerationButton!.GameObject.SetActive(true);
+        RideFixture.Press(f.Hud.AccelerationButton.GameObject, hold: true);
+
+        // Half a second of game time: thirty sixtieths, each worth one step of 0.5.
+        for (var i = 0; i < framesPerSecond / 2; i++) f.Engine.Tick(1f / framesPerSecond);
+
+        Assert.Equal(15f, f.Train.Speed, 4);
+    }
+
     [Fact]
     public void ReleasingOrHidingTheControl_StopsAccelerating_AndKeepsTheSpeed()
     {
