@@ -22,6 +22,7 @@ public static class FrameHarness
         }
         var rideOnly = args.Contains("--ride-only");
         var screensOnly = args.Contains("--screens-only");
+        var classicOnly = args.Contains("--classic-only");
         var warmup = IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
@@ -32,12 +33,14 @@ public static class FrameHarness
             window.Dispose();
             return 0;
         }
-        if (!rideOnly) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
+        var all = !rideOnly && !classicOnly;
+        if (all) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
-        if (!rideOnly) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
+        if (!classicOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (!rideOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
         window.Dispose();
-        if (!rideOnly) LaunchComparison.Run(IntOption(args, "--launches", 10));
+        if (all) LaunchComparison.Run(IntOption(args, "--launches", 10));
         return 0;
     }
 
@@ -74,6 +77,16 @@ public static class FrameHarness
         var stats = Compare("The game's ride frame against an empty one (goals: ratio at most 4, ride p99 at most twice its median)",
             ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
         Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
+        foreach (var (phase, phaseStats) in ride.Phases)
+            Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+    }
+
+    private static void CompareClassicRide(int frames, int rounds, int warmup)
+    {
+        var ride = new ClassicRideFrames("classic ride frame");
+        var stats = Compare("The classic ride's frame against an empty one (goals: ratio at most 4, ride p99 at most twice its median)",
+            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
+        Console.WriteLine($"  classic ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
     }

@@ -9,7 +9,7 @@ public sealed class AppearanceOfPeople : Component
     /// <summary>How many people wait on a platform.</summary>
     public const int Crowd = 15;
 
-    private static readonly System.Numerics.Quaternion FacingTrack = EulerAngles.ToRotation(0f, -90f, 0f);
+    private static readonly System.Numerics.Quaternion FacingTrack = Euler.ToQuaternion(new(0f, -90f, 0f));
 
     /// <summary>The station object; every person placed becomes its child.</summary>
     public GameObject? station;

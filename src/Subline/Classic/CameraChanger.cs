@@ -1,3 +1,4 @@
+using System.Numerics;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 
@@ -52,6 +53,6 @@ public sealed class CameraChanger : Component
         var main = _main!;
         var q = main.LocalRotation;
         // The quaternion's parts are added to the angles as they are: the look-around's own formula.
-        main.LocalRotation = EulerAngles.ToRotation(q.X + _rotationY, 180f - _rotationX, q.Z);
+        main.LocalEulerAngles = new Vector3(q.X + _rotationY, 180f - _rotationX, q.Z);
     }
 }

@@ -23,7 +23,7 @@ public sealed class CameraRotate : Component
 
     protected override void Start()
     {
-        var angles = EulerAngles.Of(Transform.LocalRotation);
+        var angles = Transform.LocalEulerAngles;
         _rotationY = angles.X;
         _rotationX = angles.Y;
     }
@@ -37,7 +37,7 @@ public sealed class CameraRotate : Component
             var q = Transform.LocalRotation;
             _rotationX += _speed * Math.Clamp(q.X - delta.X, _min.X, _max.X);
             _rotationY += _speed * Math.Clamp(q.Y - delta.Y, _min.Y, _max.Y);
-            Transform.LocalRotation = EulerAngles.ToRotation(_rotationY, _rotationX, 0f);
+            Transform.LocalEulerAngles = new System.Numerics.Vector3(_rotationY, _rotationX, 0f);
         }
         if (!input.GetMouseButton(0)) return;
         var y = _rotationY + Math.Clamp(input.GetAxis("Mouse Y"), _min.Y, _max.Y);
@@ -46,6 +46,6 @@ public sealed class CameraRotate : Component
         if (x < 150f || x > 210f || y < -10f) return;
         _rotationX = x;
         _rotationY = y;
-        Transform.LocalRotation = EulerAngles.ToRotation(y, x, 0f);
+        Transform.LocalEulerAngles = new System.Numerics.Vector3(y, x, 0f);
     }
 }

@@ -17,6 +17,7 @@ public sealed class RideEndPanel : Component
     public Text? _timeText;
     public Text? _clockText;
     public Text? _passengersText;
+    public GameObject? _challengeRow;
     public Text? _challengeText;
 
     /// <summary>The end-of-line event's listener.</summary>
@@ -25,10 +26,10 @@ public sealed class RideEndPanel : Component
         Required(_gameControl, nameof(_gameControl)).StopTimer();
         Required(_timeText, nameof(_timeText)).Content = Required(_clockText, nameof(_clockText)).Content;
         Required(_passengersText, nameof(_passengersText)).Content = Required(_uiControl, nameof(_uiControl)).Delivered.ToString(CultureInfo.InvariantCulture);
-        var challenge = Required(_challengeText, nameof(_challengeText));
-        challenge.GameObject.SetActive(ChallengeReports.InChallenge(this));
-        if (ChallengeReports.InChallenge(this))
-            challenge.Content = string.Format(CultureInfo.InvariantCulture, "#{0}   {1} / {2} / {3}",
+        var inChallenge = ChallengeReports.InChallenge(this);
+        Required(_challengeRow, nameof(_challengeRow)).SetActive(inChallenge);
+        if (inChallenge)
+            Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, "#{0}   {1} / {2} / {3}",
                 SaveData.GetInt(SaveData.CurrentChallenge) + 1, SaveData.GetInt(SaveData.Stations), SaveData.GetInt(SaveData.Flight), SaveData.GetInt(SaveData.Passenger));
         Required(_pauseButton, nameof(_pauseButton)).SetActive(false);
         Required(_panel, nameof(_panel)).SetActive(true);

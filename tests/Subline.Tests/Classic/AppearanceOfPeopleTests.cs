@@ -31,7 +31,7 @@ public sealed class AppearanceOfPeopleTests : IDisposable
         Assert.Equal(placed, crowd.index);
         Assert.Equal(placed + taken, crowd.points.Count(p => p.GameObject.GetComponent<Points>()!.check));
         Assert.Equal(placed, people.Select(p => p.Position).Distinct().Count());
-        var turned = EulerAngles.ToRotation(0f, -90f, 0f);
+        var turned = Engine.Core.Euler.ToQuaternion(new Vector3(0f, -90f, 0f));
         Assert.All(people, p => Assert.True(MathF.Abs(Quaternion.Dot(turned, p.Rotation)) > 0.9999f));
         Assert.Equal("", _fixture.Errors);
     }

@@ -43,7 +43,7 @@ public sealed class CameraTests : IDisposable
         Drag(new Vector2(400f, 0f), frames: 5);
         Assert.Equal(10f, Changer.RotationX);
         var cab = Changer._cameras[0].Transform;
-        Assert.Equal(170f, EulerAngles.Of(cab.LocalRotation).Y, 1);
+        Assert.Equal(170f, cab.LocalEulerAngles.Y, 1);
 
         Changer.Change();
         var (x, y) = (Changer.RotationX, Changer.RotationY);
@@ -81,7 +81,7 @@ public sealed class CameraTests : IDisposable
     public void CameraRotate_PointerStepsLeavingTheWindow_AreDroppedWhole(float yaw, float pitch, float pixelsX, float pixelsUp, float expectedYaw, float expectedPitch)
     {
         var holder = _fixture.Scene.CreateObject("Rotating");
-        holder.Transform.LocalRotation = EulerAngles.ToRotation(pitch < 0f ? pitch + 360f : pitch, yaw, 0f);
+        holder.Transform.LocalEulerAngles = new Vector3(pitch < 0f ? pitch + 360f : pitch, yaw, 0f);
         var rotate = holder.AddComponent<CameraRotate>();
         rotate._min = new Vector2(-100f, -100f);
         rotate._max = new Vector2(100f, 100f);

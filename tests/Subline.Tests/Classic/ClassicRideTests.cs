@@ -125,6 +125,7 @@ public sealed class ClassicRideTests : IDisposable
         }
         _game.TickUntil(() => endPanel.ActiveSelf, "the end panel");
         Assert.Equal(1, ends);
+        Assert.Equal(scene == SaveData.Challenge, endPanel.Transform.Find("Box")!.Find("ChallengeRow")!.GameObject.ActiveSelf);
         Assert.Equal("0", passengers.Content);
         Assert.Equal(onBoard, boarding.Delivered);
         Assert.False(open.GameObject.ActiveSelf || close.GameObject.ActiveSelf);
@@ -135,6 +136,9 @@ public sealed class ClassicRideTests : IDisposable
         Assert.Equal(rideTime, clock.Content);
         Assert.Equal(1, ends);
         Assert.Equal(expectedStations, stationsMet);
+        var box = endPanel.Transform.Find("Box")!;
+        Assert.Equal(rideTime, box.Find("RideTime")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(onBoard.ToString(), box.Find("Delivered")!.GameObject.GetComponent<Text>()!.Content);
         var trainName = train.GameObject.Name;
 
         Assert.True(_game.Scene.FindAll<Button>().Single(b => b.GameObject.Name == "Leave").Press());

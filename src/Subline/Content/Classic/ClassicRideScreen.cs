@@ -112,6 +112,7 @@ public static class ClassicRideScreen
         end._timeText = time;
         end._clockText = game._timerText;
         end._passengersText = delivered;
+        end._challengeRow = challengeRow;
         end._challengeText = totals;
         boarding._reachedEndSubway.AddPersistentListener(end.Show);
     }

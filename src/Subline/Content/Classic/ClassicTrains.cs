@@ -37,11 +37,11 @@ public static class ClassicTrains
         var changer = root.AddComponent<CameraChanger>();
         // The look-around sets the cab camera's yaw to 180 minus the drag; its mount turns that back to ahead.
         var mount = root.CreateChild("Cab mount", TrainTemplates.CabEye);
-        mount.Transform.LocalRotation = EulerAngles.ToRotation(0f, 180f, 0f);
-        var cab = AddCamera(mount, "Cab camera", Vector3.Zero, EulerAngles.ToRotation(0f, 180f, 0f), depth: 1f);
+        mount.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var cab = AddCamera(mount, "Cab camera", Vector3.Zero, new Vector3(0f, 180f, 0f), depth: 1f);
         cab.NearClip = 0.05f;
-        var chase = AddCamera(root, "Chase camera", TrainTemplates.ChaseEye, EulerAngles.ToRotation(ChasePitchDegrees, 0f, 0f), depth: 0f);
-        var mirror = AddCamera(root, "Mirror camera", MirrorEye, EulerAngles.ToRotation(MirrorPitchDegrees, 180f, 0f), depth: 0f);
+        var chase = AddCamera(root, "Chase camera", TrainTemplates.ChaseEye, new Vector3(ChasePitchDegrees, 0f, 0f), depth: 0f);
+        var mirror = AddCamera(root, "Mirror camera", MirrorEye, new Vector3(MirrorPitchDegrees, 180f, 0f), depth: 0f);
         var rotate = mirror.GameObject.AddComponent<CameraRotate>();
         rotate._min = new Vector2(-1.5f, -1.5f);
         rotate._max = new Vector2(1.5f, 1.5f);
@@ -52,10 +52,10 @@ public static class ClassicTrains
         return changer;
     }
 
-    private static Camera AddCamera(GameObject parent, string name, Vector3 position, Quaternion rotation, float depth)
+    private static Camera AddCamera(GameObject parent, string name, Vector3 position, Vector3 angles, float depth)
     {
         var go = parent.CreateChild(name, position);
-        go.Transform.LocalRotation = rotation;
+        go.Transform.LocalEulerAngles = angles;
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.NearClip = 0.1f;
