@@ -126,7 +126,9 @@ public sealed class ChallengeLoopTests : IDisposable
             return boarding.ReachedEnd && Buttons().Any(b => b.GameObject.Name == "Leave");
         }, "the end panel");
         var delivered = boarding.Delivered;
-        Assert.True(Buttons().Single(b => b.GameObject.Name == "Leave").Press());
+        var leave = Buttons().Single(b => b.GameObject.Name == ModesContent.LeaveControl);
+        Assert.Equal("Back", leave.GameObject.GetComponentInChildren<Text>()!.Content);
+        Assert.True(leave.Press());
         Tick(until: () => Scene.Name == screen, $"the screen '{screen}' again");
         return delivered;
     }

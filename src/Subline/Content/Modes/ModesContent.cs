@@ -4,6 +4,8 @@ using Subline.Content.Classic;
 using Subline.Content.Pictures;
 using Subline.Engine.Core;
 using Subline.Engine.Scenes;
+using Subline.Engine.UI;
+using Subline.Localizations;
 
 namespace Subline.Content.Modes;
 
@@ -13,6 +15,9 @@ namespace Subline.Content.Modes;
 /// </summary>
 public static class ModesContent
 {
+    /// <summary>The name of the classic ride's controls that leave the ride.</summary>
+    public const string LeaveControl = "Leave";
+
     public static void Register(GameEngine engine)
     {
         // The sound toggles' click is taken when the menu is built; the set is made meanwhile, on a worker.
@@ -30,5 +35,9 @@ public static class ModesContent
     {
         ClassicSceneBuilder.Build(scene);
         foreach (var pause in scene.FindAll<PauseGame>(includeInactive: true)) pause._sceneName = screen;
+        // The leave controls (pause panel, end panel) say where they now lead.
+        foreach (var button in scene.FindAll<Button>(includeInactive: true))
+            if (button.GameObject.Name == LeaveControl && button.GameObject.GetComponentInChildren<LocalizeUIText>(includeInactive: true) is { } label)
+                label.LocalizationKey = ModesKeys.Back;
     }
 }
