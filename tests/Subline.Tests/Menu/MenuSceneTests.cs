@@ -83,15 +83,15 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Controls_StartShownOnceATrainIsOnShow_LaterScreensHidden()
+    public void Controls_StartShownOnceATrainIsOnShow_ClassicRidesOffered()
     {
         using var menu = new Fixture(3);
 
         Assert.True(menu.Control("Play").ActiveSelf);
         Assert.True(menu.Control("Next").ActiveSelf);
         Assert.True(menu.Control("Previous").ActiveSelf);
-        Assert.False(menu.Control("Challenge").ActiveSelf);
-        Assert.False(menu.Control("FreeRide").ActiveSelf);
+        Assert.True(menu.Control("Challenge").ActiveSelf);
+        Assert.True(menu.Control("FreeRide").ActiveSelf);
         Assert.False(menu.Control("StartOverlay").ActiveSelf);
     }
 
