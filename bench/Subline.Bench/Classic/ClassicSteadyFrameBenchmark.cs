@@ -72,8 +72,8 @@ public class ClassicSteadyFrameBenchmark
         {
             RidePhase.Driving => train.CurrentStop is null && train.Speed > 1f,
             RidePhase.Braking => train.CurrentStop is not null && train.Speed > 0.5f,
-            _ => train.Speed == 0f && !boarding._closeDoorButton!.GameObject.ActiveSelf && !boarding._openDoorButton!.GameObject.ActiveSelf
-                 && boarding.CurrentPassenger > 0 && !train.CurrentStop!.IsEnd,
+            _ => train.CurrentStop is { IsEnd: false } && train.Speed == 0f && boarding.CurrentPassenger > 0
+                 && !boarding._closeDoorButton!.GameObject.ActiveSelf && !boarding._openDoorButton!.GameObject.ActiveSelf,
         };
     }
 

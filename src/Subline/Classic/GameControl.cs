@@ -118,11 +118,7 @@ public sealed class GameControl : Component
     private static string TimeFormat(int value) =>
         value > 9 ? value.ToString(CultureInfo.InvariantCulture) : "0" + value.ToString(CultureInfo.InvariantCulture);
 
-    private void SetSpeedLabel(float speed)
-    {
-        var whole = (int)speed;
-        Label(_speedometrText, "speed label").Content = whole >= 0 ? NumberText.Of(whole) : whole.ToString(CultureInfo.InvariantCulture);
-    }
+    private void SetSpeedLabel(float speed) => Label(_speedometrText, "speed label").Content = NumberText.Of((int)speed);
 
     private Text Label(Text? text, string name) => text ?? throw SceneFault.Missing(this, name);
 
