@@ -77,7 +77,8 @@ internal static class MenuCanvas
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
 
-        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy]);
+        // Left of the top-right column of menu controls, as tall as they are.
+        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy], new Vector2(-420f, 40f), 100f);
     }
 
     private static SceneLink Link(GameObject root, string scene)

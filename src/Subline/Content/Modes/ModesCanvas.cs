@@ -64,19 +64,20 @@ public static class ModesCanvas
     }
 
     /// <summary>
-    /// The sound toggle, top right: its icon shows the choice, a click flips it. <paramref name="buttons"/> (the
-    /// screen's buttons; the toggle is added) click audibly while sound is on.
+    /// The sound toggle, a square placed from the top right corner (by default in it): its icon shows the choice, a
+    /// click flips it. <paramref name="buttons"/> (the screen's buttons; the toggle is added) click audibly while
+    /// sound is on.
     /// </summary>
-    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons)
+    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons, Vector2? fromTopRight = null, float size = 120f)
     {
         var go = root.CreateChild("Sound");
         go.AddComponent<RectTransform>();
-        UiKit.Place(go, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(120f, 120f));
+        UiKit.Place(go, new Vector2(1f, 0f), new Vector2(1f, 0f), fromTopRight ?? new Vector2(-40f, 36f), new Vector2(size, size));
         go.AddComponent<Image>().Color = Colors.Panel;
         var toggle = go.AddComponent<Button>();
         var icon = go.CreateChild("Icon");
         icon.AddComponent<RectTransform>().StretchToParent();
-        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-30f, -30f);
+        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-size / 4f, -size / 4f);
         var image = icon.AddComponent<Image>();
         image.Color = Colors.Paper;
         image.RaycastTarget = false;
