@@ -29,7 +29,8 @@ public static class ClassicRideScreen
         game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(400f, 8f), new Vector2(130f, 70f));
         var sliderObject = speedPanel.CreateChild("SpeedSlider");
         sliderObject.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(sliderObject, new Vector2(28f, 110f), new Vector2(504f, 64f));
+        // Room at both ends for the key badges the desktop draws beside a slider.
+        UiKit.PlaceTopLeft(sliderObject, new Vector2(110f, 110f), new Vector2(340f, 64f));
         var slider = sliderObject.AddComponent<Slider>();
         slider.TrackColor = Colors.Track;
         slider.FillColor = Colors.Accent;

@@ -56,12 +56,13 @@ internal static class MenuCanvas
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
 
-        // Until the challenge and free-play screens exist, these two open their classic ride scenes directly.
+        // Until the challenge and free-play screens exist, these two open their classic ride scenes directly; they
+        // stand in the bottom-left corner, clear of the carousel's row and the train card.
         var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f);
-        UiKit.Place(challenge.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-460f, 40f), new Vector2(380f, 100f));
+        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
         challenge.OnClick.AddPersistentListener(() => challenge.Engine.Scenes.LoadScene(SaveData.Challenge));
         var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f);
-        UiKit.Place(freeRide.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(380f, 100f));
+        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
         freeRide.OnClick.AddPersistentListener(() => freeRide.Engine.Scenes.LoadScene(ClassicContent.FreePlayScene));
 
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
