@@ -23,6 +23,7 @@ public static class FrameHarness
         var rideOnly = args.Contains("--ride-only");
         var screensOnly = args.Contains("--screens-only");
         var classicOnly = args.Contains("--classic-only");
+        var soundOnly = args.Contains("--sound-only");
         var warmup = IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
@@ -33,11 +34,12 @@ public static class FrameHarness
             window.Dispose();
             return 0;
         }
-        var all = !rideOnly && !classicOnly;
+        var all = !rideOnly && !classicOnly && !soundOnly;
         if (all) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        if (!classicOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
-        if (!rideOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all || rideOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all || soundOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all || classicOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
         if (all) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
         window.Dispose();
         if (all) LaunchComparison.Run(IntOption(args, "--launches", 10));
@@ -89,6 +91,16 @@ public static class FrameHarness
         Console.WriteLine($"  classic ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+    }
+
+    private static void CompareRideSound(int frames, int rounds, int warmup)
+    {
+        var sounding = new RideFrames("ride frame, sound playing", withSound: true);
+        var stats = Compare("The ride frame with its sounds playing on the sound device against the same frame silent (goal: ratio at most 1.05)",
+            sounding, new RideFrames("ride frame, silent"), frames, rounds, warmup);
+        foreach (var (phase, phaseStats) in sounding.Phases)
+            Console.WriteLine($"    sound {phase,-20} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+        Console.WriteLine($"  ride p99 with sound / silent: {stats[0].P99 / stats[1].P99:F3}");
     }
 
     private static FrameStats[] Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup)

@@ -8,8 +8,9 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Mirrors the engine's audio sources onto voices of the audio facade: one voice per source, following its clip,
-/// play state, loop, pitch and volume (times the master volume) whenever the source's version moves. Clips are loaded once. Without a device the
-/// facade keeps the voices' state silently.
+/// play state, loop, pitch and volume (times the stored master volume, loaded here) whenever the source's version
+/// moves. Clips are loaded once. A source that leaves (its object inactive or destroyed) falls silent in that frame.
+/// Without a device the facade keeps the voices' state silently.
 /// </summary>
 internal sealed class AudioBridge : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class AudioBridge : IDisposable
     {
         _engine = engine;
         _audio = audio;
+        MasterVolumeSetting.Load(engine);
     }
 
     public DesktopAudio Audio => _audio;

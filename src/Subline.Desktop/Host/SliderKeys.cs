@@ -1,55 +1,89 @@
 using Raylib_cs;
+using Subline.Desktop.Platform;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
 
 namespace Subline.Desktop.Host;
 
 /// <summary>
-/// Keys and gamepad for the screen's draggable slider (the classic ride's speed): Up or W and Down or S step it, as do
-/// the shoulder buttons, held keys repeating; the left stick's vertical axis moves it smoothly.
+/// Keyboard and gamepad steps for on-screen sliders, as <see cref="ControlKeys"/> is for buttons. A slider opts in
+/// through its key hints ("Down", "Up": also S and W, the shoulder buttons and the left stick's lean); pressing a bound
+/// key steps the slider the engine routes that hint to once,
+/// holding it steps again after a pause, and a tap too quick for any frame to see still steps.
 /// </summary>
 internal sealed class SliderKeys
 {
-    /// <summary>One press moves the slider by this share of its range.</summary>
-    public const float StepShare = 1f / 13f;
+    /// <summary>How long a key is held before it steps again.</summary>
+    public const float RepeatDelay = 0.4f;
 
-    /// <summary>Full stick deflection sweeps the whole range in this many seconds.</summary>
-    public const float StickSweepSeconds = 2.5f;
+    /// <summary>Time between repeated steps of a held key.</summary>
+    public const float RepeatInterval = 0.1f;
 
-    private const float StickDeadZone = 0.2f;
-    private static readonly KeyboardKey[] Up = [KeyboardKey.Up, KeyboardKey.W];
-    private static readonly KeyboardKey[] Down = [KeyboardKey.Down, KeyboardKey.S];
+    private static readonly Binding[] Bindings =
+    [
+        new("Down", [KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceDown, GamepadButton.LeftTrigger1], StickDown: true),
+        new("Up", [KeyboardKey.Up, KeyboardKey.W], [GamepadButton.LeftFaceUp, GamepadButton.RightTrigger1], StickDown: false),
+    ];
 
-    private Slider? _slider;
+    private readonly bool[] _held = new bool[Bindings.Length];
+    private readonly float[] _heldFor = new float[Bindings.Length];
+    private readonly float[] _nextStepAt = new float[Bindings.Length];
 
-    public void Update(GameEngine engine, float deltaSeconds)
+    /// <summary>Acts on the keys; <paramref name="pressed"/> holds this frame's presses, read already.</summary>
+    public void Update(GameEngine engine, PressedKeys pressed, float realDeltaSeconds)
     {
-        var steps = Presses(Up, GamepadButton.RightTrigger1) - Presses(Down, GamepadButton.LeftTrigger1);
-        var stick = Raylib.IsGamepadAvailable(0) ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f;
-        if (MathF.Abs(stick) < StickDeadZone) stick = 0f;
-        if (steps == 0 && stick == 0f) return;
-        if (Target(engine) is not { } slider) return;
-        var range = slider.Max - slider.Min;
-        slider.Value += steps * range * StepShare + stick * range * deltaSeconds / StickSweepSeconds;
+        for (var i = 0; i < Bindings.Length; i++)
+        {
+            var binding = Bindings[i];
+            if (binding.IsDown())
+            {
+                if (!_held[i])
+                {
+                    (_held[i], _heldFor[i], _nextStepAt[i]) = (true, 0f, RepeatDelay);
+                    Step(engine, binding.Hint);
+                    continue;
+                }
+                _heldFor[i] += realDeltaSeconds;
+                if (_heldFor[i] < _nextStepAt[i]) continue;
+                _nextStepAt[i] += RepeatInterval;
+                Step(engine, binding.Hint);
+            }
+            else
+            {
+                // Pressed and released between two frames: the key's state never showed it down.
+                if (!_held[i] && binding.WasTapped(pressed)) Step(engine, binding.Hint);
+                _held[i] = false;
+            }
+        }
     }
 
-    private static int Presses(KeyboardKey[] keys, GamepadButton shoulder)
+    private static void Step(GameEngine engine, string hint)
     {
-        var presses = 0;
-        foreach (var key in keys)
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) presses++;
-        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, shoulder)) presses++;
-        return presses;
+        if (engine.Ui.SliderKeyTarget(hint, out var towardMax) is { } slider) slider.StepFromCode(towardMax);
     }
 
-    private Slider? Target(GameEngine engine)
+    /// <summary>How far the left stick leans before it holds the slider's key.</summary>
+    public const float StickLean = 0.5f;
+
+    private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads, bool StickDown)
     {
-        if (_slider is { IsInteractable: true } kept && kept.GameObject.Scene == engine.Scenes.ActiveScene) return kept;
-        // Walked only while a key or the stick acts and the last slider is gone or locked.
-        _slider = null;
-        foreach (var canvas in engine.Ui.Canvases)
-            foreach (var slider in canvas.GameObject.GetComponentsInChildren<Slider>())
-                if (slider.IsInteractable) _slider = slider;
-        return _slider;
+        public bool WasTapped(PressedKeys pressed)
+        {
+            foreach (var key in Keys)
+                if (pressed.Contains(key)) return true;
+            return false;
+        }
+
+        public bool IsDown()
+        {
+            foreach (var key in Keys)
+                if (Raylib.IsKeyDown(key)) return true;
+            if (!Raylib.IsGamepadAvailable(0)) return false;
+            foreach (var pad in Pads)
+                if (Raylib.IsGamepadButtonDown(0, pad)) return true;
+            // The left stick's vertical axis leans like a held key: down is positive on the pad.
+            var lean = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            return StickDown ? lean > StickLean : lean < -StickLean;
+        }
     }
 }

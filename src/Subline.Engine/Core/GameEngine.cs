@@ -155,6 +155,12 @@ public sealed class GameEngine
         return copy;
     }
 
+    /// <summary>True once the game asked to quit (a quit control); the desktop then closes the window and shuts down.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// Ends the game: the running and persistent scenes are unloaded, so their objects' became-inactive and destroy
     /// callbacks run as at a scene change (a component that keeps a choice when it is left keeps it at quit too),

@@ -1,4 +1,5 @@
 using Subline.Engine.Core;
+using Subline.Engine.Platform;
 
 namespace Subline.Classic;
 
@@ -6,7 +7,7 @@ namespace Subline.Classic;
 /// The classic ride's pause: a flag of the whole process, announced on every change, that each part of the ride
 /// checks for itself. The engine's clock and time scale are left alone.
 /// </summary>
-public sealed class PauseGame : Component
+public sealed class PauseGame : Component, IFocusLossPausable
 {
     /// <summary>The scene the player leaves the ride for.</summary>
     public string _sceneName = "";
@@ -16,6 +17,9 @@ public sealed class PauseGame : Component
 
     /// <summary>Raised with true on pause and false on resume, in the order the handlers were added.</summary>
     public static event Action<bool>? OnGamePaused;
+
+    /// <summary>The ride is over (the end panel is up): nothing is left to pause.</summary>
+    public bool RideOver { get; private set; }
 
     public void Pause()
     {
@@ -27,6 +31,14 @@ public sealed class PauseGame : Component
     {
         IsPause = false;
         OnGamePaused?.Invoke(false);
+    }
+
+    /// <summary>Marks the ride as over, so turning away from the window no longer pauses it.</summary>
+    public void EndRide() => RideOver = true;
+
+    public void PauseForFocusLoss()
+    {
+        if (!IsPause && !RideOver) Pause();
     }
 
     /// <summary>Clears the pause, so the next scene starts unpaused, and loads the scene directly.</summary>

@@ -12,6 +12,7 @@ public sealed class RideEndPanel : Component
 {
     public GameControl? _gameControl;
     public UiControl? _uiControl;
+    public PauseGame? _pauseGame;
     public GameObject? _panel;
     public GameObject? _pauseButton;
     public Text? _timeText;
@@ -24,6 +25,7 @@ public sealed class RideEndPanel : Component
     public void Show()
     {
         Required(_gameControl, nameof(_gameControl)).StopTimer();
+        Required(_pauseGame, nameof(_pauseGame)).EndRide();
         Required(_timeText, nameof(_timeText)).Content = Required(_clockText, nameof(_clockText)).Content;
         Required(_passengersText, nameof(_passengersText)).Content = Required(_uiControl, nameof(_uiControl)).Delivered.ToString(CultureInfo.InvariantCulture);
         var inChallenge = ChallengeReports.InChallenge(this);

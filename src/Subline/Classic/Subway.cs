@@ -12,7 +12,7 @@ public sealed class Subway : Component
     /// <summary>The station's stop zone.</summary>
     public Stop Stop => _stop ?? throw new InvalidOperationException($"The station '{GameObject.Name}' has no {nameof(Stop)}.");
 
-    public WorldBox Bounds => WorldBox.Of(_renderer ?? throw new InvalidOperationException($"The station '{GameObject.Name}' has no mesh renderer."));
+    public Bounds Bounds => (_renderer ?? throw new InvalidOperationException($"The station '{GameObject.Name}' has no mesh renderer.")).Bounds;
 
     /// <summary>Marks the station as the final one of the line.</summary>
     public void SetEnd() => Stop.SetEnd(true);

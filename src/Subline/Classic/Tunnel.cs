@@ -8,5 +8,5 @@ public sealed class Tunnel : Component
 {
     public MeshRenderer? _renderer;
 
-    public WorldBox Bounds => WorldBox.Of(_renderer ?? throw SceneFault.Missing(this, "mesh renderer"));
+    public Bounds Bounds => (_renderer ?? throw SceneFault.Missing(this, "mesh renderer")).Bounds;
 }

@@ -88,6 +88,50 @@ public static class Localization
         LocalizeKeys = table;
     }
 
+    /// <summary>Raised after <see cref="SetLanguage"/> changed the language in force; labels on screen apply it at once.</summary>
+    public static event Action? LanguageChanged;
+
+    /// <summary>The languages of the table, in the order they first appear in it.</summary>
+    public static IReadOnlyList<string> Languages
+    {
+        get
+        {
+            EnsureLoaded();
+            var languages = new List<string>();
+            foreach (var entry in LocalizeKeys!.Localize)
+            foreach (var text in entry.LocalizeStrings)
+                if (!languages.Contains(text.Language)) languages.Add(text.Language);
+            return languages;
+        }
+    }
+
+    /// <summary>
+    /// The player's choice of language (the settings panel): puts <paramref name="language"/>, one of
+    /// <see cref="Languages"/>, in force, stores it under "LocalizationKey" and tells the labels on screen.
+    /// </summary>
+    public static void SetLanguage(string language)
+    {
+        if (!Languages.Contains(language))
+            throw new ArgumentException($"The localization table has no language '{language}'.", nameof(language));
+        LocalizationLanguage = language;
+        Settings?.SetString(PrefsKey, language);
+        LanguageChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// At boot: puts the language the player chose in an earlier run in force, when one is stored and the table has
+    /// it. With nothing stored nothing changes, so lookups stay in "en".
+    /// </summary>
+    public static void ApplyStoredLanguage()
+    {
+        if (Settings is null || !Settings.HasKey(PrefsKey)) return;
+        try { EnsureLoaded(); }
+        // A broken table is the boot's to report, with the file and the position; the language can wait.
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException) { return; }
+        var stored = Settings.GetString(PrefsKey, DefaultLanguage);
+        if (Languages.Contains(stored)) LocalizationLanguage = stored;
+    }
+
     /// <summary>The language stored under "LocalizationKey", or "en" when none is stored.</summary>
     public static string GetPrefsLocalizeKey() => Settings?.GetString(PrefsKey, DefaultLanguage) ?? DefaultLanguage;
 
@@ -99,6 +143,7 @@ public static class Localization
     {
         LocalizeKeys = null;
         LocalizationLanguage = null;
+        LanguageChanged = null;
         Resources = null;
         Settings = null;
         Warnings = null;

@@ -105,7 +105,7 @@ public sealed class ClassicScreensTests : IDisposable
     }
 
     [Fact]
-    public void Menu_ShowsTheSoundToggleNearTheTopRight()
+    public void Menu_ShowsTheSoundToggleInTheTopRow()
     {
         var engine = new GameEngine(new SettingsStore(_settings + "-menu"));
         engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
@@ -123,7 +123,7 @@ public sealed class ClassicScreensTests : IDisposable
         });
 
         // The loudspeaker's body, drawn in the paper colour on the toggle's panel.
-        var speaker = pixels[(1920 - 420 - 100 + 12 + 17) / 3, (40 + 12 + 30) / 3];
+        var speaker = pixels[(610 + 12 + 17) / 3, (40 + 12 + 30) / 3];
         Assert.True(speaker.R > 180 && speaker.G > 180 && speaker.B > 180, $"speaker {speaker}");
         engine.Shutdown();
         Directory.Delete(_settings + "-menu", true);

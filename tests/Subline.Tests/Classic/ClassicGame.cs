@@ -19,7 +19,7 @@ internal sealed class ClassicGame : IDisposable
 
     public ClassicGame(int seed = 7)
     {
-        // A table load that failed in an earlier test would stop this boot; a new process starts without one.
+        // A table or a failed load left by an earlier test would stand in for the shipped one.
         Localization.ResetForTests();
         Engine = new GameEngine(new SettingsStore(_settingsFolder));
         Engine.Errors.Output = _errors;

@@ -128,4 +128,18 @@ public sealed class PauseAndSoundTests : IDisposable
             if (!paused) sceneWhenHeard = _fixture.Scene.Name;
         }
     }
+
+    [Fact]
+    public void FocusLoss_PausesARunningRide_NotAPausedOrEndedOne()
+    {
+        Pause.PauseForFocusLoss();
+        Assert.True(PauseGame.IsPause);
+        Pause.PauseForFocusLoss();
+        Assert.Equal([true], _heard);
+
+        Pause.Resume();
+        Pause.EndRide();
+        Pause.PauseForFocusLoss();
+        Assert.False(PauseGame.IsPause);
+    }
 }

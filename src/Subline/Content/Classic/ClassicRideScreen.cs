@@ -27,16 +27,17 @@ public static class ClassicRideScreen
         var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(560f, 210f));
         Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
         game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(400f, 8f), new Vector2(130f, 70f));
-        // The slider's keys, as the buttons show theirs.
-        var keys = UiKit.TextObject(speedPanel, "SliderKeys", "W / S", 30f, Colors.Muted, TextAlignment.MiddleLeft);
-        UiKit.PlaceTopLeft(keys, new Vector2(230f, 16f), new Vector2(160f, 50f));
         var sliderObject = speedPanel.CreateChild("SpeedSlider");
         sliderObject.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(sliderObject, new Vector2(28f, 110f), new Vector2(504f, 64f));
+        // Room at both ends for the key badges the desktop draws beside a slider.
+        UiKit.PlaceTopLeft(sliderObject, new Vector2(110f, 110f), new Vector2(340f, 64f));
         var slider = sliderObject.AddComponent<Slider>();
         slider.TrackColor = Colors.Track;
         slider.FillColor = Colors.Accent;
         slider.HandleColor = Colors.Paper;
+        slider.DecreaseKeyHint = "Down";
+        slider.IncreaseKeyHint = "Up";
+        slider.KeyStep = 1f;
         slider.OnValueChanged.AddPersistentListener(game.ChangeSpeed);
         game._speedometr = slider;
 
@@ -107,6 +108,7 @@ public static class ClassicRideScreen
         var end = scene.CreateObject("RideEnd").AddComponent<RideEndPanel>();
         end._gameControl = game;
         end._uiControl = boarding;
+        end._pauseGame = pause;
         end._panel = overlay;
         end._pauseButton = pauseButton;
         end._timeText = time;

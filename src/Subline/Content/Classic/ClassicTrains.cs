@@ -24,7 +24,7 @@ public static class ClassicTrains
     /// <summary>The classic template of <paramref name="livery"/> (detached).</summary>
     public static GameObject Build(Livery livery)
     {
-        var root = TrainTemplates.BuildBody(livery);
+        var root = TrainTemplates.BuildBody(livery).Root;
         var train = root.AddComponent<Train>();
         train._smoothTime = 0.3f;
         train._soundPlayer = AddSoundPlayer(root);

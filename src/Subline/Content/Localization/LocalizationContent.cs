@@ -13,7 +13,8 @@ public static partial class LocalizationContent
 
     /// <summary>
     /// Registers "Loc" so that it is read from <paramref name="contentFolder"/> on first load (a missing file fails that
-    /// load with an error naming the file), and makes the engine's resources and settings the lookup's sources.
+    /// load with an error naming the file), makes the engine's resources and settings the lookup's sources, and puts a
+    /// language the player picked in an earlier run in force.
     /// </summary>
     public static void Register(GameEngine engine, string contentFolder)
     {
@@ -22,6 +23,7 @@ public static partial class LocalizationContent
         Localizations.Localization.Resources = engine.Resources;
         Localizations.Localization.Settings = engine.Settings;
         Localizations.Localization.Warnings = engine.Errors.Output;
+        Localizations.Localization.ApplyStoredLanguage();
     }
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

@@ -6,7 +6,9 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
+using Subline.Content.Settings;
 using Subline.Menu;
+using Subline.Settings;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Menu;
@@ -42,27 +44,29 @@ internal static class MenuCanvas
         var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
         UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
 
+        // The carousel's controls sit in the bottom row beside the start control, below the turning model's sweep.
         var previous = UiKit.Button(root, "Previous", MenuKeys.Previous, "Left", Panel, Paper, 36f);
-        UiKit.Place(previous.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 110f));
+        UiKit.Place(previous.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-450f, -100f), new Vector2(300f, 110f));
         previous.OnClick.AddPersistentListener(selector.Previous);
         var next = UiKit.Button(root, "Next", MenuKeys.Next, "Right", Panel, Paper, 36f);
-        UiKit.Place(next.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 110f));
+        UiKit.Place(next.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(450f, -100f), new Vector2(300f, 110f));
         next.OnClick.AddPersistentListener(selector.Next);
+        AddTrainCard(root, selector);
 
         var play = UiKit.Button(root, "Play", MenuKeys.Play, "Enter", Accent, Ink, 56f);
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
 
+        // In the bottom-left corner, clear of the carousel's row and the train card.
         var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
-        // Stacked in the lower left, clear of the start control in the middle.
-        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -190f), new Vector2(380f, 100f));
+        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
         var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
-        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(380f, 100f));
+        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
 
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
-        url._privacyPolicyUrl = MenuSceneBuilder.PrivacyPolicyUrl;
+        url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
 
         var (overlay, animator) = StartOverlay(root);
@@ -77,8 +81,20 @@ internal static class MenuCanvas
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
 
-        // Left of the top-right column of menu controls, as tall as they are.
-        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy], new Vector2(-420f, 40f), 100f);
+        var settings = UiKit.Button(root, "Settings", SettingsKeys.Open, "Tab", Panel, Paper, 34f);
+        UiKit.Place(settings.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(340f, 100f));
+        var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
+        UiKit.Place(quit.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(340f, 100f));
+
+        // In the free space of the top row, right of the title card and left of the train card.
+        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy, settings, quit],
+            Vector2.Zero, new Vector2(610f, 40f), 100f);
+
+        // The panels come last, so each covers everything before it, the start overlay included.
+        url._statement = PrivacyStatementPanel.Build(root, url);
+        settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
+        var quitting = root.AddComponent<QuitControl>();
+        quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
     }
 
     private static SceneLink Link(GameObject root, string scene)
@@ -101,6 +117,21 @@ internal static class MenuCanvas
         text.Wrap = true;
         notice.SetActive(false);
         return text;
+    }
+
+    // Top right, clear of the model: the shown train's name over its facts.
+    private static void AddTrainCard(GameObject root, TrainSelector selector)
+    {
+        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));
+        var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
+        var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
+        facts.GetComponent<Text>()!.Bold = false;
+        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(700f, 56f));
+        var shown = card.AddComponent<TrainCard>();
+        shown.Selector = selector;
+        shown.TrainName = name.GetComponent<Text>();
+        shown.Facts = facts.GetComponent<Text>();
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.

@@ -63,16 +63,20 @@ public static class ModesCanvas
         return (button, label.GetComponent<Text>()!);
     }
 
+    /// <summary>The sound toggle in the top-right corner (see the other overload).</summary>
+    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons) =>
+        SoundToggle(root, resources, buttons, new Vector2(1f, 0f), new Vector2(-40f, 36f), 120f);
+
     /// <summary>
-    /// The sound toggle, a square placed from the top right corner (by default in it): its icon shows the choice, a
-    /// click flips it. <paramref name="buttons"/> (the screen's buttons; the toggle is added) click audibly while
-    /// sound is on.
+    /// The sound toggle, a square of <paramref name="size"/> placed at <paramref name="position"/> from the parent's
+    /// point <paramref name="anchor"/> (its pivot the same point of the square): its icon shows the choice, a click
+    /// flips it. <paramref name="buttons"/> (the screen's buttons; the toggle is added) click audibly while sound is on.
     /// </summary>
-    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons, Vector2? fromTopRight = null, float size = 120f)
+    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons, Vector2 anchor, Vector2 position, float size)
     {
         var go = root.CreateChild("Sound");
         go.AddComponent<RectTransform>();
-        UiKit.Place(go, new Vector2(1f, 0f), new Vector2(1f, 0f), fromTopRight ?? new Vector2(-40f, 36f), new Vector2(size, size));
+        UiKit.Place(go, anchor, anchor, position, new Vector2(size, size));
         go.AddComponent<Image>().Color = Colors.Panel;
         var toggle = go.AddComponent<Button>();
         var icon = go.CreateChild("Icon");
