@@ -12,6 +12,7 @@ public static class Program
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
         StartJitProfile();
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
+        DisplayLoss.Install(crashes);
         try
         {
             var maxFrames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : int.MaxValue;
@@ -24,7 +25,7 @@ public static class Program
         }
         catch (UnsupportedSystemException e)
         {
-            crashes.ReportUnsupported(e.Message);
+            crashes.ReportLine(e.Message);
             return 1;
         }
         catch (Exception e)
