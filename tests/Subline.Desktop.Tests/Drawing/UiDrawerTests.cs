@@ -50,6 +50,30 @@ public sealed class UiDrawerTests
         Assert.Equal(0, after.CountDifferent(0, 170, after.Width, after.Height, Background));
     }
 
+    [Fact]
+    public void AButtonUnderThePointer_IsDrawnInItsHoverLook_UntilThePointerLeaves()
+    {
+        var ui = new Ui();
+        var button = ui.Element("Button", 300, 300, 900, 450).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.2f, 0.3f, 0.6f);
+        button.HoveredColor = new EngineColor(1.5f, 1.5f, 1.5f);
+
+        // The button spans (100, 100)..(400, 250) in window pixels.
+        Color At(float x, float y, bool over, string name)
+        {
+            ui.Engine.Input.SetPointer(new Vector2(x, y), false, over);
+            ui.Engine.Tick(1f / 60);
+            return Draw(ui, name)[250, 175];
+        }
+        var normal = At(20, 20, true, "ui-hover-away");
+        var hovered = At(250, 175, true, "ui-hover-over");
+        var left = At(250, 175, false, "ui-hover-left-window");
+
+        Assert.True(Pixels.Distance(normal, new Color(51, 77, 153, 255)) < 12, $"idle button drawn as {normal}");
+        Assert.True(Pixels.Distance(hovered, new Color(77, 115, 230, 255)) < 12, $"hovered button drawn as {hovered}");
+        Assert.Equal(normal, left);
+    }
+
     [Theory]
     [InlineData("Space", true)]
     [InlineData(null, false)]
