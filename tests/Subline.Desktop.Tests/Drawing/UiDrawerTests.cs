@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Drawing;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Text;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
@@ -90,6 +92,32 @@ public sealed class UiDrawerTests
         var gray = pixels[110, 240];
         var inked = pixels.CountDifferent(330, 103, 385, 116, gray);
         Assert.True(badge ? inked > 40 : inked == 0, $"{inked} pixels differ from the button's {gray}");
+    }
+
+    [Theory]
+    [InlineData(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)]
+    [InlineData(DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight)]
+    public void KeyHintBadge_HoldsTypeAtLeast14PixelsHigh(int width, int height)
+    {
+        // Laid out for a window of this size; the button sits in the part the test window shows.
+        var ui = new Ui(width, height);
+        var button = ui.Element("Button", 0, 0, 600, 300).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.5f, 0.5f, 0.5f);
+        button.KeyHint = "Enter";
+
+        var pixels = Draw(ui, $"ui-hint-{width}x{height}");
+
+        // The badge is the inked block in the button's top-right quarter, clear of the button's rounded corner.
+        var right = (int)(600 * height / 1080f);
+        var gray = pixels[10, right / 4];
+        int top = int.MaxValue, bottom = -1;
+        for (var y = 0; y < right / 4; y++)
+            for (var x = right / 2; x < right - 10; x++)
+                if (Pixels.Distance(pixels[x, y], gray) > 24)
+                    (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+
+        // A badge is one line of the hint's type high: 14 px type makes it 16.8 px, drawn as 17 rows.
+        Assert.InRange(bottom - top + 1, (int)MathF.Round(14 * TextRenderer.LineHeight), 30);
     }
 
     [Fact]
@@ -186,9 +214,9 @@ public sealed class UiDrawerTests
     /// <summary>A canvas on a window one third of the 1920 x 1080 reference.</summary>
     private sealed class Ui
     {
-        public Ui()
+        public Ui(int width = WindowFixture.Width, int height = WindowFixture.Height)
         {
-            Engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+            Engine.Screen.Set(width, height);
             Canvas = Engine.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>();
         }
 
