@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FocusLossPause _focusLoss = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
     private readonly FramePacing _pacing = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -97,8 +98,12 @@ internal sealed class DesktopHost : IDisposable
         _drawer.Draw();
         _bootFailure.Draw(_drawer.Text);
         // The back buffer is read before it is presented.
-        while (_engine.Capture.TryTake(out var name)) _screenshots.Request(name);
-        foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
+        string? taken = null;
+        while (_engine.Capture.TryTake(out var name)) taken = _screenshots.Request(name);
+        var failed = _screenshots.CapturePending();
+        foreach (var path in failed) Console.Error.WriteLine($"Screenshot not saved: {path}");
+        if (taken is not null) _screenshotNotice.Show(taken, saved: !failed.Contains(taken));
+        _screenshotNotice.Draw(_drawer.Text);
         Raylib.EndDrawing();
         // Stamped once the frame is presented, as the bare window's is.
         if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
