@@ -8,6 +8,11 @@ cd "$(dirname "$0")/.."
 need_pkgs=()
 command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb)
 ldconfig -p | grep -q 'libGL.so.1' || need_pkgs+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+# The window tests: fake input, a window manager, the DPI resource and the X geometry of the frame.
+ldconfig -p | grep -q 'libXtst.so.6' || need_pkgs+=(libxtst6)
+command -v openbox >/dev/null 2>&1 || need_pkgs+=(openbox)
+command -v xrdb >/dev/null 2>&1 || need_pkgs+=(x11-xserver-utils)
+command -v xwininfo >/dev/null 2>&1 || need_pkgs+=(x11-utils)
 sound_pkgs=()
 command -v pulseaudio >/dev/null 2>&1 || sound_pkgs+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || sound_pkgs+=(pulseaudio-utils)

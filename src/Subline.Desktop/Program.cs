@@ -22,6 +22,11 @@ public static class Program
                 Console.WriteLine(FormattableString.Invariant($"first-frame-ms={first.TotalMilliseconds:F1}"));
             return 0;
         }
+        catch (UnsupportedSystemException e)
+        {
+            crashes.ReportUnsupported(e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             crashes.Report(e, "running the game");

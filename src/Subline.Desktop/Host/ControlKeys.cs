@@ -7,8 +7,9 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
-/// "V", "Esc", "Left", "Right", "Enter"); while a bound key is held its topmost active control is held, and releasing the key clicks it,
-/// exactly as a pointer press and release would. A tap too quick for any frame to see the key down still clicks.
+/// "V", "Esc", "Left", "Right", "Enter", and the settings panel's "Tab", "Up", "Down", "F", "T", "H"); while a bound key is held the control the engine routes that hint to is held,
+/// and releasing the key clicks it, exactly as a pointer press and release would. A tap too quick for any frame to see
+/// the key down still clicks.
 /// </summary>
 internal sealed class ControlKeys
 {
@@ -22,10 +23,16 @@ internal sealed class ControlKeys
         new("Left", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft]),
         new("Right", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight]),
         new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
+        // The settings panel's own keys; its pad buttons are the ride's, which the panel covers.
+        new("Tab", [KeyboardKey.Tab], [GamepadButton.MiddleLeft]),
+        new("Up", [KeyboardKey.Up], [GamepadButton.LeftFaceUp]),
+        new("Down", [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
+        new("F", [KeyboardKey.F], [GamepadButton.RightFaceLeft]),
+        new("T", [KeyboardKey.T], [GamepadButton.RightFaceUp]),
+        new("H", [KeyboardKey.H], [GamepadButton.RightFaceRight]),
     ];
 
     private readonly Button?[] _held = new Button?[Bindings.Length];
-    private readonly List<Button> _candidates = new();
 
     /// <summary>Acts on the keys; <paramref name="pressed"/> holds this frame's presses, read already.</summary>
     public void Update(GameEngine engine, PressedKeys pressed)
@@ -37,13 +44,13 @@ internal sealed class ControlKeys
             var held = _held[i];
             if (down && held is null)
             {
-                var target = TopmostActive(engine, binding.Hint);
+                var target = engine.Ui.KeyTarget(binding.Hint);
                 if (target is not null && target.PointerDownFromCode()) _held[i] = target;
             }
             else if (!down && held is null && binding.WasTapped(pressed))
             {
                 // Pressed and released between two frames: the key's state never showed it down.
-                var target = TopmostActive(engine, binding.Hint);
+                var target = engine.Ui.KeyTarget(binding.Hint);
                 if (target is not null && target.PointerDownFromCode()) target.PointerUpFromCode();
             }
             else if (!down && held is not null)
@@ -54,26 +61,11 @@ internal sealed class ControlKeys
         }
     }
 
-    private Button? TopmostActive(GameEngine engine, string hint)
-    {
-        // Only on a key press, so the walk may allocate.
-        Button? topmost = null;
-        foreach (var canvas in engine.Ui.Canvases)
-        {
-            _candidates.Clear();
-            _candidates.AddRange(canvas.GameObject.GetComponentsInChildren<Button>());
-            foreach (var button in _candidates)
-                if (button.KeyHint == hint && button.GameObject.ActiveInHierarchy && button.IsInteractable)
-                    topmost = button;
-        }
-        return topmost;
-    }
-
     private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads)
     {
         public bool WasTapped(PressedKeys pressed)
         {
-            if (IsAltEnter()) return false;
+            if (Hint == "Enter" && pressed.AltHeldOrPressed) return false;
             foreach (var key in Keys)
                 if (pressed.Contains(key)) return true;
             return false;

@@ -6,26 +6,25 @@ using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
-using Subline.Infrastructure;
 
 namespace Subline.Desktop.Host;
 
 /// <summary>The window's main loop: feeds input to the engine, ticks it, draws, captures, and shuts down cleanly.</summary>
 internal sealed class DesktopHost : IDisposable
 {
-    private const string WindowWidthKey = "WindowWidth";
-    private const string WindowHeightKey = "WindowHeight";
-
     private readonly GameEngine _engine;
     private readonly DesktopWindow _window;
     private readonly CrashReporter _crashes;
     private readonly ScreenshotWriter _screenshots;
     private readonly ControlKeys _keys = new();
+    private readonly SliderKeys _sliderKeys = new();
     private readonly FrameDrawer _drawer;
     private readonly AudioBridge _audio;
-    private readonly Task _boot;
+    private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
+    private readonly QuickClicks? _quickClicks = QuickClicks.Open();
+    private readonly FramePacing _pacing = new();
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -35,15 +34,16 @@ internal sealed class DesktopHost : IDisposable
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases and the game's boot (which
-        // touches only the engine, and nothing else touches the engine until Run waits for it).
+        // Work that needs no window runs while the window opens: the font atlases and the game's content.
         var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
-        _boot = Task.Run(() => GameApp.Boot(_engine));
-        // Raylib cannot recover from a refused multisampled window, so a probe decides before the real one opens.
+        _boot = GameBoot.Begin(_engine);
+        // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
+        // refused multisampled window by a probe, before the real one opens.
+        OpenGlCheck.Require();
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
         var multisampling = probe.MultisamplingAllowed();
         probe.OpeningWindow();
-        _window = DesktopWindow.Open(settings.GetInt(WindowWidthKey, DesktopWindow.DefaultWidth), settings.GetInt(WindowHeightKey, DesktopWindow.DefaultHeight), multisampling);
+        _window = DesktopWindow.Open(WindowPlacement.Load(settings), multisampling);
         probe.WindowOpened();
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts);
@@ -56,12 +56,13 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Boots the game and runs until the window is closed; <paramref name="maxFrames"/> bounds scripted runs.</summary>
     public void Run(int maxFrames = int.MaxValue)
     {
-        _boot.GetAwaiter().GetResult();
-        for (var frame = 0; frame < maxFrames && !_window.CloseRequested; frame++)
+        _boot.Finish();
+        for (var frame = 0; frame < maxFrames && !_window.CloseRequested && !_engine.QuitRequested; frame++)
         {
             _window.Update();
             FeedInput();
-            _focusLoss.Update(_engine, Raylib.IsWindowFocused());
+            _focusLoss.Update(_engine, Raylib.IsWindowFocused(), _window.IsMinimized);
+            _pacing.Update(_engine);
             _engine.Tick(Raylib.GetFrameTime());
             _audio.Update(Raylib.GetFrameTime());
         }
@@ -69,9 +70,9 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _engine.Settings.SetInt(WindowWidthKey, _window.WindowedWidth);
-        _engine.Settings.SetInt(WindowHeightKey, _window.WindowedHeight);
+        _window.Placement.Save(_engine.Settings);
         _engine.Shutdown();
+        _quickClicks?.Dispose();
         _audio.Dispose();
         _drawer.Dispose();
         _window.Dispose();
@@ -79,12 +80,14 @@ internal sealed class DesktopHost : IDisposable
 
     private void FeedInput()
     {
-        var scale = Raylib.GetWindowScaleDPI();
-        _engine.Screen.Set(_window.Width, _window.Height, scale.X);
+        _engine.Screen.Set(_window.Width, _window.Height, _window.DpiScale);
+        if (_engine.Screen.SyncFullscreen(_window.IsFullscreen) is { } fullscreen && fullscreen != _window.IsFullscreen)
+            _window.ToggleFullscreen();
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
-        _engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
+        _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
         VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
     }

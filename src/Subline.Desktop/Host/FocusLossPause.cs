@@ -1,21 +1,23 @@
 using Subline.Engine.Core;
-using Subline.Game.StatMachines;
+using Subline.Engine.Platform;
 
 namespace Subline.Desktop.Host;
 
 /// <summary>
-/// Losing the window's focus pauses a running ride through its own pause, as the pause control would; a ride
-/// that is over or already paused is left as it is, and regaining focus resumes nothing.
+/// Losing the window's focus, or minimising the window, asks whatever ride is on screen to pause
+/// (<see cref="IFocusLossPausable"/>); regaining focus or restoring resumes nothing. Minimising counts on its own: a
+/// window manager may minimise without taking the focus first.
 /// </summary>
 internal sealed class FocusLossPause
 {
-    private bool _focused = true;
+    private bool _attended = true;
 
-    public void Update(GameEngine engine, bool focused)
+    /// <param name="minimized">True while the window is minimised.</param>
+    public void Update(GameEngine engine, bool focused, bool minimized)
     {
-        if (_focused && !focused && engine.Time.TimeScale > 0f)
-            foreach (var hud in engine.Scenes.ActiveScene.FindAll<GameHud>())
-                if (hud.EndGamePanel is not { ActiveSelf: true }) hud.Pause();
-        _focused = focused;
+        var attended = focused && !minimized;
+        if (_attended && !attended)
+            foreach (var ride in engine.Scenes.ActiveScene.FindAll<IFocusLossPausable>()) ride.PauseForFocusLoss();
+        _attended = attended;
     }
 }

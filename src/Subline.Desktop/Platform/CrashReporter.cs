@@ -40,6 +40,33 @@ public sealed class CrashReporter
         return written;
     }
 
+    /// <summary>
+    /// Reports a system the game cannot run on (a driver too old): the one line on stderr and in the log, no stack
+    /// trace, since nothing went wrong in the game. Returns the log file's path, or null when it could not be written.
+    /// </summary>
+    public string? ReportUnsupported(string line)
+    {
+        string? written = null;
+        try
+        {
+            Directory.CreateDirectory(_stateFolder);
+            File.AppendAllText(LogPath, $"[{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss zzz}] {line}{Environment.NewLine}");
+            written = LogPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        try
+        {
+            _stderr.WriteLine(line);
+            _stderr.Flush();
+        }
+        catch (IOException)
+        {
+        }
+        return written;
+    }
+
     /// <summary>Logs an error the game went on after; returns the log file's path, or null when it could not be written.</summary>
     public string? LogRecovered(Exception error, string where) =>
         Append($"Error in {where}, the game went on: {Describe(error)}", error, out _);

@@ -19,4 +19,12 @@ public sealed class PressedKeys
     }
 
     public bool Contains(KeyboardKey key) => Array.IndexOf(_keys, key, 0, _count) >= 0;
+
+    /// <summary>Alt+Enter this frame. Alt counts when held or pressed since the last frame, as a quick tap of both is.</summary>
+    public bool AltEnter => (Contains(KeyboardKey.Enter) || Contains(KeyboardKey.KpEnter)) && AltHeldOrPressed;
+
+    /// <summary>Either Alt key down now or pressed since the last frame.</summary>
+    public bool AltHeldOrPressed =>
+        Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)
+        || Contains(KeyboardKey.LeftAlt) || Contains(KeyboardKey.RightAlt);
 }

@@ -35,7 +35,7 @@ public sealed class ScreenshotWriter
         if (_pending.Count == 0) return [];
         // Flush Raylib's batched 2D draws so the capture holds the UI too.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = LoadBackBuffer();
         List<string>? failed = null;
         try
         {
@@ -58,5 +58,24 @@ public sealed class ScreenshotWriter
             Raylib.UnloadImage(image);
         }
         return (IReadOnlyList<string>?)failed ?? [];
+    }
+
+    /// <summary>
+    /// The back buffer as an image of the framebuffer's own size. Raylib's LoadImageFromScreen multiplies the
+    /// screen size by the content scale, which on a 192 DPI display (where the window is sized by hand, see
+    /// <see cref="Platform.DesktopWindow"/>) reads twice the framebuffer's width and height: mostly black, partly garbage.
+    /// </summary>
+    public static unsafe Image LoadBackBuffer()
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

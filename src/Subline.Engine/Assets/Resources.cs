@@ -38,6 +38,18 @@ public sealed class Resources
         return _entries.TryGetValue(path, out var entry) ? Resolve(path, entry) as T : null;
     }
 
+    /// <summary>The asset at <paramref name="path"/>, for content the game cannot run without.</summary>
+    /// <exception cref="InvalidOperationException">Nothing is registered there, or it is not a <typeparamref name="T"/>; the message names the path.</exception>
+    public T LoadRequired<T>(string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        LoadRequests++;
+        if (!_entries.TryGetValue(path, out var entry))
+            throw new InvalidOperationException($"The asset '{path}' is not registered.");
+        var asset = Resolve(path, entry);
+        return asset as T ?? throw new InvalidOperationException($"The asset '{path}' is a {asset.GetType().Name}, not a {typeof(T).Name}.");
+    }
+
     /// <summary>
     /// Every <typeparamref name="T"/> at any depth under <paramref name="folder"/> ("Trains" finds "Trains/A" and
     /// "Trains/Old/B", not "TrainsOld/C"), ordered by path with ordinal comparison. An empty folder means all assets.

@@ -20,7 +20,8 @@ public abstract class Component
 
     internal bool Injected;
     internal bool Awoken;
-    internal bool Enabled;
+    // Between OnEnable and OnDisable: the lifecycle's own state, apart from any drawing flag of a subclass.
+    internal bool Live;
     internal bool Started;
     internal bool StartQueued;
     internal bool Destroyed;
@@ -42,7 +43,7 @@ public abstract class Component
     public GameTime Time => Engine.Time;
 
     /// <summary>True while the component's object is alive and active in a running scene.</summary>
-    public bool IsActiveAndEnabled => Enabled && !Destroyed;
+    public bool IsActiveAndEnabled => Live && !Destroyed;
 
     /// <summary>True until the component or its object is destroyed.</summary>
     public bool IsAlive => !Destroyed && _gameObject is { IsAlive: true };

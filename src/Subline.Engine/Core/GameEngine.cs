@@ -19,6 +19,7 @@ namespace Subline.Engine.Core;
 public sealed class GameEngine
 {
     private readonly Lazy<SettingsStore> _settings;
+    private bool _shutDown;
 
     /// <summary>
     /// Creates an engine with an empty running scene. Without a settings store the engine keeps its settings in a
@@ -30,6 +31,7 @@ public sealed class GameEngine
             ? new Lazy<SettingsStore>(settings)
             : new Lazy<SettingsStore>(() => new SettingsStore(Path.Combine(Path.GetTempPath(), "subline-" + Guid.NewGuid().ToString("N"))));
         Errors = new ErrorReporter();
+        Capture = new ScreenCapture(Errors);
         Time = new GameTime();
         Input = new InputState();
         Lifecycle = new Lifecycle(Errors);
@@ -50,8 +52,8 @@ public sealed class GameEngine
     /// <summary>The one shared random generator; tests seed it.</summary>
     public GameRandom Random { get; } = new();
 
-    /// <summary>Screen captures requested this frame, taken by the desktop at the end of the frame.</summary>
-    public ScreenCapture Capture { get; } = new();
+    /// <summary>Screen captures requested this frame, taken by the desktop while it draws the frame.</summary>
+    public ScreenCapture Capture { get; }
 
     /// <summary>Opens http and https links outside the game.</summary>
     public LinkOpener Links { get; } = new();
@@ -109,8 +111,9 @@ public sealed class GameEngine
         // One frame, in order: (1) input is read and the pointer is routed to the UI; (2) a scene load that has
         // finished is swapped in; (3) Start for components that have not started; (4) physics steps, each running the
         // step callbacks then trigger detection; (5) per-frame callbacks; (6) timed routines resume; (7) late
-        // per-frame callbacks, then audio clocks advance; (8) drawing; (9) end of frame: screen captures, then
-        // pending destroys.
+        // per-frame callbacks, then audio clocks advance; (8) drawing, where the desktop takes the frame's screen
+        // captures; (9) end of frame: captures nobody took go to the capture sink or are dropped, then pending
+        // destroys.
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Ui.RoutePointer(Input);
@@ -122,6 +125,7 @@ public sealed class GameEngine
         Lifecycle.RunLateUpdate();
         Audio.Advance(Time.UnscaledDeltaTime, Time.FrameCount, Time.TimeScale);
         Draw?.Invoke();
+        Capture.EndFrame();
         Lifecycle.ApplyPendingDestroys();
     }
 
@@ -151,8 +155,25 @@ public sealed class GameEngine
         return copy;
     }
 
-    /// <summary>Writes what must survive the process; call when the game quits.</summary>
-    public void Shutdown() => FlushSettings();
+    /// <summary>True once the game asked to quit (a quit control); the desktop then closes the window and shuts down.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Ends the game: the running and persistent scenes are unloaded, so their objects' became-inactive and destroy
+    /// callbacks run as at a scene change (a component that keeps a choice when it is left keeps it at quit too),
+    /// then the settings are written. Later calls do nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        try { Scenes.UnloadAll(); }
+        catch (Exception e) { Errors.Report("quit", e); }
+        FlushSettings();
+    }
 
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(GameObject target) => Lifecycle.QueueDestroy(target);
@@ -163,8 +184,8 @@ public sealed class GameEngine
     private void FlushSettings()
     {
         if (!_settings.IsValueCreated) return;
-        try { _settings.Value.Flush(); }
-        catch (IOException e) { Errors.Report("settings store", e); }
+        // A failed write is reported once by the store and tried again at the next flush; the game goes on.
+        _settings.Value.TryFlush();
     }
 
     private void ApplySceneLoad()

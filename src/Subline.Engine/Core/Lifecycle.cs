@@ -45,7 +45,7 @@ internal sealed class Lifecycle
     public void Activate(Component c)
     {
         // An earlier component's callback may have deactivated the object in the middle of its activation.
-        if (c.Destroyed || c.Enabled || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Destroyed || c.Live || !c.GameObject.ActiveInHierarchy) return;
         Inject(c);
         var callbacks = CallbackSets.Of(c.GetType());
         if (!c.Awoken)
@@ -54,9 +54,9 @@ internal sealed class Lifecycle
             if ((callbacks & CallbackSet.Awake) != 0) Call(c, CallbackSet.Awake);
             if (!c.GameObject.ActiveInHierarchy || c.Destroyed) return;
         }
-        c.Enabled = true;
+        c.Live = true;
         if ((callbacks & CallbackSet.OnEnable) != 0) Call(c, CallbackSet.OnEnable);
-        if (!c.Enabled) return;
+        if (!c.Live) return;
         if ((callbacks & CallbackSet.Update) != 0) _update.Add(c);
         if ((callbacks & CallbackSet.FixedUpdate) != 0) _fixedUpdate.Add(c);
         if ((callbacks & CallbackSet.LateUpdate) != 0) _lateUpdate.Add(c);
@@ -76,13 +76,13 @@ internal sealed class Lifecycle
 
     public void Deactivate(Component c)
     {
-        if (!c.Enabled)
+        if (!c.Live)
         {
             // Routines started by a creation callback that then hid its own object end with the object's activity.
             c.StopAllCoroutines();
             return;
         }
-        c.Enabled = false;
+        c.Live = false;
         _update.Remove(c);
         _fixedUpdate.Remove(c);
         _lateUpdate.Remove(c);
@@ -98,7 +98,7 @@ internal sealed class Lifecycle
         foreach (var c in _startBatch)
         {
             c.StartQueued = false;
-            if (c.Destroyed || !c.Enabled || c.Started) continue;
+            if (c.Destroyed || !c.Live || c.Started) continue;
             c.Started = true;
             Call(c, CallbackSet.Start);
         }

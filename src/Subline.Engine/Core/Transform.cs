@@ -67,6 +67,20 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>Rotation relative to the parent as angles in degrees (see <see cref="Euler"/>), each read back in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Euler.FromQuaternion(_localRotation);
+        set => LocalRotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>World-space rotation as angles in degrees (see <see cref="Euler"/>), each read back in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Euler.FromQuaternion(Rotation);
+        set => Rotation = Euler.ToQuaternion(value);
+    }
+
     /// <summary>Scale of the object in the world, ignoring any skew that rotated parents may add.</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 

@@ -1,16 +1,25 @@
 using System.Diagnostics.CodeAnalysis;
+using Subline.Engine.Core;
 
 namespace Subline.Engine.Platform;
 
 /// <summary>
-/// Screen captures asked for during a frame; the engine takes them at the end of the frame and hands them to the
-/// <see cref="IScreenCaptureBackend"/>. Names are relative to the capture folder and can never leave it.
+/// Screen captures asked for during a frame. The desktop takes them while it draws the frame; what nobody took by the
+/// end of the frame (a run without a desktop) goes to <see cref="Sink"/>, or is dropped with a line on the engine's
+/// error output, so requests never pile up. Names are relative to the capture folder and can never leave it.
 /// </summary>
 public sealed class ScreenCapture
 {
     private static readonly char[] Separators = ['/', '\\'];
 
     private readonly Queue<string> _requests = new();
+    private readonly ErrorReporter _errors;
+
+    /// <summary>Creates the request queue of an engine; dropped requests are written to <paramref name="errors"/>' output.</summary>
+    public ScreenCapture(ErrorReporter errors) => _errors = errors;
+
+    /// <summary>Receives the captures no desktop took, at the end of their frame (headless tests listen here).</summary>
+    public Action<string>? Sink { get; set; }
 
     /// <summary>Asks for the current frame to be saved as <paramref name="fileName"/> (e.g. "Screens/x_123.png").</summary>
     /// <exception cref="ArgumentException">The name is empty, rooted, has a drive or stream colon, or a ".." segment (or one of only dots and spaces).</exception>
@@ -20,8 +29,18 @@ public sealed class ScreenCapture
         _requests.Enqueue(fileName);
     }
 
-    /// <summary>Takes the oldest request; false when none is left.</summary>
+    /// <summary>Takes the oldest request of this frame; false when none is left.</summary>
     public bool TryTake([MaybeNullWhen(false)] out string fileName) => _requests.TryDequeue(out fileName);
+
+    /// <summary>Ends the frame's requests: those still waiting go to <see cref="Sink"/> or are dropped and reported.</summary>
+    internal void EndFrame()
+    {
+        while (_requests.TryDequeue(out var fileName))
+        {
+            if (Sink is { } sink) sink(fileName);
+            else _errors.Output.WriteLine($"Screen capture '{fileName}' dropped: nothing draws this game.");
+        }
+    }
 
     private static void Check(string fileName)
     {

@@ -72,6 +72,14 @@ public sealed class SceneManager
         Persistent.Add(gameObject);
     }
 
+    /// <summary>Unloads the running scene and the persistent one; for quitting.</summary>
+    internal void UnloadAll()
+    {
+        _pending = null;
+        ActiveScene.Unload();
+        Persistent.Unload();
+    }
+
     /// <summary>Called at step 2 of the frame: advances an async load and swaps in a load that is ready.</summary>
     internal void ApplyPendingLoad()
     {

@@ -16,8 +16,7 @@ public sealed class Image : Component
     public Color Tint = Color.White;
 
     /// <summary>Drawn, and hit by the pointer, only when true.</summary>
-    // Hides the lifecycle's internal flag inside the engine only; outside it this is the one Enabled.
-    public new bool Enabled = true;
+    public bool Enabled = true;
 
     /// <summary>When true the image catches the pointer (and blocks what lies beneath).</summary>
     public bool RaycastTarget = true;

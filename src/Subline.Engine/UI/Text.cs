@@ -28,9 +28,14 @@ public sealed class Text : Component
     /// <summary>Draws the whole label bold, on top of any bold tags.</summary>
     public bool Bold;
 
+    /// <summary>
+    /// When true, lines break between words to stay inside the rectangle's width (see <see cref="TextLayout"/>);
+    /// when false only explicit line breaks start a new line.
+    /// </summary>
+    public bool Wrap;
+
     /// <summary>Drawn only when true.</summary>
-    // Hides the lifecycle's internal flag inside the engine only; outside it this is the one Enabled.
-    public new bool Enabled = true;
+    public bool Enabled = true;
 
     /// <summary>Horizontal placement: 0 left, 0.5 centre, 1 right.</summary>
     public float AlignmentX => (int)Alignment % 3 * 0.5f;

@@ -54,6 +54,48 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// The control a key shortcut with <paramref name="keyHint"/> acts on: the topmost interactable button with that
+    /// hint that the pointer would reach at the button's centre, so whatever blocks the pointer (a pause panel, the
+    /// start overlay) blocks the keys too. Null when there is none.
+    /// </summary>
+    public Button? KeyTarget(string keyHint)
+    {
+        // Asked on key presses only, so the walk may allocate.
+        Button? topmost = null;
+        SortCanvases();
+        // By index: the hit tests below sort the list again, which a foreach would take for a change.
+        for (var i = 0; i < _canvases.Count; i++)
+        foreach (var button in _canvases[i].GameObject.GetComponentsInChildren<Button>())
+            if (button.KeyHint == keyHint && button.IsInteractable && ReachableByPointer(button))
+                topmost = button;
+        return topmost;
+    }
+
+    /// <summary>
+    /// The slider a key with <paramref name="keyHint"/> steps: the topmost interactable slider naming the hint as one
+    /// of its key pair that the pointer would reach at the slider's centre. <paramref name="towardMax"/> tells which
+    /// end the key steps toward. Null when there is none.
+    /// </summary>
+    public Slider? SliderKeyTarget(string keyHint, out bool towardMax)
+    {
+        // Asked on key presses and repeats only, so the walk may allocate.
+        Slider? topmost = null;
+        towardMax = false;
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        foreach (var slider in _canvases[i].GameObject.GetComponentsInChildren<Slider>())
+        {
+            var up = slider.IncreaseKeyHint == keyHint;
+            if ((up || slider.DecreaseKeyHint == keyHint) && slider.IsInteractable && ReachableByPointer(slider))
+                (topmost, towardMax) = (slider, up);
+        }
+        return topmost;
+    }
+
+    private bool ReachableByPointer(Selectable control) =>
+        control.GameObject.GetComponent<RectTransform>() is { } rect && HitTest(rect.GetScreenRect().Center) == control;
+
     internal void Register(Canvas canvas)
     {
         canvas.RegistrationIndex = ++_registrations;

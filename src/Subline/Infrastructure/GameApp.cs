@@ -4,7 +4,11 @@ using Subline.Infrastructure.Injection;
 
 namespace Subline.Infrastructure;
 
-/// <summary>Starts the game on an engine: registers the content, installs the application context, opens the boot scene.</summary>
+/// <summary>
+/// Starts the game on an engine in two steps: <see cref="Prepare"/> fills the engine's asset and scene registries and
+/// brings nothing to life, so a host may run it on a worker; <see cref="Start"/> brings objects to life, whose
+/// callbacks may use the settings store, so it runs on the thread that ticks the engine.
+/// </summary>
 public static class GameApp
 {
     /// <summary>The first scene of the game.</summary>
@@ -13,13 +17,31 @@ public static class GameApp
     /// <summary>Resource path of the application context's template.</summary>
     public const string ContextPath = "Infrastructure/ApplicationContext";
 
-    /// <summary>Boots the game; the menu opens a few frames later, behind the loading screen.</summary>
-    public static ApplicationContext Boot(GameEngine engine)
+    /// <summary>
+    /// Both steps at once, on the content files in <paramref name="contentFolder"/> (the shipped ones by default); the
+    /// menu opens a few frames later, behind the loading screen.
+    /// </summary>
+    public static ApplicationContext Boot(GameEngine engine, string? contentFolder = null)
     {
-        GameContent.Register(engine);
-        var template = engine.Resources.Load<GameObject>(ContextPath)
-                       ?? throw new InvalidOperationException($"The application context template '{ContextPath}' is not registered.");
-        var context = ApplicationContext.Install(engine, template);
+        Prepare(engine, contentFolder);
+        return Start(engine);
+    }
+
+    /// <summary>
+    /// Registers every scene, template and data asset of the game, read from <paramref name="contentFolder"/> (the
+    /// shipped files by default), and builds the application context's template.
+    /// </summary>
+    public static void Prepare(GameEngine engine, string? contentFolder = null)
+    {
+        GameContent.Register(engine, contentFolder);
+        // Built detached, so no callback runs yet; installing it later only copies it.
+        engine.Resources.LoadRequired<GameObject>(ContextPath);
+    }
+
+    /// <summary>Installs the application context and opens the boot scene; call after <see cref="Prepare"/>.</summary>
+    public static ApplicationContext Start(GameEngine engine)
+    {
+        var context = ApplicationContext.Install(engine, engine.Resources.LoadRequired<GameObject>(ContextPath));
         engine.Scenes.LoadSceneNow(BootScene);
         return context;
     }

@@ -12,6 +12,6 @@ public interface IStaticDataService
     /// <summary>Loads the train assets, once.</summary>
     void LoadTrains();
 
-    /// <summary>Loads the line parameters, again on every call.</summary>
+    /// <summary>Loads the line parameters, again on every call; fails naming the asset's path when it is missing.</summary>
     void LoadMetroStaticData();
 }

@@ -30,7 +30,7 @@ public sealed class StaticDataService : IStaticDataService
         }
     }
 
-    public void LoadMetroStaticData() => MetroStaticData = _resources.Load<MetroStaticData>(MetroStaticDataPath)!;
+    public void LoadMetroStaticData() => MetroStaticData = _resources.LoadRequired<MetroStaticData>(MetroStaticDataPath);
 
     /// <summary>The train stored under <paramref name="id"/>, or null.</summary>
     public TrainStaticData? GetTrain(string id) => Trains.GetValueOrDefault(id);

@@ -102,6 +102,53 @@ public sealed class UiDrawerTests
         Assert.True(Pixels.Distance(pixels[400, 176], new Color(77, 77, 77, 255)) < 12, $"track {pixels[400, 176]}");
     }
 
+    [Theory]
+    [InlineData("Down", "Up")]
+    [InlineData(null, "Up")]
+    [InlineData(null, null)]
+    public void SliderKeyHints_ShowAsBadgesBesideTheirEnds(string? decrease, string? increase)
+    {
+        var ui = new Ui();
+        var slider = ui.Element("Slider", 300, 500, 1200, 60).AddComponent<Slider>();
+        slider.DecreaseKeyHint = decrease;
+        slider.IncreaseKeyHint = increase;
+
+        var pixels = Draw(ui, $"ui-slider-hints-{decrease}-{increase}");
+
+        // The slider spans x = 100 to 500 at y = 167..187; its handle's circle reaches 10 pixels past each end.
+        var left = pixels.CountDifferent(30, 160, 88, 195, Background);
+        var right = pixels.CountDifferent(512, 160, 580, 195, Background);
+        Assert.Equal((decrease is not null, increase is not null), (left > 40, right > 40));
+        Assert.Equal((decrease is null, increase is null), (left == 0, right == 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWrappingLabel_BreaksIntoLinesInsideItsRectangle(bool wrap)
+    {
+        var ui = new Ui();
+        var label = ui.Element("Description", 150, 150, 600, 600).AddComponent<Label>();
+        label.Content = "Trains run on time when every door closes before the signal turns green.\nMind the gap.";
+        label.FontSize = 48;
+        label.Wrap = wrap;
+
+        var pixels = Draw(ui, $"ui-wrap-{wrap}");
+
+        // The rectangle spans (50, 50)..(250, 250) in window pixels.
+        var outside = pixels.CountDifferent(254, 0, pixels.Width, pixels.Height, Background);
+        var bands = 0;
+        var inked = false;
+        for (var y = 50; y < 250; y++)
+        {
+            var row = pixels.CountDifferent(50, y, 250, y + 1, Background) > 0;
+            if (row && !inked) bands++;
+            inked = row;
+        }
+        Assert.True(wrap ? outside == 0 : outside > 100, $"{outside} pixels inked right of the rectangle");
+        Assert.True(wrap ? bands >= 4 : bands == 2, $"{bands} lines of text");
+    }
+
     private Pixels Draw(Ui ui, string name)
     {
         var drawer = new UiDrawer(ui.Engine, _window.Text);

@@ -68,6 +68,31 @@ public sealed class ControlKeysTests : IDisposable
     }
 
     [Fact]
+    public void AKeyHeldBehindAPanelThatCatchesThePointer_PressesNothing()
+    {
+        var engine = new GameEngine();
+        engine.Screen.Set(1920, 1080);
+        var button = KeyedControl(engine, "Accelerate", "Space");
+        var panel = engine.Scenes.ActiveScene.CreateObject("PausePanel", button.Transform.Parent);
+        panel.AddComponent<RectTransform>().StretchToParent();
+        panel.AddComponent<Subline.Engine.UI.Image>();
+        var keys = new ControlKeys();
+
+        _input.Key(FakeInput.Space, true);
+        var pressedBehindThePanel = FramesUntil(engine, keys, () => button.IsPressed, limit: 20);
+        _input.Key(FakeInput.Space, false);
+        FramesUntil(engine, keys, () => false, limit: 5);
+        panel.SetActive(false);
+        _input.Key(FakeInput.Space, true);
+        var pressedOnceShown = FramesUntil(engine, keys, () => button.IsPressed, limit: 60);
+        _input.Key(FakeInput.Space, false);
+        FramesUntil(engine, keys, () => !button.IsPressed, limit: 60);
+
+        Assert.False(pressedBehindThePanel, "the key reached a control the panel covers");
+        Assert.True(pressedOnceShown, "the key never reached the control once the panel was gone");
+    }
+
+    [Fact]
     public void HoldingThePointerOnAControl_IsSeenAsHeld()
     {
         var engine = new GameEngine();

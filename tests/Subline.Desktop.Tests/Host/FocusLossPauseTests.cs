@@ -1,35 +1,49 @@
 using Subline.Desktop.Host;
 using Subline.Engine.Core;
-using Subline.Game.StatMachines;
+using Subline.Engine.Platform;
 
 namespace Subline.Desktop.Tests.Host;
 
 public sealed class FocusLossPauseTests
 {
+    private sealed class RecordingRide : Component, IFocusLossPausable
+    {
+        public int Pauses { get; private set; }
+
+        public void PauseForFocusLoss() => Pauses++;
+    }
+
     [Theory]
-    // A running ride loses focus: paused.
-    [InlineData(false, 1f, new[] { true, false }, true, 0f)]
-    // Focus kept: nothing happens.
-    [InlineData(false, 1f, new[] { true, true }, false, 1f)]
-    // The result is up: the ride is over, nothing to pause.
-    [InlineData(true, 1f, new[] { false }, false, 1f)]
-    // Already paused (the panel is up and time stands): left as it is.
-    [InlineData(false, 0f, new[] { false }, false, 0f)]
-    // Focus comes back: still paused, the player resumes.
-    [InlineData(false, 1f, new[] { false, true }, true, 0f)]
-    public void FocusLoss_PausesOnlyARunningRide(bool resultShown, float timeScale, bool[] focusByFrame, bool pausePanelShown, float timeScaleAfter)
+    // Focus lost: asked once.
+    [InlineData(new[] { true, false }, new[] { false, false }, 1)]
+    // Focus kept: never asked.
+    [InlineData(new[] { true, true, true }, new[] { false, false, false }, 0)]
+    // Minimised while keeping the focus (a window manager may): asked once.
+    [InlineData(new[] { true, true }, new[] { false, true }, 1)]
+    // Focus lost, then minimised, then restored and focused: one turning away, asked once.
+    [InlineData(new[] { true, false, false, true }, new[] { false, false, true, false }, 1)]
+    // Away, back, away again: asked each time.
+    [InlineData(new[] { false, true, false }, new[] { false, false, false }, 2)]
+    public void TurningAway_AsksTheRideOnScreenToPauseOncePerTurn(bool[] focusedByFrame, bool[] minimizedByFrame, int pauses)
     {
         var engine = new GameEngine();
-        var hud = engine.Scenes.ActiveScene.CreateObject("Hud").AddComponent<GameHud>();
-        hud.PausePanel = hud.GameObject.CreateChild("PausePanel");
-        hud.PausePanel.SetActive(false);
-        hud.EndGamePanel = hud.GameObject.CreateChild("EndGamePanel");
-        hud.EndGamePanel.SetActive(resultShown);
-        engine.Time.TimeScale = timeScale;
+        var ride = engine.Scenes.ActiveScene.CreateObject("Ride").AddComponent<RecordingRide>();
         var pause = new FocusLossPause();
 
-        foreach (var focused in focusByFrame) pause.Update(engine, focused);
+        for (var i = 0; i < focusedByFrame.Length; i++) pause.Update(engine, focusedByFrame[i], minimizedByFrame[i]);
 
-        Assert.Equal((pausePanelShown, timeScaleAfter), (hud.PausePanel.ActiveSelf, engine.Time.TimeScale));
+        Assert.Equal(pauses, ride.Pauses);
+    }
+
+    [Fact]
+    public void TurningAway_LeavesAnInactiveRideAlone()
+    {
+        var engine = new GameEngine();
+        var ride = engine.Scenes.ActiveScene.CreateObject("Ride").AddComponent<RecordingRide>();
+        ride.GameObject.SetActive(false);
+
+        new FocusLossPause().Update(engine, focused: false, minimized: false);
+
+        Assert.Equal(0, ride.Pauses);
     }
 }

@@ -87,29 +87,38 @@ public sealed class DesktopWindowTests : IDisposable
     [Theory]
     [InlineData(FakeInput.F11, KeyboardKey.F11, null, false)]
     [InlineData(FakeInput.Return, KeyboardKey.Enter, FakeInput.AltLeft, false)]
-    // Pressed and released before any frame sees the key down.
+    // Pressed and released before any frame sees the key down, both times.
     [InlineData(FakeInput.F11, KeyboardKey.F11, null, true)]
+    [InlineData(FakeInput.Return, KeyboardKey.Enter, FakeInput.AltLeft, true)]
     public void FullscreenKey_CoversTheMonitorAndTogglesBackToTheWindowedSize(ulong key, KeyboardKey seenAs, ulong? modifier, bool quick)
     {
         var (mw, mh) = _window.Run(() => (Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0)));
 
-        if (quick)
-        {
-            _input.Key(key, true);
-            _input.Key(key, false);
-        }
-        else Tap(key, seenAs, modifier);
+        Toggle(key, seenAs, modifier, quick);
         var covered = FramesUntil(() => Raylib.GetScreenWidth() == mw && Raylib.GetScreenHeight() == mh);
 
         Assert.True(covered, "the window did not grow to the monitor");
         Assert.True(_window.Window.IsFullscreen);
         Assert.Equal((WindowFixture.Width, WindowFixture.Height), (_window.Window.WindowedWidth, _window.Window.WindowedHeight));
 
-        Tap(key, seenAs, modifier);
+        Toggle(key, seenAs, modifier, quick);
         var restored = FramesUntil(() => Raylib.GetScreenWidth() == WindowFixture.Width && Raylib.GetScreenHeight() == WindowFixture.Height);
 
         Assert.True(restored, "the window did not return to its windowed size");
         Assert.False(_window.Window.IsFullscreen);
+    }
+
+    private void Toggle(ulong key, KeyboardKey seenAs, ulong? modifier, bool quick)
+    {
+        if (!quick)
+        {
+            Tap(key, seenAs, modifier);
+            return;
+        }
+        if (modifier is { } m) _input.Key(m, true);
+        _input.Key(key, true);
+        _input.Key(key, false);
+        if (modifier is { } m2) _input.Key(m2, false);
     }
 
     [Fact]

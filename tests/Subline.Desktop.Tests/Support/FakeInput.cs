@@ -12,9 +12,10 @@ public sealed partial class FakeInput : IDisposable
 
     private readonly IntPtr _display;
 
-    public FakeInput()
+    /// <param name="display">A display name such as ":26"; the one in DISPLAY when null.</param>
+    public FakeInput(string? display = null)
     {
-        _display = XOpenDisplay(IntPtr.Zero);
+        _display = XOpenDisplay(display);
         if (_display == IntPtr.Zero) throw new InvalidOperationException("Could not connect to the X display for fake input.");
     }
 
@@ -41,8 +42,8 @@ public sealed partial class FakeInput : IDisposable
 
     public void Dispose() => XCloseDisplay(_display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

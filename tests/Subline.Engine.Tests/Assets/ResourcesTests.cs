@@ -44,6 +44,19 @@ public sealed class ResourcesTests
         Assert.Equal("table text", _resources.Load<string>("Loc"));
     }
 
+    [Theory]
+    [InlineData("Windows/Missing", "'Windows/Missing' is not registered")]
+    [InlineData("Loc", "'Loc' is a String, not a TrainData")]
+    public void LoadRequired_MissingOrOtherType_FailsNamingThePath(string path, string expected)
+    {
+        _resources.Register("Loc", "table text");
+
+        var error = Assert.Throws<InvalidOperationException>(() => _resources.LoadRequired<TrainData>(path));
+
+        Assert.Contains(expected, error.Message);
+        Assert.Equal("table text", _resources.LoadRequired<string>("Loc"));
+    }
+
     [Fact]
     public void Register_SamePathAgain_ReplacesTheAsset()
     {

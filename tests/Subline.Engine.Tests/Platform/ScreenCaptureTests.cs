@@ -1,10 +1,11 @@
+using Subline.Engine.Core;
 using Subline.Engine.Platform;
 
 namespace Subline.Engine.Tests.Platform;
 
 public sealed class ScreenCaptureTests
 {
-    private readonly ScreenCapture _capture = new();
+    private readonly ScreenCapture _capture = new(new ErrorReporter());
 
     [Theory]
     [InlineData("Screens/x_123.png")]
@@ -64,5 +65,34 @@ public sealed class ScreenCaptureTests
             taken.Add(name);
 
         Assert.Equal(["Screens/a.png", "Screens/b.png", "Screens/a.png"], taken);
+    }
+
+    [Theory]
+    // No desktop and no sink: dropped, each with a line, none left for later frames.
+    [InlineData(false, false, new string[0], 2)]
+    // A test's sink gets what no desktop took, in order.
+    [InlineData(false, true, new[] { "a.png", "b.png" }, 0)]
+    // A desktop that takes the captures while drawing leaves nothing for the sink.
+    [InlineData(true, true, new string[0], 0)]
+    public void EndOfFrame_CapturesNobodyTook_GoToTheSinkOrAreDroppedWithALine(bool drawTakes, bool withSink, string[] sunk, int droppedLines)
+    {
+        var engine = new GameEngine();
+        var output = new StringWriter();
+        engine.Errors.Output = output;
+        var taken = new List<string>();
+        if (drawTakes) engine.Draw = () => { while (engine.Capture.TryTake(out var name)) taken.Add(name); };
+        var received = new List<string>();
+        if (withSink) engine.Capture.Sink = received.Add;
+
+        engine.Capture.Request("a.png");
+        engine.Capture.Request("b.png");
+        engine.Tick(1f / 60f);
+        engine.Tick(1f / 60f);
+
+        Assert.Equal(sunk, received);
+        Assert.Equal(drawTakes ? ["a.png", "b.png"] : [], taken);
+        Assert.Equal(droppedLines, output.ToString().Split('\n').Count(l => l.Contains("dropped")));
+        Assert.Equal(0, engine.Errors.Count);
+        Assert.False(engine.Capture.TryTake(out _));
     }
 }

@@ -42,6 +42,21 @@ public sealed class GameLoopTests
         Assert.Equal(third, new MenuDriver(restarted).ShownTrain);
     }
 
+    [Fact]
+    public void ATrainChosenInTheMenu_IsStillChosenAfterQuittingWithoutARide()
+    {
+        using var folder = new TempSettingsFolder();
+        var (engine, _) = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+        menu.ChooseTrain(2);
+        var third = menu.ShownTrain;
+
+        engine.Shutdown();
+
+        var (restarted, _) = Boot(folder.Path);
+        Assert.Equal(third, new MenuDriver(restarted).ShownTrain);
+    }
+
     private static (GameEngine, DiContainer) Boot(string settingsFolder)
     {
         var engine = new GameEngine(new SettingsStore(settingsFolder));

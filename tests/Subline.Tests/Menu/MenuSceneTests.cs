@@ -17,7 +17,13 @@ public sealed class MenuSceneTests
     private sealed class LinkRecorder : ILinkLauncher
     {
         public readonly List<Uri> Opened = new();
-        public void Launch(Uri uri) => Opened.Add(uri);
+        public bool Opens = true;
+
+        public bool Launch(Uri uri)
+        {
+            Opened.Add(uri);
+            return Opens;
+        }
     }
 
     private sealed class Fixture : IDisposable
@@ -128,16 +134,27 @@ public sealed class MenuSceneTests
         Assert.Equal(CarouselFixture.TrainNames[position], menu.Driver.ShownTrain);
     }
 
-    [Fact]
-    public void PrivacyLink_OpensTheAddressSetInTheScene()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PrivacyLink_OpensTheShippedPage_OrShowsTheStatementWhereNothingCouldOpenIt(bool opens)
     {
         using var menu = new Fixture(1);
-        var links = new LinkRecorder();
+        var links = new LinkRecorder { Opens = opens };
         menu.Engine.Links.Launcher = links;
 
         menu.Press("PrivacyPolicy");
 
-        Assert.Equal([new Uri(MenuSceneBuilder.PrivacyPolicyUrl)], links.Opened);
+        var page = Assert.Single(links.Opened);
+        Assert.True(page.IsFile);
+        Assert.Equal(Path.GetFullPath(MenuSceneBuilder.PrivacyPagePath), page.LocalPath);
+        Assert.Contains("collects nothing and sends nothing", File.ReadAllText(page.LocalPath));
+        Assert.Equal(!opens, menu.Control("PrivacyStatement").ActiveSelf);
+        if (opens) return;
+        Assert.Contains("collects nothing", menu.Control("PrivacyStatement/Card/Statement").GetComponent<Text>()!.Content);
+        Assert.Equal(menu.Control("PrivacyStatement/Card/Close").GetComponent<Button>(), menu.Engine.Ui.KeyTarget("Esc"));
+        menu.Press("PrivacyStatement/Card/Close");
+        Assert.False(menu.Control("PrivacyStatement").ActiveSelf);
     }
 
     [Fact]

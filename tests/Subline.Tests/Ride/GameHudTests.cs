@@ -58,4 +58,23 @@ public sealed class GameHudTests
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.IsType<ShowResultState>(f.ActiveState);
     }
+
+    [Theory]
+    // A running ride: paused, as the pause control would.
+    [InlineData(false, false, true, 0f)]
+    // Already paused: still paused, nothing undone.
+    [InlineData(true, false, true, 0f)]
+    // The result is up: the ride is over, nothing to pause.
+    [InlineData(false, true, false, 1f)]
+    public void FocusLoss_PausesOnlyARunningRide(bool paused, bool resultShown, bool pausePanelShown, float timeScale)
+    {
+        using var f = new RideFixture();
+        f.StartRide();
+        if (paused) f.Hud.Pause();
+        f.Hud.EndGamePanel!.SetActive(resultShown);
+
+        f.Hud.PauseForFocusLoss();
+
+        Assert.Equal((pausePanelShown, timeScale), (f.Hud.PausePanel!.ActiveSelf, f.Engine.Time.TimeScale));
+    }
 }

@@ -4,7 +4,9 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
+using Subline.Content.Settings;
 using Subline.Menu;
+using Subline.Settings;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Menu;
@@ -62,18 +64,46 @@ internal static class MenuCanvas
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
-        url._privacyPolicyUrl = MenuSceneBuilder.PrivacyPolicyUrl;
+        url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
 
         var (overlay, animator) = StartOverlay(root);
         var manager = root.AddComponent<UIMenuManager>();
         manager.start = overlay;
         manager.startgame = animator;
+        manager.failureNotice = FailureNotice(root);
+        manager.failurePanel = manager.failureNotice.Transform.Parent!.GameObject;
         play.OnClick.AddPersistentListener(manager.StarGame);
 
         var buttons = root.AddComponent<MenuButtons>();
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
+
+        var settings = UiKit.Button(root, "Settings", SettingsKeys.Open, "Tab", Panel, Paper, 34f);
+        UiKit.Place(settings.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(340f, 100f));
+        var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
+        UiKit.Place(quit.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(340f, 100f));
+
+        // The panels come last, so each covers everything before it, the start overlay included.
+        url._statement = PrivacyStatementPanel.Build(root, url);
+        settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
+        var quitting = root.AddComponent<QuitControl>();
+        quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
+    }
+
+    // Says why the last start failed, in the free space right of the title; the text is the error's own, naming the file.
+    private static Text FailureNotice(GameObject root)
+    {
+        var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(1260f, 230f));
+        var label = UiKit.TextObject(notice, "Text", "", 26f, Accent, TextAlignment.TopLeft);
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.StretchToParent();
+        rect.SizeDelta = new Vector2(-48f, -36f);
+        var text = label.GetComponent<Text>()!;
+        // File paths make long lines.
+        text.Wrap = true;
+        notice.SetActive(false);
+        return text;
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.

@@ -1,12 +1,14 @@
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Settings;
 
 namespace Subline.Game.StatMachines;
 
 /// <summary>
 /// The hold-to-accelerate control, beside the <see cref="Button"/> of the same object: while a press lasts, the train
-/// gains one step of acceleration per frame. Hiding the control ends the press, so a held press never carries into
-/// braking or the next leg.
+/// gains one step of acceleration per sixtieth of a second of game time, so at 60 frames a second that is one step a
+/// frame and every machine accelerates alike whatever its frame rate. Hiding the control ends the press, so a held
+/// press never carries into braking or the next leg.
 /// </summary>
 public sealed class AccelerationButton : Component
 {
@@ -15,15 +17,30 @@ public sealed class AccelerationButton : Component
     private Action? _onPointerDown;
     private Action? _onPointerUp;
     private bool _accelerate;
+    private float _heldTime;
+
+    /// <summary>Game time that earns one step of acceleration: the frame of a 60 frames a second game.</summary>
+    public const float StepSeconds = 1f / 60f;
+
+    // Float sums of frame times drift by far less than this; without it a 60 Hz frame could miss its step.
+    private const float StepTolerance = StepSeconds * 1e-3f;
 
     /// <summary>True from a press until it is released or the control is hidden.</summary>
     public bool IsAccelerating => _accelerate;
 
     public void Construct(ITrainFactory trainFactory) => _trainFactory = trainFactory;
 
-    public void OnPointerDown() => _accelerate = true;
+    public void OnPointerDown()
+    {
+        // Pressed to toggle, a second press stops; hiding the control at the next stop zone stops it too.
+        _accelerate = !(_accelerate && AccelerateMode.IsToggle(Engine));
+        _heldTime = 0f;
+    }
 
-    public void OnPointerUp() => _accelerate = false;
+    public void OnPointerUp()
+    {
+        if (!AccelerateMode.IsToggle(Engine)) _accelerate = false;
+    }
 
     protected override void Awake()
     {
@@ -48,7 +65,14 @@ public sealed class AccelerationButton : Component
 
     protected override void Update()
     {
+        if (!_accelerate) return;
+        _heldTime += Time.DeltaTime;
         // Asks the factory each frame: the control never holds on to a train of an earlier ride.
-        if (_accelerate && _trainFactory?.TrainControl is { IsAlive: true } train) train.AddSpeed();
+        var train = _trainFactory?.TrainControl is { IsAlive: true } t ? t : null;
+        while (_heldTime >= StepSeconds - StepTolerance)
+        {
+            _heldTime -= StepSeconds;
+            train?.AddSpeed();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Subline.Engine.Core;
+using Subline.Engine.Platform;
 using Subline.Game.StatMachines.States;
 using Subline.Menu;
 
@@ -8,7 +9,7 @@ namespace Subline.Game.StatMachines;
 /// The ride HUD window: holds its controls and panels for the ride states, and offers pause, resume, back to the menu
 /// and the result panel.
 /// </summary>
-public sealed class GameHud : Component
+public sealed class GameHud : Component, IFocusLossPausable
 {
     /// <summary>The accelerate control, shown while driving between stations.</summary>
     public AccelerationButton? AccelerationButton;
@@ -33,6 +34,12 @@ public sealed class GameHud : Component
     {
         Time.TimeScale = 0f;
         Part(PausePanel, nameof(PausePanel)).SetActive(true);
+    }
+
+    /// <summary>A running ride pauses; a paused one, or one whose result is up, is left as it is.</summary>
+    public void PauseForFocusLoss()
+    {
+        if (Time.TimeScale > 0f && EndGamePanel is not { ActiveSelf: true }) Pause();
     }
 
     public void UnPause()

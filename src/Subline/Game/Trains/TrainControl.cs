@@ -42,7 +42,7 @@ public sealed class TrainControl : Component
 
     public void SetMaxSpeed() => Speed = _maxSpeed;
 
-    /// <summary>Adds one frame's acceleration, capped at the top speed.</summary>
+    /// <summary>Adds one step of acceleration, capped at the top speed.</summary>
     public void AddSpeed()
     {
         var speed = Speed + _acceleration;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Subline.Desktop.Platform;
+
+namespace Subline.Desktop.Tests.Platform;
+
+/// <summary>The game started on a driver that offers only OpenGL 2.1, as Mesa does when told to.</summary>
+public sealed class OldOpenGlTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("subline-old-gl-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    [Fact]
+    public async Task DriverWithoutOpenGl33_EndsWithOneClearLineInStderrAndTheLog_ExitCode1_AndTheProbeVerdictKept()
+    {
+        var state = Path.Combine(_root, "state", "subline");
+        Directory.CreateDirectory(state);
+        var verdict = Path.Combine(state, "antialiasing.txt");
+        File.WriteAllText(verdict, "multisampling=on\n");
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), "--frames 30")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = _root,
+        };
+        info.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(_root, "state");
+        info.Environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
+        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(_root, "settings");
+
+        using var game = Process.Start(info)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        await game.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await game.WaitForExitAsync(limit.Token);
+
+        var line = OpenGlCheck.Message("2.1");
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal([line], (await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.EndsWith(line, File.ReadAllLines(Path.Combine(state, CrashReporter.LogFileName)).Single());
+        Assert.Equal("multisampling=on\n", File.ReadAllText(verdict));
+        Assert.False(File.Exists(Path.Combine(state, "window-opening")), "the window was asked for");
+    }
+
+    [Theory]
+    [InlineData("2.1 Mesa 22.3.6", "2.1")]
+    [InlineData("OpenGL ES 3.0 Mesa 22.3.6", "3.0")]
+    [InlineData("4.6 (Compatibility Profile) Mesa 24.0", "4.6")]
+    [InlineData("", null)]
+    [InlineData("no version here", null)]
+    public void OfferedVersion_IsReadFromTheDriversVersionText(string text, string? version) =>
+        Assert.Equal(version, OpenGlCheck.ParseVersion(text));
+}
