@@ -19,7 +19,7 @@ var store = new SettingsStore(SettingsStore.DefaultFolder());
 // Inside the test's settings folder, which the test removes once this process has ended (the cache may still be
 // written on a worker when the window closes).
 var fontCache = Path.Combine(SettingsStore.DefaultFolder(), "font-cache");
-var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: fontCache);
+var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache);
 var window = DesktopWindow.Open(WindowPlacement.Load(store), antiAliasing: false);
 var text = new TextRenderer(fonts.Finish());
 var engine = new GameEngine();

@@ -25,10 +25,12 @@ public sealed class RidePlayer
     private readonly ITrainFactory _trainFactory;
     private readonly IProgressService _progressService;
     private readonly LoadingScreen _loadingScreen;
+    private readonly ApplicationContext _context;
 
     private RidePlayer(GameEngine engine, ApplicationContext context)
     {
         Engine = engine;
+        _context = context;
         _machine = context.Container.Resolve<GameStateMachine>();
         _windowFactory = context.Container.Resolve<IWindowFactory>();
         _trainFactory = context.Container.Resolve<ITrainFactory>();
@@ -39,6 +41,9 @@ public sealed class RidePlayer
     public GameEngine Engine { get; }
 
     public IState? State => _machine.ActiveState;
+
+    /// <summary>An application-wide service of the booted game.</summary>
+    public T Resolve<T>() where T : class => _context.Container.Resolve<T>();
 
     public GameHud Hud => _windowFactory.Hud!;
 
@@ -58,7 +63,14 @@ public sealed class RidePlayer
 
     public bool InMenu => Engine.Scenes.ActiveScene.Name == ExitMenuState.MenuScene && !_loadingScreen.IsLoading;
 
-    public void Tick() => Engine.Tick(Frame);
+    /// <summary>Runs after each frame, as the desktop's sound runs after the engine's tick; none by default.</summary>
+    public Action<float>? AfterTick { get; set; }
+
+    public void Tick()
+    {
+        Engine.Tick(Frame);
+        AfterTick?.Invoke(Frame);
+    }
 
     public void TickUntil(Func<bool> done)
     {

@@ -68,6 +68,7 @@ public sealed class UiDrawer
         if (go.GetComponent<Slider>() is { } slider) DrawSlider(slider, rect, scale.Y);
         if (go.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect, scale.Y);
         if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } button) DrawHint(button, hint, rect, scale.Y);
+        if (go.GetComponent<Slider>() is { } keyed) DrawSliderHints(keyed, rect, scale.Y);
     }
 
     private static void FillRect(UiRect r, Color color, float scale)
@@ -88,15 +89,18 @@ public sealed class UiDrawer
         if (r.Width <= 0 || r.Height <= 0) return;
         var alpha = CanvasGroup.AlphaFor(slider.GameObject);
         var state = slider.CurrentColor;
-        var trackHeight = MathF.Max(2f, r.Height * 0.3f);
+        var trackHeight = SliderTrackHeight(r);
         var track = new Rectangle(r.X, r.Y + (r.Height - trackHeight) * 0.5f, r.Width, trackHeight);
         var value = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         Raylib.DrawRectangleRounded(track, 1f, 8, RaylibColors.From(slider.TrackColor * state, alpha));
         if (value > 0f)
             Raylib.DrawRectangleRounded(track with { Width = r.Width * value }, 1f, 8, RaylibColors.From(slider.FillColor * state, alpha));
-        var handleRadius = MathF.Max(trackHeight, r.Height * 0.5f);
-        Raylib.DrawCircleV(new Vector2(r.X + r.Width * value, r.Y + r.Height * 0.5f), handleRadius, RaylibColors.From(slider.HandleColor * state, alpha));
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * value, r.Y + r.Height * 0.5f), SliderHandleRadius(r), RaylibColors.From(slider.HandleColor * state, alpha));
     }
+
+    private static float SliderTrackHeight(UiRect r) => MathF.Max(2f, r.Height * 0.3f);
+
+    private static float SliderHandleRadius(UiRect r) => MathF.Max(SliderTrackHeight(r), r.Height * 0.5f);
 
     private void DrawText(EngineText text, UiRect r, float scale)
     {
@@ -137,20 +141,48 @@ public sealed class UiDrawer
 
     private void DrawHint(Button button, string hint, UiRect r, float scale)
     {
+        var (run, size, measured) = Badge(hint, scale);
+        var pad = size * 0.2f;
+        DrawBadge(run, size, new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y), HintAlpha(button), scale);
+    }
+
+    // The keys that step a slider sit beside its two ends, level with its middle, clear of the handle at either end.
+    private void DrawSliderHints(Slider slider, UiRect r, float scale)
+    {
+        if (slider.DecreaseKeyHint is { Length: > 0 } decrease)
+        {
+            var (run, size, measured) = Badge(decrease, scale);
+            var width = measured.X + 0.4f * size;
+            var gap = SliderHandleRadius(r) + 0.4f * size;
+            DrawBadge(run, size, new UiRect(r.X - gap - width, r.Y + (r.Height - measured.Y) * 0.5f, width, measured.Y), HintAlpha(slider), scale);
+        }
+        if (slider.IncreaseKeyHint is { Length: > 0 } increase)
+        {
+            var (run, size, measured) = Badge(increase, scale);
+            var gap = SliderHandleRadius(r) + 0.4f * size;
+            DrawBadge(run, size, new UiRect(r.Right + gap, r.Y + (r.Height - measured.Y) * 0.5f, measured.X + 0.4f * size, measured.Y), HintAlpha(slider), scale);
+        }
+    }
+
+    private (DesktopRun Run, float Size, Vector2 Measured) Badge(string hint, float scale)
+    {
         if (!_hints.TryGetValue(hint, out var run))
         {
             run = DesktopRun.Of($"[{hint}]");
             _hints.Add(hint, run);
         }
-        var alpha = CanvasGroup.AlphaFor(button.GameObject) * (button.IsInteractable ? 1f : 0.5f);
         // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
         var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
-        var measured = _text.Measure(run, size);
-        var pad = size * 0.2f;
-        var badge = new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y);
-        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
-        _text.Draw(run, new Vector2(MathF.Round(badge.X + pad), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
+        return (run, size, _text.Measure(run, size));
     }
+
+    private void DrawBadge(DesktopRun run, float size, UiRect badge, float alpha, float scale)
+    {
+        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
+        _text.Draw(run, new Vector2(MathF.Round(badge.X + size * 0.2f), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
+    }
+
+    private static float HintAlpha(Selectable control) => CanvasGroup.AlphaFor(control.GameObject) * (control.IsInteractable ? 1f : 0.5f);
 
     private static FontStyle Style(EngineText text, Engine.UI.TextRun run) => WrappedLabels.Style(text.Bold || run.Bold, run.Italic);
 

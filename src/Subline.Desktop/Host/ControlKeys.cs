@@ -7,7 +7,7 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
-/// "V", "Esc", "Left", "Right", "Enter"); while a bound key is held the control the engine routes that hint to is held,
+/// "V", "Esc", "Left", "Right", "Enter", and the settings panel's "Tab", "Up", "Down", "F", "T", "H"); while a bound key is held the control the engine routes that hint to is held,
 /// and releasing the key clicks it, exactly as a pointer press and release would. A tap too quick for any frame to see
 /// the key down still clicks.
 /// </summary>
@@ -23,6 +23,13 @@ internal sealed class ControlKeys
         new("Left", [KeyboardKey.Left, KeyboardKey.A], [GamepadButton.LeftFaceLeft]),
         new("Right", [KeyboardKey.Right, KeyboardKey.D], [GamepadButton.LeftFaceRight]),
         new("Enter", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
+        // The settings panel's own keys; its pad buttons are the ride's, which the panel covers.
+        new("Tab", [KeyboardKey.Tab], [GamepadButton.MiddleLeft]),
+        new("Up", [KeyboardKey.Up], [GamepadButton.LeftFaceUp]),
+        new("Down", [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
+        new("F", [KeyboardKey.F], [GamepadButton.RightFaceLeft]),
+        new("T", [KeyboardKey.T], [GamepadButton.RightFaceUp]),
+        new("H", [KeyboardKey.H], [GamepadButton.RightFaceRight]),
     ];
 
     private readonly Button?[] _held = new Button?[Bindings.Length];

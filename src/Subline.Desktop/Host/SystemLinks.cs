@@ -8,5 +8,5 @@ internal sealed class SystemLinks : ILinkLauncher
 {
     private readonly SystemLinkLauncher _launcher = new();
 
-    public void Launch(Uri uri) => _launcher.Open(uri.AbsoluteUri);
+    public bool Launch(Uri uri) => _launcher.Open(uri.AbsoluteUri);
 }

@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Subline.Desktop.Platform;
 
 /// <summary>
-/// Hands a web address to the system's opener. Only absolute http and https addresses are accepted, and the
-/// address travels as one argument of an argument list, never through a shell, so it cannot become a command.
+/// Hands a web address to the system's opener. Only absolute http and https addresses are accepted, and pages the game
+/// ships in its own folder; the address travels as one argument of an argument list, never through a shell, so it
+/// cannot become a command.
 /// </summary>
 public sealed class SystemLinkLauncher
 {
@@ -37,12 +38,15 @@ public sealed class SystemLinkLauncher
         }
     }
 
-    /// <summary>The opener invocation for the address, or null when it is not an absolute http or https address.</summary>
-    internal static ProcessStartInfo? CreateStartInfo(string address)
+    /// <summary>
+    /// The opener invocation for the address, or null when it is neither an absolute http or https address nor an
+    /// existing file under <paramref name="gameFolder"/> (the game's own folder when null).
+    /// </summary>
+    internal static ProcessStartInfo? CreateStartInfo(string address, string? gameFolder = null)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
-        if (string.IsNullOrEmpty(uri.Host)) return null;
+        var web = (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
+        if (!web && !IsShippedFile(uri, gameFolder ?? AppContext.BaseDirectory)) return null;
 
         // AbsoluteUri is escaped: spaces, quotes and control characters cannot survive into the argument.
         var target = uri.AbsoluteUri;
@@ -66,5 +70,14 @@ public sealed class SystemLinkLauncher
         info.RedirectStandardOutput = false;
         info.RedirectStandardError = false;
         return info;
+    }
+
+    private static bool IsShippedFile(Uri uri, string gameFolder)
+    {
+        if (!uri.IsFile || !string.IsNullOrEmpty(uri.Host)) return false;
+        var folder = Path.GetFullPath(gameFolder);
+        if (!folder.EndsWith(Path.DirectorySeparatorChar)) folder += Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(uri.LocalPath);
+        return path.StartsWith(folder, StringComparison.Ordinal) && File.Exists(path);
     }
 }

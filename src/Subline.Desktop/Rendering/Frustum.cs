@@ -1,4 +1,5 @@
 using System.Numerics;
+using Subline.Engine.Core;
 
 namespace Subline.Desktop.Rendering;
 
@@ -53,18 +54,8 @@ public readonly struct Frustum
     }
 
     /// <summary>The axis-aligned box around a local box moved by <paramref name="world"/>.</summary>
-    public static void WorldBounds(Vector3 localMin, Vector3 localMax, in Matrix4x4 world, out Vector3 min, out Vector3 max)
-    {
-        var center = Vector3.Transform((localMin + localMax) * 0.5f, world);
-        var e = (localMax - localMin) * 0.5f;
-        // Extents of a rotated box: absolute values of the rotation-scale part times the local extents.
-        var extents = new Vector3(
-            MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
-            MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
-            MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
-        min = center - extents;
-        max = center + extents;
-    }
+    public static void WorldBounds(Vector3 localMin, Vector3 localMax, in Matrix4x4 world, out Vector3 min, out Vector3 max) =>
+        (min, max) = Bounds.Around(localMin, localMax, world);
 
     private static bool Inside(in Plane p, Vector3 center, Vector3 extents)
     {

@@ -155,6 +155,12 @@ public sealed class GameEngine
         return copy;
     }
 
+    /// <summary>True once the game asked to quit (a quit control); the desktop then closes the window and shuts down.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// Ends the game: the running and persistent scenes are unloaded, so their objects' became-inactive and destroy
     /// callbacks run as at a scene change (a component that keeps a choice when it is left keeps it at quit too),
@@ -178,8 +184,8 @@ public sealed class GameEngine
     private void FlushSettings()
     {
         if (!_settings.IsValueCreated) return;
-        try { _settings.Value.Flush(); }
-        catch (IOException e) { Errors.Report("settings store", e); }
+        // A failed write is reported once by the store and tried again at the next flush; the game goes on.
+        _settings.Value.TryFlush();
     }
 
     private void ApplySceneLoad()

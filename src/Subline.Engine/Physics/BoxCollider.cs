@@ -42,16 +42,8 @@ public sealed class BoxCollider : Component
 
     internal void ComputeBounds()
     {
-        var m = Transform.LocalToWorldMatrix;
-        var center = Vector3.Transform(Center, m);
         var half = Size * 0.5f;
-        // Extent of a transformed box: sum of the absolute axis contributions.
-        var ex = Math.Abs(m.M11 * half.X) + Math.Abs(m.M21 * half.Y) + Math.Abs(m.M31 * half.Z);
-        var ey = Math.Abs(m.M12 * half.X) + Math.Abs(m.M22 * half.Y) + Math.Abs(m.M32 * half.Z);
-        var ez = Math.Abs(m.M13 * half.X) + Math.Abs(m.M23 * half.Y) + Math.Abs(m.M33 * half.Z);
-        var extent = new Vector3(ex, ey, ez);
-        WorldMin = center - extent;
-        WorldMax = center + extent;
+        (WorldMin, WorldMax) = Bounds.Around(Center - half, Center + half, Transform.LocalToWorldMatrix);
     }
 
     /// <summary>Exact overlap of the two turned boxes (separating axis test).</summary>

@@ -1,8 +1,11 @@
 namespace Subline.Engine.Platform;
 
-/// <summary>Opens a web address outside the game; implemented by the desktop host without a shell.</summary>
+/// <summary>Opens a link outside the game; implemented by the desktop host without a shell.</summary>
 public interface ILinkLauncher
 {
-    /// <summary>Opens <paramref name="uri"/>, an absolute http or https address checked by <see cref="LinkOpener"/>.</summary>
-    void Launch(Uri uri);
+    /// <summary>
+    /// Opens <paramref name="uri"/>, checked by <see cref="LinkOpener"/>: an absolute http or https address, or a page
+    /// the game ships. Returns false when nothing could be started to open it.
+    /// </summary>
+    bool Launch(Uri uri);
 }

@@ -14,6 +14,14 @@ public sealed class MeshRenderer : Component
     /// <summary>Set once the object is known never to move while active, so its bounds can be cached by the renderer.</summary>
     public bool IsStatic;
 
+    /// <summary>
+    /// The world-space axis-aligned box around the mesh at the object's current pose (turned, scaled and moved with
+    /// its parents); a point box at the object's position when there is no mesh.
+    /// </summary>
+    public Bounds Bounds => Mesh is { } mesh
+        ? Bounds.Around(mesh.BoundsMin, mesh.BoundsMax, Transform.LocalToWorldMatrix)
+        : new Bounds(Transform.Position, Transform.Position);
+
     /// <inheritdoc />
     protected override void OnEnable() => Engine.Rendering.Add(this);
 

@@ -59,6 +59,44 @@ internal static partial class NativeSync
         }
     }
 
+    private const int NoEntry = 2;          // ENOENT
+    private const int NotADirectory = 20;   // ENOTDIR
+
+    /// <summary>
+    /// stat(2), following links: what <paramref name="path"/> names and its size. Uses the runtime's own portable
+    /// stat (the one behind FileInfo), whose record has the same layout on every Unix; the type bits are the POSIX ones.
+    /// </summary>
+    public static FileKind Stat(string path, out long size)
+    {
+        size = 0;
+        if (OperatingSystem.IsWindows())
+        {
+            if (Directory.Exists(path)) return FileKind.Directory;
+            var info = new FileInfo(path);
+            if (!info.Exists) return FileKind.Missing;
+            size = info.Length;
+            return FileKind.Regular;
+        }
+
+        FileStatus status;
+        if (SystemStat(path, out status) != 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            if (error is NoEntry or NotADirectory) return FileKind.Missing;
+            throw new IOException($"stat failed for '{path}': {Marshal.GetPInvokeErrorMessage(error)}", error);
+        }
+        size = status.Size;
+        return (status.Mode & 0xF000) switch
+        {
+            0x8000 => FileKind.Regular,
+            0x4000 => FileKind.Directory,
+            0x1000 => FileKind.Fifo,
+            0x2000 or 0x6000 => FileKind.Device,
+            0xC000 => FileKind.Socket,
+            _ => FileKind.Other,
+        };
+    }
+
     private static int Fsync(int fd)
     {
         int result;
@@ -82,6 +120,22 @@ internal static partial class NativeSync
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int close(int fd);
+
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SystemStat(string path, out FileStatus status);
+
+    // The runtime's FileStatus (pal_io.h): flags, mode, uid, gid, size, then times and ids; the tail is kept as
+    // spare room so a longer record in a later runtime still fits.
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct FileStatus
+    {
+        public int Flags;
+        public int Mode;
+        public uint Uid;
+        public uint Gid;
+        public long Size;
+        private fixed long _rest[48];
+    }
 
     [LibraryImport("kernel32", SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]

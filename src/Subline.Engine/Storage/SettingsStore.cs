@@ -8,8 +8,15 @@ namespace Subline.Engine.Storage;
 /// Integers and strings by key, kept in <c>settings.json</c> inside a folder so they survive restarts.
 /// Each key holds one kind of value: reading it with the other kind's getter returns that getter's default, and
 /// setting it with the other kind replaces it. Changes stay in memory until <see cref="Flush"/>, which replaces the
-/// file atomically. A damaged file never stops the game: it is moved aside under a new name, reported once on
-/// standard error, and the store starts from defaults. Single-threaded, like the rest of the engine.
+/// file atomically. Nothing in or around the file stops the game:
+/// <list type="bullet">
+/// <item>a damaged file (one that does not parse, or is not a regular file, or is larger than <see cref="MaxFileBytes"/>)
+/// is moved aside under a new name, reported once on standard error, and the store starts from defaults;</item>
+/// <item>a file that cannot be read (an I/O or permission error) is left where it is: the store runs on defaults,
+/// says so once, and writes nothing over it for the life of the store (<see cref="IsHoldingWrites"/>);</item>
+/// <item>temporary files left by interrupted writes are removed when the store opens.</item>
+/// </list>
+/// Single-threaded, like the rest of the engine.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -19,15 +26,22 @@ public sealed class SettingsStore
     /// <summary>Environment variable that overrides <see cref="DefaultFolder()"/> (tests, portable installs).</summary>
     public const string FolderVariable = "SUBLINE_SETTINGS_DIR";
 
+    /// <summary>The largest settings file read; real ones are a few hundred bytes, so anything larger is damage.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly TimeProvider _clock;
     private readonly TextWriter _errors;
+    private readonly FileCalls _calls;
 
     // A damaged file that could not be moved aside; Flush must not write over it.
     private bool _damagedInPlace;
+
+    // A write failure reported by TryFlush and not yet followed by a successful write.
+    private bool _writeFailureReported;
 
     /// <summary>Opens the store kept in <paramref name="folder"/>; the folder is created when the store first writes.</summary>
     public SettingsStore(string folder)
@@ -35,13 +49,15 @@ public sealed class SettingsStore
     {
     }
 
-    internal SettingsStore(string folder, TimeProvider clock, TextWriter errors)
+    internal SettingsStore(string folder, TimeProvider clock, TextWriter errors, FileCalls? calls = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         _clock = clock;
         _errors = errors;
+        _calls = calls ?? FileCalls.System;
+        RemoveStaleTemporaryFiles();
         Load();
     }
 
@@ -53,6 +69,20 @@ public sealed class SettingsStore
 
     /// <summary>True when something changed since the last load or successful flush.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// True when the file was there but could not be read (an I/O or permission error, not damage): the store runs on
+    /// defaults and <see cref="Flush"/> leaves the file alone for the rest of the run, so a passing fault never costs
+    /// the player their settings.
+    /// </summary>
+    public bool IsHoldingWrites { get; private set; }
+
+    /// <summary>
+    /// Null after a flush whose rename and folder flush both succeeded; otherwise why the folder flush failed. The new
+    /// file is then in place and read by the next start, but a power cut before the system writes the folder back
+    /// could still bring the old one back.
+    /// </summary>
+    public string? LastWriteNotDurable { get; private set; }
 
     /// <summary>
     /// The user's settings folder: <see cref="FolderVariable"/> when set; on Linux <c>$XDG_CONFIG_HOME/subline</c>
@@ -105,21 +135,51 @@ public sealed class SettingsStore
             IsDirty = true;
     }
 
-    /// <summary>Writes the store to disk now when anything changed; does nothing otherwise.</summary>
+    /// <summary>
+    /// Writes the store to disk now when anything changed; does nothing otherwise, nor while
+    /// <see cref="IsHoldingWrites"/> (the changes stay in memory and the store stays dirty). When the new file is in
+    /// place but the folder could not be flushed, the store is clean, <see cref="LastWriteNotDurable"/> says why and
+    /// the first such write of a run is reported.
+    /// </summary>
     /// <exception cref="IOException">The write failed; the message names the file, the old file is intact and the store stays dirty.</exception>
     public void Flush()
     {
-        if (!IsDirty)
+        if (!IsDirty || IsHoldingWrites)
             return;
-        if (_damagedInPlace && Path.Exists(FilePath))
+        if (_damagedInPlace && Exists(FilePath))
         {
             if (!TryMoveAside(out var movedTo, out var failure))
                 throw new IOException($"Settings file '{FilePath}' is damaged and cannot be moved aside ({failure}); not writing over it.");
             Report($"Moved the damaged settings file '{FilePath}' to '{movedTo}'.");
         }
         _damagedInPlace = false;
-        AtomicFile.Write(FilePath, Serialize());
+        var notDurable = AtomicFile.Write(_calls, FilePath, Serialize());
         IsDirty = false;
+        if (notDurable is not null && LastWriteNotDurable is null)
+            Report($"Settings written to '{FilePath}', but flushing its folder failed ({notDurable}); the change is in place and will be read at the next start, but a power cut now could undo it.");
+        LastWriteNotDurable = notDurable;
+    }
+
+    /// <summary>
+    /// <see cref="Flush"/> for callers that must go on whatever happens (the menu, the engine at scene changes): a
+    /// failure is reported once, until a later write succeeds, and the store stays dirty so the next flush tries again.
+    /// </summary>
+    /// <returns>True when nothing is left unwritten.</returns>
+    public bool TryFlush()
+    {
+        try
+        {
+            Flush();
+            if (!IsDirty) _writeFailureReported = false;
+            return !IsDirty;
+        }
+        catch (IOException e)
+        {
+            if (!_writeFailureReported)
+                Report($"Settings not saved: {e.Message} The game goes on; the next save tries again.");
+            _writeFailureReported = true;
+            return false;
+        }
     }
 
     private void Set(string key, Entry entry)
@@ -131,20 +191,69 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
+    private void RemoveStaleTemporaryFiles()
+    {
+        // Only names this store's writer makes; an interrupted write leaves one behind, and nothing else reads them.
+        try
+        {
+            foreach (var path in _calls.List(Folder, AtomicFile.TemporaryPattern(FileName)))
+            {
+                if (!AtomicFile.IsTemporaryOf(Path.GetFileName(path), FileName)) continue;
+                try { _calls.Delete(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed is found out by the read below.
+        }
+    }
+
     private void Load()
     {
+        FileKind kind;
+        long size;
+        try
+        {
+            kind = _calls.Stat(FilePath, out size);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
+        {
+            HoldWrites(e.Message);
+            return;
+        }
+        switch (kind)
+        {
+            case FileKind.Missing:
+                return;
+            case FileKind.Regular when size > MaxFileBytes:
+                SetAside($"{size} bytes, larger than any settings file ({MaxFileBytes} bytes at most)");
+                return;
+            case FileKind.Regular:
+                break;
+            default:
+                // Reading a FIFO waits for a writer forever and a device never ends; neither is a settings file.
+                SetAside($"not a regular file but {Describe(kind)}");
+                return;
+        }
+
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadAtMost(MaxFileBytes + 1);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
-            SetAside($"cannot be read: {e.Message}");
+            HoldWrites(e.Message);
+            return;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            SetAside($"larger than any settings file ({MaxFileBytes} bytes at most)");
             return;
         }
 
@@ -153,6 +262,43 @@ public sealed class SettingsStore
             return;
         _entries.Clear();
         SetAside(problem);
+    }
+
+    private byte[] ReadAtMost(int limit)
+    {
+        using var file = _calls.OpenRead(FilePath);
+        var buffer = new byte[Math.Min(limit, 4096)];
+        var length = 0;
+        while (length < limit)
+        {
+            if (length == buffer.Length)
+                Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
+            var read = _calls.Read(file, buffer.AsSpan(length), length);
+            if (read == 0) break;
+            length += read;
+        }
+        return buffer[..length];
+    }
+
+    private void HoldWrites(string error)
+    {
+        IsHoldingWrites = true;
+        Report($"Settings file '{FilePath}' cannot be read ({error}); running on default settings and leaving the file as it is for this run.");
+    }
+
+    private static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Directory => "a folder",
+        FileKind.Fifo => "a FIFO (named pipe)",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        _ => "something other than a file",
+    };
+
+    private bool Exists(string path)
+    {
+        try { return _calls.Stat(path, out _) != FileKind.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
     }
 
     // Fills the entries from the file's bytes; returns what is wrong with them, or null.
@@ -195,6 +341,11 @@ public sealed class SettingsStore
         {
             return $"not valid JSON at line {e.LineNumber + 1}";
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or DecoderFallbackException)
+        {
+            // Text the reader accepts but cannot turn into a string, e.g. a lone surrogate escape ("\ud800").
+            return $"unreadable text ({e.Message})";
+        }
     }
 
     private void SetAside(string problem)
@@ -217,15 +368,15 @@ public sealed class SettingsStore
         for (var attempt = 0; ; attempt++)
         {
             movedTo = attempt == 0 ? baseName : $"{baseName}-{attempt}";
-            if (Path.Exists(movedTo))
+            if (Exists(movedTo))
                 continue;
             try
             {
-                File.Move(FilePath, movedTo, overwrite: false);
+                _calls.Rename(FilePath, movedTo, overwrite: false);
                 failure = "";
                 return true;
             }
-            catch (IOException) when (Path.Exists(movedTo))
+            catch (IOException) when (Exists(movedTo))
             {
                 // Taken between the check and the move; try the next name.
             }

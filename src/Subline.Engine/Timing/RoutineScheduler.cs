@@ -86,17 +86,26 @@ internal sealed class RoutineScheduler
         {
             var top = handle.Stack[^1];
             bool moved;
+            handle.Stepping = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                handle.Stepping = false;
                 Errors.Report(handle.Owner.DescribeFor("routine"), e);
                 handle.Stop();
+                handle.FinishStop();
                 return;
             }
-            if (!handle.IsRunning) return;
+            handle.Stepping = false;
+            if (!handle.IsRunning)
+            {
+                // Stopped from inside its own step: the step has now yielded, so its finally blocks may run.
+                handle.FinishStop();
+                return;
+            }
             if (!moved)
             {
                 handle.Stack.RemoveAt(handle.Stack.Count - 1);

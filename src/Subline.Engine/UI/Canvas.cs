@@ -22,6 +22,12 @@ public sealed class Canvas : Component
     /// </summary>
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// When true the scale is the smaller of the width and height ratios, so the whole reference rectangle fits in the
+    /// window at any shape and what is laid out inside it never overlaps; <see cref="MatchWidthOrHeight"/> is unused.
+    /// </summary>
+    public bool FitReference;
+
     /// <summary>Higher sort orders draw on top and receive the pointer first; equal orders go by enabling order.</summary>
     public int SortOrder;
 
@@ -31,8 +37,9 @@ public sealed class Canvas : Component
     public float ScaleFactor => GetScaleFactor(Engine.Screen);
 
     /// <summary>Pixels per reference unit for a window of the given size.</summary>
-    public float GetScaleFactor(ScreenInfo screen) =>
-        ComputeScaleFactor(screen.Width, screen.Height, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
+    public float GetScaleFactor(ScreenInfo screen) => FitReference
+        ? MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight)
+        : ComputeScaleFactor(screen.Width, screen.Height, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
 
     /// <summary>Pixels per reference unit, blending the width and height ratios logarithmically.</summary>
     public static float ComputeScaleFactor(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight, float match)

@@ -16,6 +16,24 @@ public sealed class ScreenInfo
     /// <summary>Pixels per logical point; 1 on an ordinary display.</summary>
     public float DpiScale { get; private set; } = 1f;
 
+    /// <summary>True while the window covers its monitor; kept up to date by the desktop.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>A change of fullscreen the game asked for (a settings control), until the desktop takes it.</summary>
+    public bool? FullscreenRequest { get; private set; }
+
+    /// <summary>Asks the desktop to enter or leave fullscreen at the next frame.</summary>
+    public void RequestFullscreen(bool fullscreen) => FullscreenRequest = fullscreen;
+
+    /// <summary>For the desktop: reports the window's fullscreen state and takes any request waiting.</summary>
+    public bool? SyncFullscreen(bool isFullscreen)
+    {
+        IsFullscreen = isFullscreen;
+        var request = FullscreenRequest;
+        FullscreenRequest = null;
+        return request;
+    }
+
     /// <summary>
     /// Sets the size. A minimised window reports zero; sizes are kept at one pixel or more so that layout never
     /// divides by zero.

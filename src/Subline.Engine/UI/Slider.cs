@@ -6,7 +6,7 @@ namespace Subline.Engine.UI;
 /// <summary>
 /// A horizontal slider, minimum at the left. Its value stays within [<see cref="Min"/>, <see cref="Max"/>] (either may
 /// be the larger), rounds to whole numbers when asked, and <see cref="OnValueChanged"/> is raised only when the value
-/// actually changes. Pressing sets the value under the pointer and dragging follows it.
+/// actually changes. Pressing sets the value under the pointer and dragging follows it; a key pair steps it.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -26,6 +26,15 @@ public sealed class Slider : Selectable
 
     /// <summary>Colour of the handle, for the desktop.</summary>
     public Color HandleColor = Color.White;
+
+    /// <summary>Key hint of the key that steps the value toward <see cref="Min"/> (e.g. "Down"), shown at the left end; null for none.</summary>
+    public string? DecreaseKeyHint;
+
+    /// <summary>Key hint of the key that steps the value toward <see cref="Max"/> (e.g. "Up"), shown at the right end; null for none.</summary>
+    public string? IncreaseKeyHint;
+
+    /// <summary>How far one key step moves the value; 0 (or less) moves a tenth of the range. Whole-number sliders move at least 1.</summary>
+    public float KeyStep;
 
     /// <summary>The value at the left end; changing it brings the value back into range (and notifies if it moved).</summary>
     public float Min
@@ -64,6 +73,21 @@ public sealed class Slider : Selectable
 
     /// <summary>Sets the value (kept in range) without raising <see cref="OnValueChanged"/>, e.g. when showing a stored setting.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>
+    /// One key step toward <see cref="Max"/> or toward <see cref="Min"/>, kept in range; raises
+    /// <see cref="OnValueChanged"/> when the value moved. Returns false, moving nothing, when the slider is not interactable.
+    /// </summary>
+    public bool StepFromCode(bool towardMax)
+    {
+        if (!IsInteractable) return false;
+        var step = KeyStep > 0f ? KeyStep : MathF.Abs(_max - _min) / 10f;
+        if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        var up = towardMax == (_max >= _min);
+        // Clamped here too, so a huge step cannot overflow to infinity.
+        Value = Math.Clamp(up ? _value + step : _value - step, Math.Min(_min, _max), Math.Max(_min, _max));
+        return true;
+    }
 
     internal override bool PointerDownAt(Vector2 point)
     {

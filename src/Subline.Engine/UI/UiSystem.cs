@@ -72,6 +72,27 @@ public sealed class UiSystem
         return topmost;
     }
 
+    /// <summary>
+    /// The slider a key with <paramref name="keyHint"/> steps: the topmost interactable slider naming the hint as one
+    /// of its key pair that the pointer would reach at the slider's centre. <paramref name="towardMax"/> tells which
+    /// end the key steps toward. Null when there is none.
+    /// </summary>
+    public Slider? SliderKeyTarget(string keyHint, out bool towardMax)
+    {
+        // Asked on key presses and repeats only, so the walk may allocate.
+        Slider? topmost = null;
+        towardMax = false;
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        foreach (var slider in _canvases[i].GameObject.GetComponentsInChildren<Slider>())
+        {
+            var up = slider.IncreaseKeyHint == keyHint;
+            if ((up || slider.DecreaseKeyHint == keyHint) && slider.IsInteractable && ReachableByPointer(slider))
+                (topmost, towardMax) = (slider, up);
+        }
+        return topmost;
+    }
+
     private bool ReachableByPointer(Selectable control) =>
         control.GameObject.GetComponent<RectTransform>() is { } rect && HitTest(rect.GetScreenRect().Center) == control;
 

@@ -17,17 +17,23 @@ public static class GameApp
     /// <summary>Resource path of the application context's template.</summary>
     public const string ContextPath = "Infrastructure/ApplicationContext";
 
-    /// <summary>Both steps at once; the menu opens a few frames later, behind the loading screen.</summary>
-    public static ApplicationContext Boot(GameEngine engine)
+    /// <summary>
+    /// Both steps at once, on the content files in <paramref name="contentFolder"/> (the shipped ones by default); the
+    /// menu opens a few frames later, behind the loading screen.
+    /// </summary>
+    public static ApplicationContext Boot(GameEngine engine, string? contentFolder = null)
     {
-        Prepare(engine);
+        Prepare(engine, contentFolder);
         return Start(engine);
     }
 
-    /// <summary>Registers every scene, template and data asset of the game and builds the application context's template.</summary>
-    public static void Prepare(GameEngine engine)
+    /// <summary>
+    /// Registers every scene, template and data asset of the game, read from <paramref name="contentFolder"/> (the
+    /// shipped files by default), and builds the application context's template.
+    /// </summary>
+    public static void Prepare(GameEngine engine, string? contentFolder = null)
     {
-        GameContent.Register(engine);
+        GameContent.Register(engine, contentFolder);
         // Built detached, so no callback runs yet; installing it later only copies it.
         engine.Resources.LoadRequired<GameObject>(ContextPath);
     }

@@ -66,15 +66,20 @@ public sealed class TrainSelector : Component
         var settings = Engine.Settings;
         _currentTrainIndex = settings.GetInt(CurrentTrainKey, 0);
         var train = _currentTrainIndex >= 0 && _currentTrainIndex < Trains.Count ? Trains[_currentTrainIndex] : null;
-        if (train is not { IsAlive: true })
+        var stored = train is { IsAlive: true };
+        if (!stored)
         {
             train = Trains[0];
             _currentTrainIndex = 0;
-            settings.SetInt(CurrentTrainKey, 0);
-            settings.Flush();
         }
-        train.GameObject.SetActive(true);
+        train!.GameObject.SetActive(true);
         CurrentTrain = train;
+        // Stored after the train is on show: a failed write (a full disk) is reported once and never empties the carousel.
+        if (!stored)
+        {
+            settings.SetInt(CurrentTrainKey, 0);
+            settings.TryFlush();
+        }
     }
 
     /// <summary>Shows the next train, wrapping from the last to the first.</summary>
@@ -106,7 +111,7 @@ public sealed class TrainSelector : Component
         if (Trains.Count == 0) return;
         var settings = Engine.Settings;
         settings.SetInt(CurrentTrainKey, _currentTrainIndex);
-        settings.Flush();
+        settings.TryFlush();
     }
 
     // Listeners hear of the new train before its model is made active.

@@ -2,12 +2,17 @@ using System.Collections;
 using Subline.Engine.Animation;
 using Subline.Engine.Core;
 using Subline.Engine.Timing;
+using Subline.Engine.UI;
 using Subline.Game.StatMachines;
 using Subline.Game.StatMachines.States;
 
 namespace Subline.Menu;
 
-/// <summary>The menu's start: shows the start overlay, plays its animation and half a second later starts the ride.</summary>
+/// <summary>
+/// The menu's start: shows the start overlay, plays its animation and half a second later starts the ride. A ride
+/// that fails to start brings the menu back as it was, with the start control working and a notice saying what
+/// failed (as the log says it); a ride that failed after its scene opened leaves its notice for the menu it returns to.
+/// </summary>
 public sealed class UIMenuManager : Component
 {
     /// <summary>Seconds between the press and the ride's first state.</summary>
@@ -19,15 +24,23 @@ public sealed class UIMenuManager : Component
     public GameObject? start;
     public Animator? startgame;
 
+    /// <summary>The notice of a failed start (its panel, and the label inside); hidden until a start fails.</summary>
+    public GameObject? failurePanel;
+    public Text? failureNotice;
+
     private GameStateMachine _gameStateMachine = null!;
     private Coroutine? _handOver;
 
     public void Construct(GameStateMachine gameStateMachine) => _gameStateMachine = gameStateMachine;
 
+    /// <summary>The notice on show, or null.</summary>
+    public string? FailureShown => failurePanel is { ActiveSelf: true } ? failureNotice?.Content : null;
+
     /// <summary>Starts a ride; further presses while this menu is on screen start nothing more.</summary>
     public void StarGame()
     {
         if (_handOver is not null) return;
+        failurePanel?.SetActive(false);
         start?.SetActive(true);
         startgame?.Play(StartState);
         _handOver = StartCoroutine(HandOver());
@@ -39,9 +52,30 @@ public sealed class UIMenuManager : Component
         if (_handOver is { IsRunning: true }) _handOver = null;
     }
 
+    protected override void Start()
+    {
+        if (_gameStateMachine.TakeStartFailure() is { } failure) ShowFailure(failure);
+    }
+
     private IEnumerator HandOver()
     {
         yield return new WaitForSeconds(HandOverDelay);
-        _gameStateMachine.Enter<LoadMetroState>();
+        try
+        {
+            _gameStateMachine.Enter<LoadMetroState>();
+        }
+        catch (Exception e)
+        {
+            Engine.Errors.Report("ride start", e);
+            start?.SetActive(false);
+            _handOver = null;
+            ShowFailure(e.Message);
+        }
+    }
+
+    private void ShowFailure(string message)
+    {
+        if (failureNotice is not null) failureNotice.Content = "The ride could not start:\n" + message;
+        failurePanel?.SetActive(true);
     }
 }

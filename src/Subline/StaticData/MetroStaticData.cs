@@ -22,4 +22,7 @@ public sealed class MetroStaticData
     public Vector3 InitialPoint;
     public int MaxSpeed;
     public float Acceleration;
+
+    /// <summary>The file the values were read from, for error messages; not part of the file.</summary>
+    public string SourceName { get; internal set; } = StaticDataService.MetroStaticDataPath;
 }

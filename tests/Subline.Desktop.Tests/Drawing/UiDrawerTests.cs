@@ -103,6 +103,26 @@ public sealed class UiDrawerTests
     }
 
     [Theory]
+    [InlineData("Down", "Up")]
+    [InlineData(null, "Up")]
+    [InlineData(null, null)]
+    public void SliderKeyHints_ShowAsBadgesBesideTheirEnds(string? decrease, string? increase)
+    {
+        var ui = new Ui();
+        var slider = ui.Element("Slider", 300, 500, 1200, 60).AddComponent<Slider>();
+        slider.DecreaseKeyHint = decrease;
+        slider.IncreaseKeyHint = increase;
+
+        var pixels = Draw(ui, $"ui-slider-hints-{decrease}-{increase}");
+
+        // The slider spans x = 100 to 500 at y = 167..187; its handle's circle reaches 10 pixels past each end.
+        var left = pixels.CountDifferent(30, 160, 88, 195, Background);
+        var right = pixels.CountDifferent(512, 160, 580, 195, Background);
+        Assert.Equal((decrease is not null, increase is not null), (left > 40, right > 40));
+        Assert.Equal((decrease is null, increase is null), (left == 0, right == 0));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AWrappingLabel_BreaksIntoLinesInsideItsRectangle(bool wrap)

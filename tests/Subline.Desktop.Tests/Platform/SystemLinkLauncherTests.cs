@@ -55,4 +55,25 @@ public sealed class SystemLinkLauncherTests
         Assert.False(launcher.Open("https://example.org/"));
         Assert.Equal("https://example.org/", seen!.ArgumentList[0]);
     }
+
+    [Fact]
+    public void AFileIsOpenedOnlyWhenTheGameShipsIt()
+    {
+        var game = Directory.CreateTempSubdirectory("subline-game-").FullName;
+        try
+        {
+            var page = Path.Combine(game, "Content", "Privacy", "privacy.html");
+            Directory.CreateDirectory(Path.GetDirectoryName(page)!);
+            File.WriteAllText(page, "<p>statement</p>");
+
+            var info = SystemLinkLauncher.CreateStartInfo(new Uri(page).AbsoluteUri, game);
+
+            Assert.NotNull(info);
+            Assert.Equal(new Uri(page).AbsoluteUri, Assert.Single(info.ArgumentList));
+            Assert.Null(SystemLinkLauncher.CreateStartInfo(new Uri(page + ".missing").AbsoluteUri, game));
+            Assert.Null(SystemLinkLauncher.CreateStartInfo("file:///etc/passwd", game));
+            Assert.Null(SystemLinkLauncher.CreateStartInfo(new Uri(Path.Combine(game, "..", "elsewhere.html")).AbsoluteUri, game));
+        }
+        finally { Directory.Delete(game, true); }
+    }
 }

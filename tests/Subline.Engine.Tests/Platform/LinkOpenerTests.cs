@@ -8,7 +8,13 @@ public sealed class LinkOpenerTests
     {
         public List<Uri> Launched { get; } = [];
 
-        public void Launch(Uri uri) => Launched.Add(uri);
+        public bool Opens { get; set; } = true;
+
+        public bool Launch(Uri uri)
+        {
+            Launched.Add(uri);
+            return Opens;
+        }
     }
 
     private readonly RecordingLauncher _launcher = new();
@@ -76,6 +82,40 @@ public sealed class LinkOpenerTests
         opener.Launcher = _launcher;
 
         Assert.True(opener.Open("https://example.org/"));
+        Assert.Single(_launcher.Launched);
+    }
+
+    [Fact]
+    public void AnAllowedLocalPage_Opens_AndNoOtherLocalFileDoes()
+    {
+        var folder = Directory.CreateTempSubdirectory("subline-links-").FullName;
+        try
+        {
+            var page = Path.Combine(folder, "privacy.html");
+            var other = Path.Combine(folder, "other.html");
+            File.WriteAllText(page, "<p>statement</p>");
+            File.WriteAllText(other, "<p>other</p>");
+            var opener = new LinkOpener(_launcher, _errors);
+
+            var address = opener.AllowLocalPage(page);
+
+            Assert.False(opener.Open(new Uri(other).AbsoluteUri));
+            Assert.False(opener.Open(address + "?x"));
+            Assert.True(opener.Open(address));
+            Assert.Equal(page, Assert.Single(_launcher.Launched).LocalPath);
+            File.Delete(page);
+            Assert.False(opener.Open(address));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void ALauncherThatCouldNotOpen_IsReportedAsNotOpened()
+    {
+        _launcher.Opens = false;
+        var opener = new LinkOpener(_launcher, _errors);
+
+        Assert.False(opener.Open("https://example.org/"));
         Assert.Single(_launcher.Launched);
     }
 }

@@ -229,6 +229,53 @@ public sealed class RoutineTests
         Assert.Equal(0, world.Engine.RunningRoutineCount);
     }
 
+    [Theory]
+    [InlineData("deactivates its object")]
+    [InlineData("destroys its object at once")]
+    [InlineData("stops its own handle")]
+    [InlineData("stops all its routines")]
+    [InlineData("in its first step")]
+    public void Routine_StoppingItselfInItsOwnStep_FinishesTheStepThenRunsItsFinally(string how)
+    {
+        var world = new TestWorld();
+        var owner = world.Spawn("Owner");
+        Coroutine? handle = null;
+        var firstStep = how == "in its first step";
+        handle = owner.StartCoroutine(StopsItself());
+        if (!firstStep) world.Tick();
+        world.Tick(3);
+
+        Assert.Equal(["before", "after: kept", "finally"], world.Log.Entries.Where(e => e is "before" or "finally" || e.StartsWith("after")).ToList());
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, world.Engine.RunningRoutineCount);
+        Assert.Empty(world.Errors.ToString());
+
+        IEnumerator StopsItself()
+        {
+            var local = new string("kept");
+            try
+            {
+                if (!firstStep) yield return null;
+                world.Log.Add("before");
+                switch (how)
+                {
+                    case "deactivates its object" or "in its first step": owner.GameObject.SetActive(false); break;
+                    case "destroys its object at once": world.Engine.DestroyImmediate(owner.GameObject); break;
+                    case "stops all its routines": owner.StopAllCoroutines(); break;
+                    default: owner.StopCoroutine(handle); break;
+                }
+                // The rest of the step runs with its locals intact; the finally waits for the yield.
+                world.Log.Add($"after: {local}");
+                yield return null;
+                world.Log.Add("resumed");
+            }
+            finally
+            {
+                world.Log.Add("finally");
+            }
+        }
+    }
+
     [Fact]
     public void StartCoroutine_OnAnInactiveComponent_Throws()
     {

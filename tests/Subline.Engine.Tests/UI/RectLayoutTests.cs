@@ -20,6 +20,18 @@ public sealed class RectLayoutTests
         Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1024, 768, 0.5333333f)]
+    [InlineData(640, 360, 0.3333333f)]
+    public void ScaleFactor_FittingTheReference_TakesTheSmallerRatio(int width, int height, float expected)
+    {
+        var ui = new UiScene(width, height);
+        ui.Canvas.FitReference = true;
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+    }
+
     // Anchors, pivot, position and size in reference units; the expected rectangle in pixels at each window size.
     [Theory]
     [InlineData(1920, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 860f, 490f, 200f, 100f)]

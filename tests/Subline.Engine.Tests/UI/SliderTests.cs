@@ -73,5 +73,48 @@ public sealed class SliderTests
         Assert.Equal(0.3f, slider.NormalizedValue, 4);
     }
 
+    [Theory]
+    // A tenth of the range by default, kept in range at either end.
+    [InlineData(0f, 10f, false, 0f, 5f, true, 6f)]
+    [InlineData(0f, 10f, false, 0f, 9.5f, true, 10f)]
+    [InlineData(0f, 10f, false, 0f, 0.5f, false, 0f)]
+    // A set step; a step too large for a float lands on the end.
+    [InlineData(0f, 10f, false, 2.5f, 5f, false, 2.5f)]
+    [InlineData(0f, 10f, false, float.MaxValue, 5f, true, 10f)]
+    // Whole numbers move by at least one, so a small range never sticks between two values.
+    [InlineData(0f, 5f, true, 0f, 4f, false, 3f)]
+    [InlineData(0f, 5f, true, 0.2f, 4f, true, 5f)]
+    // With the minimum above the maximum, "toward the maximum" still heads for Max.
+    [InlineData(10f, 0f, false, 0f, 5f, true, 4f)]
+    public void StepFromCode_MovesOneKeyStepTowardAnEnd(float min, float max, bool whole, float keyStep, float start, bool towardMax, float expected)
+    {
+        var slider = LiveSlider();
+        slider.Min = min;
+        slider.Max = max;
+        slider.WholeNumbers = whole;
+        slider.KeyStep = keyStep;
+        slider.Value = start;
+        var seen = new List<float>();
+        slider.OnValueChanged.AddListener(seen.Add);
+
+        Assert.True(slider.StepFromCode(towardMax));
+
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal(start == expected ? 0 : 1, seen.Count);
+    }
+
+    [Fact]
+    public void StepFromCode_OnANonInteractableSlider_MovesNothing()
+    {
+        var slider = LiveSlider();
+        slider.Max = 10f;
+        slider.Interactable = false;
+
+        Assert.False(slider.StepFromCode(true));
+        Assert.Equal(0f, slider.Value);
+    }
+
+    private static Slider LiveSlider() => new GameEngine().Scenes.ActiveScene.CreateObject("Slider").AddComponent<Slider>();
+
     private static Slider NewSlider() => new GameObject("Slider").AddComponent<Slider>();
 }

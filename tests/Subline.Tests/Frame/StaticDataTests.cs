@@ -160,7 +160,11 @@ public sealed class StaticDataFilesTests : IDisposable
     public void MetroFile_FieldsMatchedByName()
     {
         File.WriteAllText(Path.Combine(_folder, "MetroStaticData.json"),
-            """{ "MinStations": 2, "MaxStations": 4, "StationsPath": ["S/A", "S/B"], "InitialPoint": { "X": 0, "Y": 1, "Z": -5 }, "MaxSpeed": 30 }""");
+            """
+            { "MinTunnels": 1, "MaxTunnels": 2, "TunnelLength": 40, "TunnelPath": "T", "MinStations": 2, "MaxStations": 4,
+              "StationLength": 100, "StationsPath": ["S/A", "S/B"], "InitialPoint": { "X": 0, "Y": 1, "Z": 5 }, "MaxSpeed": 30,
+              "Acceleration": 0.1 }
+            """);
         var service = new StaticDataService(RegisterWithTemplates());
 
         service.LoadMetroStaticData();
@@ -168,6 +172,6 @@ public sealed class StaticDataFilesTests : IDisposable
         var data = service.MetroStaticData;
         Assert.Equal((2, 4, 30), (data.MinStations, data.MaxStations, data.MaxSpeed));
         Assert.Equal(["S/A", "S/B"], data.StationsPath);
-        Assert.Equal(-5f, data.InitialPoint.Z);
+        Assert.Equal(5f, data.InitialPoint.Z);
     }
 }

@@ -121,6 +121,34 @@ public sealed class LocalizationTests
         Assert.Contains(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DamagedTable_IsReadAndReportedOnce_ThenEveryLookupIsNotFound(bool unreadable)
+    {
+        Localization.ResetForTests();
+        var reads = 0;
+        var resources = new Resources();
+        resources.RegisterLazy(Localization.AssetName, () =>
+        {
+            reads++;
+            // Unreadable as the file reader finds invalid UTF-8; otherwise read but malformed.
+            return unreadable
+                ? throw new InvalidDataException($"{LocalizationFixture.SourceName}: line 1, position 3: the text is not valid UTF-8.")
+                : new TextAsset("{\"Localize\": [", LocalizationFixture.SourceName);
+        });
+        Localization.Resources = resources;
+
+        var first = Assert.Throws<InvalidDataException>(() => Localization.Localize("a"));
+        var later = Enumerable.Range(0, 100).Select(_ => Localization.Localize("a")).Distinct();
+        var atBoot = Assert.Throws<InvalidDataException>(Localization.EnsureLoaded);
+
+        Assert.Equal(1, reads);
+        Assert.Equal([Localization.KeyNotFound], later);
+        Assert.Equal(first.Message, atBoot.Message);
+        Assert.Null(Localization.LocalizeKeys);
+    }
+
     [Fact]
     public void GetPrefsLocalizeKey_NothingStored_ReturnsEnglish()
     {

@@ -17,7 +17,8 @@ internal sealed class CarouselFixture : IDisposable
     private readonly TempSettingsFolder _folder;
     private readonly bool _ownsFolder;
 
-    public CarouselFixture(int trainCount, int? storedTrain = null, TempSettingsFolder? folder = null)
+    /// <param name="openStore">Opens the menu's store in the folder; a plain store by default.</param>
+    public CarouselFixture(int trainCount, int? storedTrain = null, TempSettingsFolder? folder = null, Func<string, SettingsStore>? openStore = null)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? new TempSettingsFolder();
@@ -27,7 +28,7 @@ internal sealed class CarouselFixture : IDisposable
             store.SetInt(TrainSelector.CurrentTrainKey, stored);
             store.Flush();
         }
-        Engine = new GameEngine(new SettingsStore(_folder.Path));
+        Engine = new GameEngine(openStore?.Invoke(_folder.Path) ?? new SettingsStore(_folder.Path));
         for (var i = 0; i < trainCount; i++)
         {
             var template = new GameObject($"Template{i}");

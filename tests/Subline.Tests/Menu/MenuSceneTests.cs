@@ -1,3 +1,4 @@
+using Subline.Content.Fleet;
 using Subline.Content;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
@@ -17,7 +18,13 @@ public sealed class MenuSceneTests
     private sealed class LinkRecorder : ILinkLauncher
     {
         public readonly List<Uri> Opened = new();
-        public void Launch(Uri uri) => Opened.Add(uri);
+        public bool Opens = true;
+
+        public bool Launch(Uri uri)
+        {
+            Opened.Add(uri);
+            return Opens;
+        }
     }
 
     private sealed class Fixture : IDisposable
@@ -83,6 +90,37 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void TrainCard_NamesTheShownTrain_AndGivesItsFacts_AsTheCarouselTurns()
+    {
+        using var menu = new Fixture(3, stored: 2);
+        Text Card(string part) => menu.Control($"TrainCard/{part}").GetComponent<Text>()!;
+
+        Assert.Equal("Blue", Card("TrainName").Content);
+        var facts = Card("Facts").Content;
+        Assert.StartsWith($"{TrainTemplates.Cars} cars", facts);
+        Assert.Contains($"{MathF.Round(TrainTemplates.TrainLength)} m long", facts);
+        Assert.DoesNotContain("{", facts);
+
+        menu.Press("Next");
+        Assert.Equal(menu.Selector.CurrentTrain!.GameObject.Name, Card("TrainName").Content);
+        Assert.NotEqual("Blue", Card("TrainName").Content);
+    }
+
+    [Fact]
+    public void CarouselControls_SitInTheBottomRow_BelowTheTurningModel()
+    {
+        using var menu = new Fixture(3);
+        var screen = menu.Engine.Screen;
+
+        foreach (var control in (ReadOnlySpan<string>)["Previous", "Next"])
+        {
+            var rect = menu.Control(control).GetComponent<RectTransform>()!.GetScreenRect();
+            // The model turns within the middle of the window; the bottom row starts in its lowest fifth.
+            Assert.True(rect.Y > screen.Height * 0.78f, $"{control} at {rect}");
+        }
+    }
+
+    [Fact]
     public void Controls_StartShownOnceATrainIsOnShow_LaterScreensHidden()
     {
         using var menu = new Fixture(3);
@@ -128,16 +166,27 @@ public sealed class MenuSceneTests
         Assert.Equal(CarouselFixture.TrainNames[position], menu.Driver.ShownTrain);
     }
 
-    [Fact]
-    public void PrivacyLink_OpensTheAddressSetInTheScene()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PrivacyLink_OpensTheShippedPage_OrShowsTheStatementWhereNothingCouldOpenIt(bool opens)
     {
         using var menu = new Fixture(1);
-        var links = new LinkRecorder();
+        var links = new LinkRecorder { Opens = opens };
         menu.Engine.Links.Launcher = links;
 
         menu.Press("PrivacyPolicy");
 
-        Assert.Equal([new Uri(MenuSceneBuilder.PrivacyPolicyUrl)], links.Opened);
+        var page = Assert.Single(links.Opened);
+        Assert.True(page.IsFile);
+        Assert.Equal(Path.GetFullPath(MenuSceneBuilder.PrivacyPagePath), page.LocalPath);
+        Assert.Contains("collects nothing and sends nothing", File.ReadAllText(page.LocalPath));
+        Assert.Equal(!opens, menu.Control("PrivacyStatement").ActiveSelf);
+        if (opens) return;
+        Assert.Contains("collects nothing", menu.Control("PrivacyStatement/Card/Statement").GetComponent<Text>()!.Content);
+        Assert.Equal(menu.Control("PrivacyStatement/Card/Close").GetComponent<Button>(), menu.Engine.Ui.KeyTarget("Esc"));
+        menu.Press("PrivacyStatement/Card/Close");
+        Assert.False(menu.Control("PrivacyStatement").ActiveSelf);
     }
 
     [Fact]

@@ -61,6 +61,24 @@ public sealed class TrainSelectorTests
     }
 
     [Fact]
+    public void Start_StoredPositionNamesNoTrain_OnAFullDisk_StillShowsTheFirstAndReportsTheFailedWriteOnce()
+    {
+        var errors = new StringWriter();
+        using var menu = new CarouselFixture(3, storedTrain: 7, openStore: folder => FullDisk.Store(folder, errors));
+
+        Assert.Equal(["Red"], menu.Shown);
+        Assert.True(menu.Play.ActiveSelf);
+        menu.Selector.Next();
+        menu.LeaveMenu();
+
+        Assert.Equal(["Green"], menu.Shown);
+        var report = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Settings not saved", report);
+        Assert.Contains("No space left on device", report);
+        Assert.Equal(7, menu.StoredOnDisk);
+    }
+
+    [Fact]
     public void ShowLastSelectedTrain_StoredModelDestroyed_FallsBackToTheFirstAndStoresZero()
     {
         using var menu = new CarouselFixture(3, storedTrain: 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Subline.Engine.Rendering;
 using Subline.Game.StatMachines.States;
+using Subline.Settings;
 using Subline.Tests.Ride.Fixtures;
 
 namespace Subline.Tests.Ride;
@@ -62,6 +63,33 @@ public sealed class TrainControlTests
         for (var i = 0; i < framesPerSecond / 2; i++) f.Engine.Tick(1f / framesPerSecond);
 
         Assert.Equal(15f, f.Train.Speed, 4);
+    }
+
+    [Fact]
+    public void PressToToggle_APressStartsAndTheNextStops_AndHidingTheControlStopsToo()
+    {
+        using var f = TrainOffTheLine();
+        AccelerateMode.Set(f.Engine, toggle: true);
+        var control = f.Hud.AccelerationButton!;
+        control.GameObject.SetActive(true);
+
+        RideFixture.Press(control.GameObject, hold: true);
+        RideFixture.Press(control.GameObject, hold: false);
+        f.Tick(4);
+        Assert.Equal(2f, f.Train.Speed, 4);
+
+        RideFixture.Press(control.GameObject, hold: true);
+        RideFixture.Press(control.GameObject, hold: false);
+        f.Tick(4);
+        Assert.Equal(2f, f.Train.Speed, 4);
+
+        RideFixture.Press(control.GameObject, hold: true);
+        RideFixture.Press(control.GameObject, hold: false);
+        f.Tick(2);
+        control.GameObject.SetActive(false);
+        control.GameObject.SetActive(true);
+        f.Tick(4);
+        Assert.Equal(3f, f.Train.Speed, 4);
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines;
+using Subline.Content.Settings;
 using Subline.Menu;
+using Subline.Settings;
 using Subline.UI;
 using Subline.UI.Kit;
 
@@ -35,7 +37,8 @@ public static class GameHudTemplate
     public static GameObject Build()
     {
         var root = new GameObject("GameHud");
-        root.AddComponent<Canvas>();
+        // The whole 1920 x 1080 layout fits in any window shape, so the panels along the top never meet.
+        root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
         var hud = root.AddComponent<GameHud>();
 
@@ -70,9 +73,12 @@ public static class GameHudTemplate
         UiKit.Place(pause.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(220f, 96f));
         pause.OnClick.AddPersistentListener(hud.Pause);
 
+        FirstRideHintPanel(root);
+
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
         hud.PausePanel = PausePanel(root, hud);
         hud.EndGamePanel = EndGamePanel(root, hud);
+        HudSounds.Add(root, openDoor, closeDoor);
         return root;
     }
 
@@ -112,11 +118,11 @@ public static class GameHudTemplate
         var marker = progress.CreateChild("StationPoint");
         var markerRect = marker.AddComponent<RectTransform>();
         UiKit.Place(marker, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 44f));
-        var image = marker.AddComponent<Image>();
-        image.Color = Paper;
-        image.RaycastTarget = false;
+        // The marker stands at the station's start; its tick is moved on to where the train will wait.
+        UiKit.Panel(marker, StopTicks.TickName, Paper, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 44f));
         marker.SetActive(false);
         bar.StationPoint = markerRect;
+        progress.AddComponent<StopTicks>().Bar = bar;
     }
 
     private static void ClockPanel(GameObject root)
@@ -135,10 +141,25 @@ public static class GameHudTemplate
         value.AddComponent<PassengersCount>().Text = value.GetComponent<Text>();
     }
 
+    // Over the line, under the instruments: how to drive, on a player's first ride.
+    private static void FirstRideHintPanel(GameObject root)
+    {
+        var hint = root.AddComponent<FirstRideHint>();
+        var panel = Panel(root, "FirstRideHint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(980f, 300f));
+        panel.GetComponent<Image>()!.Color = SlateSolid;
+        var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 40f, Paper, TextAlignment.TopLeft);
+        text.GetComponent<Text>()!.Wrap = true;
+        UiKit.PlaceTopLeft(text, new Vector2(44f, 32f), new Vector2(892f, 130f));
+        var ok = UiKit.Button(panel, "Ok", SettingsKeys.HintOk, "Enter", Accent, Ink, 36f, hint.Dismiss);
+        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(320f, 96f));
+        hint.Panel = panel;
+        panel.SetActive(false);
+    }
+
     private static GameObject PausePanel(GameObject root, GameHud hud)
     {
         var overlay = Overlay(root, "PausePanel");
-        var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 520f));
+        var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 660f));
         box.GetComponent<Image>()!.Color = SlateSolid;
         var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, Accent, TextAlignment.MiddleCenter);
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
@@ -146,9 +167,14 @@ public static class GameHudTemplate
         var resume = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", Accent, Ink, 44f);
         UiKit.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
         resume.OnClick.AddPersistentListener(hud.UnPause);
+        var settings = UiKit.Button(box, "Settings", SettingsKeys.Open, "Tab", Track, Paper, 40f);
+        UiKit.Place(settings.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
         var menu = UiKit.Button(box, "Menu", HudKeys.Menu, null, Track, Paper, 40f);
-        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
-        menu.OnClick.AddPersistentListener(hud.Menu);
+        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(440f, 110f));
+
+        // Over the pause panel: leaving ends the ride, so it is asked first.
+        settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(overlay, Colors).Show);
+        menu.OnClick.AddPersistentListener(ConfirmationPanel.Build(overlay, "LeaveQuestion", SettingsKeys.LeaveQuestion, SettingsKeys.LeaveYes, SettingsKeys.Stay, hud.Menu, Colors).Ask);
 
         overlay.SetActive(false);
         return overlay;

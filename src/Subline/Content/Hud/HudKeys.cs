@@ -25,5 +25,8 @@ public static class HudKeys
     [
         Speed, SpeedUnit, Time, Line, Passengers, OpenDoors, CloseDoors, Accelerate, Camera, Pause, Paused, Resume, Menu,
         ResultTitle, ResultTime, ResultPassengers, ResultMenu,
+        ..Subline.Settings.SettingsKeys.Panel,
+        Subline.Settings.SettingsKeys.FirstRideHint, Subline.Settings.SettingsKeys.HintOk,
+        Subline.Settings.SettingsKeys.LeaveQuestion, Subline.Settings.SettingsKeys.LeaveYes, Subline.Settings.SettingsKeys.Stay,
     ];
 }

@@ -1,17 +1,20 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using Subline.Engine.Core;
 using Subline.Localizations;
 
 namespace Subline.Content.Localization;
 
 /// <summary>Registers the string table file as the resource "Loc" and points the process-wide lookup at the engine.</summary>
-public static class LocalizationContent
+public static partial class LocalizationContent
 {
     /// <summary>Where the table lies inside the game's content folder.</summary>
     public static readonly string RelativePath = Path.Combine("Localization", "Loc.json");
 
     /// <summary>
     /// Registers "Loc" so that it is read from <paramref name="contentFolder"/> on first load (a missing file fails that
-    /// load with an error naming the file), and makes the engine's resources and settings the lookup's sources.
+    /// load with an error naming the file), makes the engine's resources and settings the lookup's sources, and puts a
+    /// language the player picked in an earlier run in force.
     /// </summary>
     public static void Register(GameEngine engine, string contentFolder)
     {
@@ -19,17 +22,44 @@ public static class LocalizationContent
         engine.Resources.RegisterLazy(Localizations.Localization.AssetName, () => Read(path));
         Localizations.Localization.Resources = engine.Resources;
         Localizations.Localization.Settings = engine.Settings;
+        Localizations.Localization.Warnings = engine.Errors.Output;
+        Localizations.Localization.ApplyStoredLanguage();
     }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static TextAsset Read(string path)
     {
         try
         {
-            return new TextAsset(File.ReadAllText(path), path);
+            var bytes = File.ReadAllBytes(path);
+            try
+            {
+                return new TextAsset(StrictUtf8.GetString(bytes).TrimStart('\uFEFF'), path);
+            }
+            catch (DecoderFallbackException e)
+            {
+                throw new InvalidDataException(DescribeInvalidUtf8(path, bytes, e.Index), e);
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new FileNotFoundException($"The localization table '{path}' is missing.", path, e);
         }
     }
+
+    // Names the line, the position and the entry whose text holds the bad bytes, as a JSON error would.
+    private static string DescribeInvalidUtf8(string path, byte[] bytes, int index)
+    {
+        var at = Math.Clamp(index, 0, bytes.Length);
+        var before = Encoding.UTF8.GetString(bytes, 0, at);
+        var line = before.Count(c => c == '\n') + 1;
+        var position = before.Length - (before.LastIndexOf('\n') + 1) + 1;
+        var keys = KeyPattern().Matches(before);
+        var key = keys.Count > 0 ? $" in the entry \"{keys[^1].Groups[1].Value}\"" : "";
+        return $"{path}: line {line}, position {position}: the text is not valid UTF-8{key}.";
+    }
+
+    [GeneratedRegex("\"Key\"\\s*:\\s*\"([^\"]*)\"")]
+    private static partial Regex KeyPattern();
 }

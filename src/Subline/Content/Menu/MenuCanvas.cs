@@ -4,7 +4,9 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
+using Subline.Content.Settings;
 using Subline.Menu;
+using Subline.Settings;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Menu;
@@ -40,12 +42,14 @@ internal static class MenuCanvas
         var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
         UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
 
+        // The carousel's controls sit in the bottom row beside the start control, below the turning model's sweep.
         var previous = UiKit.Button(root, "Previous", MenuKeys.Previous, "Left", Panel, Paper, 36f);
-        UiKit.Place(previous.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 110f));
+        UiKit.Place(previous.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-450f, -100f), new Vector2(300f, 110f));
         previous.OnClick.AddPersistentListener(selector.Previous);
         var next = UiKit.Button(root, "Next", MenuKeys.Next, "Right", Panel, Paper, 36f);
-        UiKit.Place(next.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 110f));
+        UiKit.Place(next.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(450f, -100f), new Vector2(300f, 110f));
         next.OnClick.AddPersistentListener(selector.Next);
+        AddTrainCard(root, selector);
 
         var play = UiKit.Button(root, "Play", MenuKeys.Play, "Enter", Accent, Ink, 56f);
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
@@ -62,18 +66,61 @@ internal static class MenuCanvas
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
-        url._privacyPolicyUrl = MenuSceneBuilder.PrivacyPolicyUrl;
+        url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
 
         var (overlay, animator) = StartOverlay(root);
         var manager = root.AddComponent<UIMenuManager>();
         manager.start = overlay;
         manager.startgame = animator;
+        manager.failureNotice = FailureNotice(root);
+        manager.failurePanel = manager.failureNotice.Transform.Parent!.GameObject;
         play.OnClick.AddPersistentListener(manager.StarGame);
 
         var buttons = root.AddComponent<MenuButtons>();
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
+
+        var settings = UiKit.Button(root, "Settings", SettingsKeys.Open, "Tab", Panel, Paper, 34f);
+        UiKit.Place(settings.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(340f, 100f));
+        var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
+        UiKit.Place(quit.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(340f, 100f));
+
+        // The panels come last, so each covers everything before it, the start overlay included.
+        url._statement = PrivacyStatementPanel.Build(root, url);
+        settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
+        var quitting = root.AddComponent<QuitControl>();
+        quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
+    }
+
+    // Says why the last start failed, in the free space right of the title; the text is the error's own, naming the file.
+    private static Text FailureNotice(GameObject root)
+    {
+        var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(1260f, 230f));
+        var label = UiKit.TextObject(notice, "Text", "", 26f, Accent, TextAlignment.TopLeft);
+        var rect = label.GetComponent<RectTransform>()!;
+        rect.StretchToParent();
+        rect.SizeDelta = new Vector2(-48f, -36f);
+        var text = label.GetComponent<Text>()!;
+        // File paths make long lines.
+        text.Wrap = true;
+        notice.SetActive(false);
+        return text;
+    }
+
+    // Top right, clear of the model: the shown train's name over its facts.
+    private static void AddTrainCard(GameObject root, TrainSelector selector)
+    {
+        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));
+        var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
+        var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
+        facts.GetComponent<Text>()!.Bold = false;
+        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(700f, 56f));
+        var shown = card.AddComponent<TrainCard>();
+        shown.Selector = selector;
+        shown.TrainName = name.GetComponent<Text>();
+        shown.Facts = facts.GetComponent<Text>();
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.

@@ -11,7 +11,20 @@ public static class MenuKeys
     public const string Challenge = "menu.challenge";
     public const string FreeRide = "menu.free_ride";
     public const string Privacy = "menu.privacy";
+    /// <summary>The facts under the shown train's name: a format of cars, length in metres and top speed.</summary>
+    public const string TrainFacts = "menu.train_facts";
     public const string Departing = "menu.departing";
+    public const string PrivacyTitle = "privacy.title";
+    public const string PrivacyStatement = "privacy.statement";
+    public const string PrivacyUnopened = "privacy.unopened";
+    public const string PrivacyClose = "privacy.close";
 
-    public static readonly string[] All = [Title, ChooseTrain, Next, Previous, Play, Challenge, FreeRide, Privacy, Departing];
+    public static readonly string[] All =
+    [
+        Title, ChooseTrain, Next, Previous, Play, Challenge, FreeRide, Privacy, Departing,
+        PrivacyTitle, PrivacyStatement, PrivacyUnopened, PrivacyClose,
+        ..Subline.Settings.SettingsKeys.Panel,
+        Subline.Settings.SettingsKeys.Quit, Subline.Settings.SettingsKeys.QuitQuestion, Subline.Settings.SettingsKeys.QuitYes,
+        Subline.Settings.SettingsKeys.Stay,
+    ];
 }

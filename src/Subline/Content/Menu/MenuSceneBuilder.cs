@@ -9,8 +9,8 @@ namespace Subline.Content.Menu;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    /// <summary>The address opened by the privacy-policy link.</summary>
-    public const string PrivacyPolicyUrl = "https://subline.example.org/privacy";
+    /// <summary>The privacy statement the game ships, opened by the privacy-policy link.</summary>
+    public static string PrivacyPagePath => Path.Combine(GameContent.Folder, "Privacy", "privacy.html");
 
     /// <summary>Dot cycles of the start overlay's label; the ride's loading screen covers it well before they end.</summary>
     public const float StartLabelCycles = 2f;

@@ -1,5 +1,6 @@
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Settings;
 
 namespace Subline.Game.StatMachines;
 
@@ -31,11 +32,15 @@ public sealed class AccelerationButton : Component
 
     public void OnPointerDown()
     {
-        _accelerate = true;
+        // Pressed to toggle, a second press stops; hiding the control at the next stop zone stops it too.
+        _accelerate = !(_accelerate && AccelerateMode.IsToggle(Engine));
         _heldTime = 0f;
     }
 
-    public void OnPointerUp() => _accelerate = false;
+    public void OnPointerUp()
+    {
+        if (!AccelerateMode.IsToggle(Engine)) _accelerate = false;
+    }
 
     protected override void Awake()
     {

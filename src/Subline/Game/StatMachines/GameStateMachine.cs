@@ -46,6 +46,19 @@ public sealed class GameStateMachine
     /// <summary>The state entered last, or null before the first ride.</summary>
     public IState? ActiveState => _activeState;
 
+    private string? _startFailure;
+
+    /// <summary>Keeps what made a ride fail after its scene opened, for the menu that the ride returns to.</summary>
+    public void ReportStartFailure(string message) => _startFailure = message;
+
+    /// <summary>The failure kept by <see cref="ReportStartFailure"/>, once; null when there is none.</summary>
+    public string? TakeStartFailure()
+    {
+        var failure = _startFailure;
+        _startFailure = null;
+        return failure;
+    }
+
     /// <summary>Exits the active state, then enters <typeparamref name="TState"/>.</summary>
     public void Enter<TState>() where TState : class, IState => ChangeState<TState>().Enter();
 

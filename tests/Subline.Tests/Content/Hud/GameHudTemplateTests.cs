@@ -138,13 +138,14 @@ public sealed class GameHudTemplateTests
     }
 
     [Theory]
-    [InlineData("PausePanel/Box/Menu")]
+    [InlineData("PausePanel/LeaveQuestion/Card/Go")]
     [InlineData("EndGamePanel/Box/Menu")]
     public void Copy_MenuControlsLeaveThroughTheCopysHud(string path)
     {
         var engine = NewEngine();
         var copy = engine.Instantiate(GameHudTemplate.Build());
         copy.GetComponent<GameHud>()!.PausePanel!.SetActive(true);
+        Part(copy, "PausePanel/LeaveQuestion").SetActive(true);
         copy.GetComponent<GameHud>()!.ShowResult();
         TickThroughTheResultFade(engine);
         engine.Time.TimeScale = 0f;
@@ -157,11 +158,29 @@ public sealed class GameHudTemplateTests
     }
 
     [Fact]
+    public void PauseMenuControl_AsksBeforeLeaving_AndStayKeepsTheRide()
+    {
+        var engine = NewEngine();
+        var copy = engine.Instantiate(GameHudTemplate.Build());
+        copy.GetComponent<GameHud>()!.Pause();
+
+        Part(copy, "PausePanel/Box/Menu").GetComponent<Button>()!.Press();
+        Assert.True(Part(copy, "PausePanel/LeaveQuestion").ActiveSelf);
+        Assert.Same(Part(copy, "PausePanel/LeaveQuestion/Card/Stay").GetComponent<Button>(), engine.Ui.KeyTarget("Esc"));
+        Part(copy, "PausePanel/LeaveQuestion/Card/Stay").GetComponent<Button>()!.Press();
+
+        Assert.False(Part(copy, "PausePanel/LeaveQuestion").ActiveSelf);
+        Assert.True(Part(copy, "PausePanel").ActiveSelf);
+        Assert.Equal(0f, engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Copy_EveryLabelFindsItsText()
     {
         var engine = NewEngine();
         var copy = engine.Instantiate(GameHudTemplate.Build());
-        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box" }) Part(copy, panel).SetActive(true);
+        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box", "FirstRideHint", "PausePanel/SettingsPanel", "PausePanel/LeaveQuestion" })
+            Part(copy, panel).SetActive(true);
 
         var labels = copy.GetComponentsInChildren<LocalizeUIText>(includeInactive: true);
         Assert.Equal(HudKeys.All.Order(), labels.Select(l => l.LocalizationKey).Distinct().Order());

@@ -4,7 +4,10 @@ using Subline.Infrastructure;
 
 namespace Subline.Game.StatMachines.States;
 
-/// <summary>Loads the ride scene and, once it is in place, spawns the line, the train and the HUD.</summary>
+/// <summary>
+/// Loads the ride scene and, once it is in place, spawns the line, the train and the HUD. A failure there takes the
+/// player back to the menu, which shows what failed.
+/// </summary>
 public sealed class LoadMetroSceneState : IState
 {
     public const string GameScene = "Game";
@@ -49,9 +52,19 @@ public sealed class LoadMetroSceneState : IState
 
     private void OnLoaded()
     {
-        SpawnPath();
-        SpawnTrain();
-        CreateHud();
+        try
+        {
+            SpawnPath();
+            SpawnTrain();
+            CreateHud();
+        }
+        catch (Exception e)
+        {
+            _loadingScreen.Engine.Errors.Report("ride scene set-up", e);
+            _gameStateMachine.ReportStartFailure(e.Message);
+            _gameStateMachine.Enter<ExitMenuState>();
+            return;
+        }
         _gameStateMachine.Enter<StartTrainState>();
     }
 

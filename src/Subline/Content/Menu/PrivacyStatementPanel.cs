@@ -1,0 +1,38 @@
+using System.Numerics;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+using Subline.Menu;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Menu;
+
+/// <summary>
+/// The privacy statement shown in the menu itself when no browser could open the shipped page: a dimmer that
+/// catches the pointer, the statement, and a close control (Esc).
+/// </summary>
+internal static class PrivacyStatementPanel
+{
+    private static readonly UiPalette Colors = UiPalette.Menu;
+
+    public static GameObject Build(GameObject root, UrlControl url)
+    {
+        var overlay = UiKit.Overlay(root, "PrivacyStatement", Colors.Dim);
+        var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 720f));
+
+        var title = UiKit.Label(card, "Title", MenuKeys.PrivacyTitle, 60f, Colors.Accent, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(title, new Vector2(60f, 48f), new Vector2(1080f, 80f));
+        var note = UiKit.Label(card, "Unopened", MenuKeys.PrivacyUnopened, 32f, Colors.Muted, TextAlignment.TopLeft);
+        note.GetComponent<Text>()!.Wrap = true;
+        UiKit.PlaceTopLeft(note, new Vector2(60f, 140f), new Vector2(1080f, 90f));
+        var statement = UiKit.Label(card, "Statement", MenuKeys.PrivacyStatement, 36f, Colors.Paper, TextAlignment.TopLeft);
+        statement.GetComponent<Text>()!.Wrap = true;
+        UiKit.PlaceTopLeft(statement, new Vector2(60f, 240f), new Vector2(1080f, 300f));
+
+        var close = UiKit.Button(card, "Close", MenuKeys.PrivacyClose, "Esc", Colors.Accent, Colors.Ink, 40f);
+        UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(360f, 110f));
+        close.OnClick.AddPersistentListener(url.CloseStatement);
+
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

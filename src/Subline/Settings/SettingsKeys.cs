@@ -1,0 +1,32 @@
+namespace Subline.Settings;
+
+/// <summary>The localization keys of the settings panel, the first-ride hint and the confirmations.</summary>
+public static class SettingsKeys
+{
+    public const string Open = "settings.open";
+    public const string Title = "settings.title";
+    public const string Language = "settings.language";
+    public const string LanguageName = "settings.language_name";
+    public const string Volume = "settings.volume";
+    public const string Fullscreen = "settings.fullscreen";
+    public const string On = "settings.on";
+    public const string Off = "settings.off";
+    public const string Accelerate = "settings.accelerate";
+    public const string Hold = "settings.hold";
+    public const string Toggle = "settings.toggle";
+    public const string HintAgain = "settings.hint_again";
+    public const string Close = "settings.close";
+
+    public const string FirstRideHint = "hint.first_ride";
+    public const string HintOk = "hint.ok";
+
+    public const string Quit = "menu.quit";
+    public const string QuitQuestion = "confirm.quit";
+    public const string QuitYes = "confirm.quit_yes";
+    public const string LeaveQuestion = "confirm.leave_ride";
+    public const string LeaveYes = "confirm.leave_yes";
+    public const string Stay = "confirm.stay";
+
+    /// <summary>The keys the settings panel's own labels show (its value texts are set from code).</summary>
+    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, Close];
+}

@@ -1,0 +1,105 @@
+using Subline.Engine.Audio;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+using Subline.Localizations;
+
+namespace Subline.Settings;
+
+/// <summary>
+/// The player's settings, the same panel in the menu and behind the pause panel: language (applied at once to every
+/// label), master volume, fullscreen, how accelerate is worked, and the first-ride hint shown again. Every change is
+/// stored at once; the panel's value labels follow.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    // Set by the scene builder.
+    public GameObject? Panel;
+    public Text? VolumeValue;
+    public Text? FullscreenValue;
+    public Text? AccelerateValue;
+    public Text? HintValue;
+
+    private Action? _refresh;
+
+    public void Show()
+    {
+        Panel?.SetActive(true);
+        Refresh();
+    }
+
+    public void Close() => Panel?.SetActive(false);
+
+    public void NextLanguage() => StepLanguage(1);
+
+    public void PreviousLanguage() => StepLanguage(-1);
+
+    public void Louder() => StepVolume(1);
+
+    public void Quieter() => StepVolume(-1);
+
+    /// <summary>Asks the window to switch; the label shows the new state once the window has switched.</summary>
+    public void ToggleFullscreen()
+    {
+        var want = !Engine.Screen.IsFullscreen;
+        Engine.Screen.RequestFullscreen(want);
+        SetLabel(FullscreenValue, want ? SettingsKeys.On : SettingsKeys.Off);
+    }
+
+    public void ToggleAccelerateMode()
+    {
+        AccelerateMode.Set(Engine, !AccelerateMode.IsToggle(Engine));
+        Engine.Settings.Flush();
+        Refresh();
+    }
+
+    public void ShowFirstRideHintAgain()
+    {
+        FirstRideHint.ShowAgain(Engine);
+        Refresh();
+    }
+
+    /// <summary>Puts the stored values into the value labels.</summary>
+    public void Refresh()
+    {
+        if (VolumeValue is not null) VolumeValue.Content = $"{MasterVolumeSetting.Percent(Engine)} %";
+        SetLabel(FullscreenValue, Engine.Screen.IsFullscreen ? SettingsKeys.On : SettingsKeys.Off);
+        SetLabel(AccelerateValue, AccelerateMode.IsToggle(Engine) ? SettingsKeys.Toggle : SettingsKeys.Hold);
+        SetLabel(HintValue, FirstRideHint.WillShow(Engine) ? SettingsKeys.On : SettingsKeys.Off);
+    }
+
+    protected override void Awake()
+    {
+        _refresh = Refresh;
+        Localization.LanguageChanged += _refresh;
+    }
+
+    protected override void OnDestroy() => Localization.LanguageChanged -= _refresh;
+
+    private void StepLanguage(int step)
+    {
+        var languages = Localization.Languages;
+        var now = Localization.LocalizationLanguage ?? Localization.DefaultLanguage;
+        var index = Math.Max(0, IndexOf(languages, now));
+        Localization.SetLanguage(languages[(index + step + languages.Count) % languages.Count]);
+        Engine.Settings.Flush();
+    }
+
+    private void StepVolume(int steps)
+    {
+        MasterVolumeSetting.Step(Engine, steps);
+        Engine.Settings.Flush();
+        Refresh();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> list, string item)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == item) return i;
+        return -1;
+    }
+
+    private static void SetLabel(Text? label, string key)
+    {
+        if (label is not null) label.Content = Localization.Localize(key);
+    }
+}

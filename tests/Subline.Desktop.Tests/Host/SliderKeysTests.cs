@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using Subline.Desktop.Host;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Tests.Support;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+
+namespace Subline.Desktop.Tests.Host;
+
+[Collection(WindowCollection.Name)]
+public sealed class SliderKeysTests : IDisposable
+{
+    private const ulong Up = 0xFF52, Down = 0xFF54;
+    private const float Frame = 1f / 60;
+
+    private readonly WindowFixture _window;
+    private readonly FakeInput _input = new();
+    private readonly PressedKeys _pressed = new();
+    private readonly SliderKeys _keys = new();
+    private readonly GameEngine _engine = new();
+    private readonly GameObject _canvas;
+
+    public SliderKeysTests(WindowFixture window)
+    {
+        _window = window;
+        // Without a window manager the keyboard follows the pointer: keep it over the window.
+        var position = _window.Run(Raylib.GetWindowPosition);
+        _input.MovePointer((int)position.X + 20, (int)position.Y + 20);
+        _engine.Screen.Set(1920, 1080);
+        _canvas = _engine.Scenes.ActiveScene.CreateObject("Canvas");
+        _canvas.AddComponent<Canvas>();
+    }
+
+    public void Dispose() => _input.Dispose();
+
+    [Fact]
+    public void HoldingUp_StepsOnce_ThenAgainAfterAPause_UntilReleased()
+    {
+        var slider = KeyedSlider("Speed", new Vector2(0, 0));
+
+        _input.Key(Up, true);
+        var stepped = Frames(() => slider.Value > 0f);
+        var afterPress = slider.Value;
+        Frames(() => false, limit: (int)(SliderKeys.RepeatDelay / Frame) - 6);
+        var beforeRepeat = slider.Value;
+        Frames(() => false, limit: (int)((SliderKeys.RepeatDelay + 3 * SliderKeys.RepeatInterval) / Frame));
+        var repeated = slider.Value;
+        _input.Key(Up, false);
+        Frames(() => false, limit: 4);
+        var released = slider.Value;
+        Frames(() => false, limit: 30);
+
+        Assert.True(stepped, "the key never stepped the slider");
+        Assert.Equal((1f, 1f), (afterPress, beforeRepeat));
+        Assert.InRange(repeated, 3f, 9f);
+        Assert.Equal(released, slider.Value);
+    }
+
+    [Fact]
+    public void ATapOfDownBetweenTwoFrames_StillStepsTheSliderOnce()
+    {
+        var slider = KeyedSlider("Speed", new Vector2(0, 0));
+        slider.Value = 5f;
+
+        _input.Key(Down, true);
+        _input.Key(Down, false);
+        var stepped = Frames(() => slider.Value < 5f);
+        Frames(() => false, limit: 10);
+
+        Assert.True(stepped, "a quick tap of the key was lost");
+        Assert.Equal(4f, slider.Value);
+    }
+
+    private Slider KeyedSlider(string name, Vector2 position)
+    {
+        var control = _engine.Scenes.ActiveScene.CreateObject(name, _canvas.Transform);
+        var rect = control.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(600, 60);
+        rect.AnchoredPosition = position;
+        var slider = control.AddComponent<Slider>();
+        slider.Max = 10f;
+        slider.DecreaseKeyHint = "Down";
+        slider.IncreaseKeyHint = "Up";
+        return slider;
+    }
+
+    private bool Frames(Func<bool> done, int limit = 240) => _window.Run(() =>
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkGray);
+            Raylib.EndDrawing();
+            _pressed.Read();
+            _keys.Update(_engine, _pressed, Frame);
+            _engine.Tick(Frame);
+            if (done()) return true;
+        }
+        return false;
+    });
+}

@@ -1,0 +1,36 @@
+using Subline.Content.Hud;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+
+namespace Subline.Tests.Content.Hud;
+
+public sealed class HudLayoutTests
+{
+    // The open and close controls share one place: the ride never shows both.
+    private static readonly string[] Panels =
+        ["SpeedPanel", "ProgressPanel", "ClockPanel", "PassengersPanel", "Camera", "OpenDoor", "Accelerate", "Pause"];
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 1024)]
+    public void NoTwoPanelsOverlap_AndEachStaysOnScreen(int width, int height)
+    {
+        var engine = new GameEngine();
+        engine.Screen.Set(width, height);
+        var hud = engine.Instantiate(GameHudTemplate.Build());
+
+        var rects = Panels.ToDictionary(name => name, name => hud.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect());
+
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= width && r.Bottom <= height, $"{name} {r} leaves the {width} x {height} window");
+        foreach (var (a, ra) in rects)
+        foreach (var (b, rb) in rects)
+            if (string.CompareOrdinal(a, b) < 0)
+                Assert.False(ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom, $"{a} {ra} overlaps {b} {rb} at {width} x {height}");
+    }
+}

@@ -1,0 +1,152 @@
+using Subline.Engine.Audio;
+using Subline.Engine.Core;
+using Subline.Engine.Storage;
+using Subline.Engine.UI;
+using Subline.Game.StatMachines;
+using Subline.Infrastructure;
+using Subline.Localizations;
+using Subline.Settings;
+using Subline.Tests.Localizations;
+
+namespace Subline.Tests.Menu;
+
+/// <summary>The shipped menu's settings panel and quit question, on the real game booted headless.</summary>
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class SettingsPanelTests
+{
+    private const int FrameLimit = 100_000;
+
+    [Fact]
+    public void ALanguagePicked_ChangesEveryLabelAtOnce_AndIsTheLanguageAfterARestart()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+        Assert.Equal("Start", Label(menu, "Play/Label"));
+
+        menu.Press("Settings");
+        menu.Press("SettingsPanel/Card/Language/More");
+
+        Assert.Equal("de", Localization.LocalizationLanguage);
+        Assert.Equal("Starten", Label(menu, "Play/Label"));
+        Assert.Equal("Deutsch", Label(menu, "SettingsPanel/Card/Language/Value"));
+        Assert.Equal("Sprache", Label(menu, "SettingsPanel/Card/Language/Caption"));
+        engine.Shutdown();
+
+        var restarted = Boot(folder.Path);
+        Assert.Equal("Starten", Label(new MenuDriver(restarted), "Play/Label"));
+        restarted.Shutdown();
+        Localization.ResetForTests();
+    }
+
+    [Fact]
+    public void NothingStored_KeepsEnglish()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+
+        Assert.Equal("Start", Label(new MenuDriver(engine), "Play/Label"));
+        Assert.False(engine.Settings.HasKey(Localization.PrefsKey));
+        engine.Shutdown();
+    }
+
+    [Fact]
+    public void Volume_FullscreenAndAccelerateMode_AreChangedAndKept()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+        menu.Press("Settings");
+
+        menu.Press("SettingsPanel/Card/Volume/More");
+        menu.Press("SettingsPanel/Card/Fullscreen/Switch");
+        menu.Press("SettingsPanel/Card/Accelerate/Switch");
+
+        Assert.Equal("90 %", Label(menu, "SettingsPanel/Card/Volume/Value"));
+        Assert.Equal(0.9f, engine.Audio.MasterVolume, 4);
+        Assert.True(engine.Screen.FullscreenRequest);
+        Assert.Equal("Press to toggle", Label(menu, "SettingsPanel/Card/Accelerate/Switch/Label"));
+        engine.Shutdown();
+
+        var store = new SettingsStore(folder.Path);
+        Assert.Equal(90, store.GetInt(MasterVolumeSetting.Key, 0));
+        Assert.Equal(AccelerateMode.Toggle, store.GetString(AccelerateMode.Key, ""));
+    }
+
+    [Fact]
+    public void EscInTheMenu_AsksBeforeQuitting()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+
+        engine.Ui.KeyTarget("Esc")!.Press();
+        Assert.True(menu.Control("QuitQuestion").ActiveSelf);
+        Assert.False(engine.QuitRequested);
+        engine.Ui.KeyTarget("Esc")!.Press();
+        Assert.False(menu.Control("QuitQuestion").ActiveSelf);
+
+        engine.Ui.KeyTarget("Esc")!.Press();
+        engine.Ui.KeyTarget("Enter")!.Press();
+        Assert.True(engine.QuitRequested);
+        engine.Shutdown();
+    }
+
+    [Fact]
+    public void TheFirstRideHint_ShowsOnTheFirstRideOnly_AndAgainWhenTheSettingsAskForIt()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path, out var container);
+        var windows = container.Resolve<IWindowFactory>();
+
+        Assert.True(RideShowsTheHint(engine, container));
+        windows.Hud!.Menu();
+        WaitForMenu(engine, container);
+        Assert.False(RideShowsTheHint(engine, container));
+
+        windows.Hud!.Pause();
+        var hud = windows.Hud.GameObject;
+        hud.Find("PausePanel/Box/Settings")!.GetComponent<Button>()!.Press();
+        hud.Find("PausePanel/SettingsPanel/Card/Hint/Switch")!.GetComponent<Button>()!.Press();
+        windows.Hud.UnPause();
+        windows.Hud.Menu();
+        WaitForMenu(engine, container);
+        Assert.True(RideShowsTheHint(engine, container));
+        engine.Shutdown();
+    }
+
+    private static bool RideShowsTheHint(GameEngine engine, Subline.Infrastructure.Injection.DiContainer container)
+    {
+        new MenuDriver(engine).PressStart();
+        var windows = container.Resolve<IWindowFactory>();
+        TickUntil(engine, () => windows.Hud is { IsAlive: true } && container.Resolve<GameStateMachine>().ActiveState is not null, "the ride's HUD");
+        engine.Tick(TestFrame.Frame);
+        return windows.Hud!.GameObject.Find("FirstRideHint")!.ActiveSelf;
+    }
+
+    private static string Label(MenuDriver menu, string path) => menu.Control(path).GetComponent<Text>()!.Content;
+
+    private static GameEngine Boot(string settingsFolder) => Boot(settingsFolder, out _);
+
+    private static GameEngine Boot(string settingsFolder, out Subline.Infrastructure.Injection.DiContainer container)
+    {
+        // One boot a process in the game; here the table's static language must start afresh each time.
+        Localization.ResetForTests();
+        var engine = new GameEngine(new SettingsStore(settingsFolder));
+        container = GameApp.Boot(engine).Container;
+        WaitForMenu(engine, container);
+        return engine;
+    }
+
+    private static void WaitForMenu(GameEngine engine, Subline.Infrastructure.Injection.DiContainer container)
+    {
+        var loading = container.Resolve<LoadingScreen>();
+        TickUntil(engine, () => engine.Scenes.ActiveScene.Name == MenuDriver.MenuScene && !loading.IsLoading, "the menu");
+    }
+
+    private static void TickUntil(GameEngine engine, Func<bool> done, string what)
+    {
+        for (var i = 0; i < FrameLimit && !done(); i++) engine.Tick(TestFrame.Frame);
+        Assert.True(done(), $"Not reached: {what}.");
+    }
+}
