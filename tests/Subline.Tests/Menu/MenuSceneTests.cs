@@ -1,3 +1,4 @@
+using Subline.Content.Fleet;
 using Subline.Content;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
@@ -86,6 +87,37 @@ public sealed class MenuSceneTests
         Assert.Equal("Start", menu.Control("Play/Label").GetComponent<Text>()!.Content);
         Assert.Equal("Choose your train", menu.Control("ChooseTrain").GetComponent<Text>()!.Content);
         Assert.Equal("Privacy policy", menu.Control("PrivacyPolicy/Label").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void TrainCard_NamesTheShownTrain_AndGivesItsFacts_AsTheCarouselTurns()
+    {
+        using var menu = new Fixture(3, stored: 2);
+        Text Card(string part) => menu.Control($"TrainCard/{part}").GetComponent<Text>()!;
+
+        Assert.Equal("Blue", Card("TrainName").Content);
+        var facts = Card("Facts").Content;
+        Assert.StartsWith($"{TrainTemplates.Cars} cars", facts);
+        Assert.Contains($"{MathF.Round(TrainTemplates.TrainLength)} m long", facts);
+        Assert.DoesNotContain("{", facts);
+
+        menu.Press("Next");
+        Assert.Equal(menu.Selector.CurrentTrain!.GameObject.Name, Card("TrainName").Content);
+        Assert.NotEqual("Blue", Card("TrainName").Content);
+    }
+
+    [Fact]
+    public void CarouselControls_SitInTheBottomRow_BelowTheTurningModel()
+    {
+        using var menu = new Fixture(3);
+        var screen = menu.Engine.Screen;
+
+        foreach (var control in (ReadOnlySpan<string>)["Previous", "Next"])
+        {
+            var rect = menu.Control(control).GetComponent<RectTransform>()!.GetScreenRect();
+            // The model turns within the middle of the window; the bottom row starts in its lowest fifth.
+            Assert.True(rect.Y > screen.Height * 0.78f, $"{control} at {rect}");
+        }
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public static class CarModel
     private const float StripeTop = 1.8f;
     private const float DeskTop = 1.95f;
 
+    /// <summary>How far each leaf slides to open its half of the doorway.</summary>
+    public const float DoorTravel = DoorWidth * 0.5f - 0.04f;
+
     /// <summary>Door centres along the car.</summary>
     public static readonly float[] DoorCenters = [-4.0f, -9.6f, -15.2f];
 
@@ -55,6 +58,8 @@ public static class CarModel
     private static readonly Color ButtonAmber = Color.FromHex("#F2A516");
     private static readonly Color ButtonRed = Color.FromHex("#D8281E");
     private static readonly Color ButtonBlue = Color.FromHex("#2F7BE0");
+    private static readonly Color DoorLampLit = Color.FromHex("#FFE36A");
+    private static readonly Color DoorLampDark = Color.FromHex("#2A2A22");
 
     /// <summary>The lit part of a car in <paramref name="livery"/>.</summary>
     public static void AddBody(ModelBuilder b, Livery livery)
@@ -93,22 +98,65 @@ public static class CarModel
             b.Disc(new Vector3(side * x, 1.3f, Front + 0.1f), Vector3.UnitZ, radius, color, 16);
     }
 
-    // Lit from within, so the driver's desk reads in a dark tunnel: a screen, two gauges and a row of buttons.
+    /// <summary>Centre of the speed dial on the desk, in car coordinates.</summary>
+    public static readonly Vector3 SpeedDial = new(0.17f, DeskTop + Layer, -0.5f);
+
+    /// <summary>Centre of the desk's screen, in car coordinates.</summary>
+    public static readonly Vector3 ScreenCenter = new(0.45f, DeskTop + Layer, -0.5f);
+
+    /// <summary>The desk's buttons (accelerate, open doors, close doors, camera): centres of their bases, in car coordinates.</summary>
+    public static readonly Vector3[] ButtonCenters =
+        [new(0.3f, DeskTop, -0.66f), new(0.4f, DeskTop, -0.66f), new(0.5f, DeskTop, -0.66f), new(0.6f, DeskTop, -0.66f)];
+
+    private static readonly Color[] ButtonColors = [ButtonGreen, ButtonAmber, ButtonRed, ButtonBlue];
+
+    /// <summary>The speed dial's needle about its pivot at the origin, pointing along +z before it turns.</summary>
+    public static void AddSpeedNeedle(ModelBuilder b)
+    {
+        b.Panel(new Vector3(0f, 2 * Layer, 0.03f), -Vector3.UnitX * 0.012f, Vector3.UnitZ * 0.06f, GaugeNeedle);
+        b.Disc(new Vector3(0f, 3 * Layer, 0f), Vector3.UnitY, 0.01f, Frame, 8);
+    }
+
+    /// <summary><paramref name="station"/> lettered across the desk's screen, in car coordinates.</summary>
+    public static void AddScreenText(ModelBuilder b, string station)
+    {
+        var center = ScreenCenter + new Vector3(0f, 2 * Layer, 0f);
+        // The screen's top line is the station's name; a bar under it marks the next stop.
+        var pixel = MathF.Min(0.3f / PixelFont.MeasurePixels(station), 0.0075f);
+        PixelFont.Write(b, station, center + new Vector3(0f, 0f, 0.02f), -Vector3.UnitX, Vector3.UnitZ, pixel, ScreenText);
+        b.Panel(center - new Vector3(0f, 0f, 0.045f), -Vector3.UnitX * 0.24f, Vector3.UnitZ * 0.012f, ScreenText);
+    }
+
+    /// <summary>The lamps by the buttons that light while the doors are open, in car coordinates.</summary>
+    public static void AddDoorLamps(ModelBuilder b)
+    {
+        foreach (var x in (ReadOnlySpan<float>)[0.72f, 0.8f])
+            b.Disc(new Vector3(x, DeskTop + 2 * Layer, -0.66f), Vector3.UnitY, 0.022f, DoorLampLit, 12);
+    }
+
+    /// <summary>Button <paramref name="index"/> of <see cref="ButtonCenters"/>, about the centre of its base at the origin.</summary>
+    public static void AddButton(ModelBuilder b, int index) =>
+        b.Box(new Vector3(0f, 0.01f, 0f), new Vector3(0.05f, 0.02f, 0.035f), ButtonColors[index], BoxFaces.NegY);
+
+    // Lit from within, so the driver's desk reads in a dark tunnel: a screen, two gauges, the door lamps' rims.
     private static void AddDeskInstruments(ModelBuilder b)
     {
         var top = DeskTop + Layer;
         Vector3 across = Vector3.UnitX, back = -Vector3.UnitZ;
-        b.Panel(new Vector3(0.45f, top, -0.5f), across * 0.34f, back * 0.16f, Screen);
-        b.Panel(new Vector3(0.45f, top + Layer, -0.47f), across * 0.24f, back * 0.02f, ScreenText);
-        b.Panel(new Vector3(0.4f, top + Layer, -0.53f), across * 0.14f, back * 0.02f, ScreenText);
+        b.Panel(ScreenCenter, across * 0.34f, back * 0.16f, Screen);
         foreach (var x in (ReadOnlySpan<float>)[0.17f, -0.01f])
-        {
             b.Disc(new Vector3(x, top, -0.5f), Vector3.UnitY, 0.07f, GaugeFace, 20);
-            b.Panel(new Vector3(x + 0.02f, top + Layer, -0.51f), across * 0.05f, back * 0.01f, GaugeNeedle);
+        // The second dial, the brake gauge, reads a steady pressure.
+        b.Panel(new Vector3(0.0f, top + Layer, -0.51f), across * 0.05f, back * 0.01f, GaugeNeedle);
+        // Scale marks round the speed dial, from standstill to top speed.
+        for (var i = 0; i <= 8; i++)
+        {
+            var a = -2.35f + 4.7f * i / 8f;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            b.Panel(SpeedDial + new Vector3(0f, Layer, 0f) + dir * 0.058f, new Vector3(-dir.Z, 0f, dir.X) * 0.004f, dir * 0.014f, Frame);
         }
-        ReadOnlySpan<Color> buttons = [ButtonGreen, ButtonAmber, ButtonRed, ButtonBlue];
-        for (var i = 0; i < buttons.Length; i++)
-            b.Panel(new Vector3(0.3f + i * 0.1f, top, -0.66f), across * 0.05f, back * 0.035f, buttons[i]);
+        foreach (var x in (ReadOnlySpan<float>)[0.72f, 0.8f])
+            b.Disc(new Vector3(x, top, -0.66f), Vector3.UnitY, 0.03f, DoorLampDark, 12);
     }
 
     private static void AddRunningGear(ModelBuilder b)
@@ -189,14 +237,23 @@ public static class CarModel
         {
             var doorMid = (FloorHeight + DoorTop) * 0.5f;
             SidePanel(b, side, 2, door, doorMid, DoorWidth + 0.12f, DoorTop - FloorHeight + 0.1f, Frame);
-            foreach (var leaf in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var leafZ = door + leaf * DoorWidth * 0.25f;
-                var leafWidth = DoorWidth * 0.5f - 0.03f;
-                SidePanel(b, side, 3, leafZ, doorMid, leafWidth, DoorTop - FloorHeight - 0.04f, livery.Doors);
-                SidePanel(b, side, 4, leafZ, 2.5f, leafWidth - 0.22f, 0.95f, Glass);
-                SidePanel(b, side, 4, leafZ, (StripeBottom + StripeTop) * 0.5f, leafWidth, StripeTop - StripeBottom, livery.Stripe);
-            }
+        }
+    }
+
+    /// <summary>
+    /// The leaves on one side (<paramref name="side"/> ±1 in x) that slide towards <paramref name="direction"/> (±1
+    /// in z) when the doors open, one per door, drawn shut; they open by moving <see cref="DoorTravel"/> that way.
+    /// </summary>
+    public static void AddDoorLeaves(ModelBuilder b, Livery livery, float side, float direction)
+    {
+        var doorMid = (FloorHeight + DoorTop) * 0.5f;
+        var leafWidth = DoorWidth * 0.5f - 0.03f;
+        foreach (var door in DoorCenters)
+        {
+            var leafZ = door + direction * DoorWidth * 0.25f;
+            SidePanel(b, side, 3, leafZ, doorMid, leafWidth, DoorTop - FloorHeight - 0.04f, livery.Doors);
+            SidePanel(b, side, 4, leafZ, 2.5f, leafWidth - 0.22f, 0.95f, Glass);
+            SidePanel(b, side, 4, leafZ, (StripeBottom + StripeTop) * 0.5f, leafWidth, StripeTop - StripeBottom, livery.Stripe);
         }
     }
 

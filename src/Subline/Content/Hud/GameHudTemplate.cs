@@ -78,6 +78,7 @@ public static class GameHudTemplate
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
         hud.PausePanel = PausePanel(root, hud);
         hud.EndGamePanel = EndGamePanel(root, hud);
+        HudSounds.Add(root, openDoor, closeDoor);
         return root;
     }
 
@@ -117,11 +118,11 @@ public static class GameHudTemplate
         var marker = progress.CreateChild("StationPoint");
         var markerRect = marker.AddComponent<RectTransform>();
         UiKit.Place(marker, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 44f));
-        var image = marker.AddComponent<Image>();
-        image.Color = Paper;
-        image.RaycastTarget = false;
+        // The marker stands at the station's start; its tick is moved on to where the train will wait.
+        UiKit.Panel(marker, StopTicks.TickName, Paper, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 44f));
         marker.SetActive(false);
         bar.StationPoint = markerRect;
+        progress.AddComponent<StopTicks>().Bar = bar;
     }
 
     private static void ClockPanel(GameObject root)

@@ -42,12 +42,14 @@ internal static class MenuCanvas
         var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
         UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
 
+        // The carousel's controls sit in the bottom row beside the start control, below the turning model's sweep.
         var previous = UiKit.Button(root, "Previous", MenuKeys.Previous, "Left", Panel, Paper, 36f);
-        UiKit.Place(previous.GameObject, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 110f));
+        UiKit.Place(previous.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-450f, -100f), new Vector2(300f, 110f));
         previous.OnClick.AddPersistentListener(selector.Previous);
         var next = UiKit.Button(root, "Next", MenuKeys.Next, "Right", Panel, Paper, 36f);
-        UiKit.Place(next.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(300f, 110f));
+        UiKit.Place(next.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(450f, -100f), new Vector2(300f, 110f));
         next.OnClick.AddPersistentListener(selector.Next);
+        AddTrainCard(root, selector);
 
         var play = UiKit.Button(root, "Play", MenuKeys.Play, "Enter", Accent, Ink, 56f);
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
@@ -106,6 +108,21 @@ internal static class MenuCanvas
         text.Wrap = true;
         notice.SetActive(false);
         return text;
+    }
+
+    // Top right, clear of the model: the shown train's name over its facts.
+    private static void AddTrainCard(GameObject root, TrainSelector selector)
+    {
+        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));
+        var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
+        var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
+        facts.GetComponent<Text>()!.Bold = false;
+        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(700f, 56f));
+        var shown = card.AddComponent<TrainCard>();
+        shown.Selector = selector;
+        shown.TrainName = name.GetComponent<Text>();
+        shown.Facts = facts.GetComponent<Text>();
     }
 
     // Covers the menu while the ride is prepared: fades in over the menu and shows "Departing" with running dots.

@@ -11,6 +11,8 @@ public static class MenuKeys
     public const string Challenge = "menu.challenge";
     public const string FreeRide = "menu.free_ride";
     public const string Privacy = "menu.privacy";
+    /// <summary>The facts under the shown train's name: a format of cars, length in metres and top speed.</summary>
+    public const string TrainFacts = "menu.train_facts";
     public const string Departing = "menu.departing";
     public const string PrivacyTitle = "privacy.title";
     public const string PrivacyStatement = "privacy.statement";

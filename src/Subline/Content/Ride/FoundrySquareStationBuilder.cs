@@ -23,7 +23,7 @@ public static class FoundrySquareStationBuilder
     private const float FirstColumn = 9.5f;
     private const float ChandelierX = -2.4f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow)> Meshes = new(BuildMeshes);
+    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
 
     private static readonly Color Marble = Color.FromHex("#8E3B2E");
     private static readonly Color MarbleDark = Color.FromHex("#5E241C");
@@ -36,7 +36,7 @@ public static class FoundrySquareStationBuilder
     private static readonly Color Bulb = new(1f, 0.84f, 0.55f);
 
     /// <summary>The shared lit and glowing meshes of this station.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => Meshes.Value;
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes.Value.Structure, Meshes.Value.Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
@@ -46,21 +46,27 @@ public static class FoundrySquareStationBuilder
         var lights = new StationLight[lit.Length];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(ChandelierX, Ceiling - 1.6f, ChandelierZ(lit[i])), new Color(1f, 0.8f, 0.55f), 1.3f, 17f);
-        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
+        // Between the columns and the edge, where the doors are.
+        CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
+        return root;
     }
 
     private static float ChandelierZ(int i) => FirstColumn + ColumnSpacing * (i + 0.5f);
 
-    private static (Mesh, Mesh) BuildMeshes()
+    private static (Mesh, Mesh, NameBoardSet) BuildMeshes()
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
+        var names = new NameBoardSet(StationName);
         var random = new Random(23);
         StationKit.AddEnds(lit, Back, FarBack, Ceiling, Stone);
         StationKit.AddPitFloor(lit, StationLayout.PlatformEdge, FarEdge);
         StationKit.AddPlatform(lit, StationLayout.PlatformEdge, Back, Granite, Color.FromHex("#9C968C"));
         StationKit.AddPlatform(lit, FarEdge, FarBack, Granite, Color.FromHex("#9C968C"));
-        AddWalls(lit, glow);
+        AddWalls(lit, glow, names);
+        StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
+        StationKit.AddTrackNameBoards(names, lit, glow, [54.5f, 81.5f, 99.5f, 117.5f], Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
         AddCeiling(lit);
         AddColumns(lit, random);
         AddChandeliers(lit, glow);
@@ -69,16 +75,15 @@ public static class FoundrySquareStationBuilder
         var top = StationLayout.PlatformHeight;
         using (lit.Place(new Vector3(0, top, 0)))
         {
-            // Between the columns and the edge, and a few behind the colonnade.
-            Passengers.AddCrowd(lit, random, 20, new Vector2(-4.4f, 10f), new Vector2(-2.4f, 127f), []);
+            // A few behind the colonnade, who wait for a later train.
             Passengers.AddCrowd(lit, random, 6, new Vector2(-7.6f, 12f), new Vector2(-5.8f, 124f), []);
         }
         using (lit.Place(new Vector3(0, top, 0), 180f))
             Passengers.AddCrowd(lit, random, 8, new Vector2(-3.8f, -124f), new Vector2(-2.4f, -12f), []);
-        return (PieceParts.Build(lit, "Foundry Square"), PieceParts.Build(glow, "Foundry Square glow"));
+        return (PieceParts.Build(lit, "Foundry Square"), PieceParts.Build(glow, "Foundry Square glow"), names);
     }
 
-    private static void AddWalls(ModelBuilder lit, ModelBuilder glow)
+    private static void AddWalls(ModelBuilder lit, ModelBuilder glow, NameBoardSet names)
     {
         const float z0 = StationLayout.PlatformStart;
         const float z1 = StationLayout.PlatformEnd;
@@ -99,9 +104,9 @@ public static class FoundrySquareStationBuilder
         for (var k = 0; k < 5; k++)
         {
             var z = ChandelierZ(3 * k);
-            StationKit.AddNameBoard(lit, glow, new Vector3(Back + 0.03f, 3.2f, z), -Vector3.UnitZ, up, new Vector2(5.6f, 0.75f), StationName, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"), 0.07f);
+            names.Add(lit, glow, new Vector3(Back + 0.03f, 3.2f, z), -Vector3.UnitZ, up, new Vector2(5.6f, 0.75f), Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"), 0.07f);
             if (k == 4) break;
-            StationKit.AddNameBoard(lit, glow, new Vector3(FarBack - 0.03f, 3.2f, ChandelierZ(3 * k + 2)), Vector3.UnitZ, up, new Vector2(5.6f, 0.75f), StationName, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"), 0.07f);
+            names.Add(lit, glow, new Vector3(FarBack - 0.03f, 3.2f, ChandelierZ(3 * k + 2)), Vector3.UnitZ, up, new Vector2(5.6f, 0.75f), Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"), 0.07f);
             StationKit.AddRouteMap(lit, new Vector3(Back + 0.02f, 2.3f, ChandelierZ(3 * k + 1)), -Vector3.UnitZ, up, Color.FromHex("#C4382B"), 4);
             StationKit.AddBench(lit, new Vector3(FarBack - 0.5f, top, ChandelierZ(3 * k + 1)), -90f, Color.FromHex("#5B3A22"));
         }

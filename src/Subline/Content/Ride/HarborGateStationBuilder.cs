@@ -21,7 +21,7 @@ public static class HarborGateStationBuilder
     private const float CenterX = (Back + FarWall) * 0.5f;
     private const float PendantY = 5.7f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow)> Meshes = new(BuildMeshes);
+    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
 
     private static readonly Color Tile = Color.FromHex("#E4DDCB");
     private static readonly Color TileShade = Color.FromHex("#D6CEBA");
@@ -33,7 +33,7 @@ public static class HarborGateStationBuilder
     private static readonly Color Lamp = new(1f, 0.9f, 0.72f);
 
     /// <summary>The shared lit and glowing meshes of this station.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => Meshes.Value;
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes.Value.Structure, Meshes.Value.Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
@@ -41,27 +41,30 @@ public static class HarborGateStationBuilder
         var lights = new StationLight[6];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(CenterX + 0.6f, PendantY - 0.4f, 14f + i * 21.5f), new Color(1f, 0.86f, 0.66f), 1.25f, 17f);
-        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
+        ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
+        CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
+        return root;
     }
 
-    private static (Mesh, Mesh) BuildMeshes()
+    private static (Mesh, Mesh, NameBoardSet) BuildMeshes()
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
+        var names = new NameBoardSet(StationName);
         var random = new Random(11);
         StationKit.AddEnds(lit, Back, FarWall, Crown, Tile);
         StationKit.AddPitFloor(lit, StationLayout.PlatformEdge, FarWall);
         StationKit.AddPlatform(lit, StationLayout.PlatformEdge, Back, Floor, Color.FromHex("#C9C2B2"));
         AddWalls(lit);
         AddVault(lit);
-        AddFrieze(lit, glow);
+        AddFrieze(lit, glow, names);
+        StationKit.AddEndNameBoard(names, lit, glow, -1.2f, 4f, 7.4f, Dado, Color.FromHex("#F3EEDF"));
+        StationKit.AddTrackNameBoards(names, lit, glow, [58f, 80f, 100f, 122f], 6.4f, Dado, Color.FromHex("#F3EEDF"));
         AddPendants(lit, glow);
         AddFurniture(lit, random);
         StationKit.AddStopBoard(lit, StationLayout.PlatformEdge - 0.5f, StationLayout.StopPointZ - 10f);
-        ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
-        using (lit.Place(new Vector3(0, StationLayout.PlatformHeight, 0)))
-            Passengers.AddCrowd(lit, random, 26, new Vector2(-5.9f, 9f), new Vector2(-2.4f, 127f), clear);
-        return (PieceParts.Build(lit, "Harbor Gate"), PieceParts.Build(glow, "Harbor Gate glow"));
+        return (PieceParts.Build(lit, "Harbor Gate"), PieceParts.Build(glow, "Harbor Gate glow"), names);
     }
 
     private static void AddWalls(ModelBuilder b)
@@ -111,16 +114,16 @@ public static class HarborGateStationBuilder
             }
     }
 
-    private static void AddFrieze(ModelBuilder lit, ModelBuilder glow)
+    private static void AddFrieze(ModelBuilder lit, ModelBuilder glow, NameBoardSet names)
     {
         var up = Vector3.UnitY;
         for (var z = 18f; z < StationLayout.PlatformEnd - 8f; z += 26f)
         {
             // Across the track, facing the platform and the train's windows.
-            StationKit.AddNameBoard(lit, glow, new Vector3(FarWall - 0.03f, 3.05f, z), Vector3.UnitZ, up, new Vector2(5.2f, 0.9f), StationName, Dado, Color.FromHex("#F3EEDF"), 0.085f);
+            names.Add(lit, glow, new Vector3(FarWall - 0.03f, 3.05f, z), Vector3.UnitZ, up, new Vector2(5.2f, 0.9f), Dado, Color.FromHex("#F3EEDF"), 0.085f);
             // On the back wall, above the benches.
             if (z + 13f > StationLayout.PlatformEnd - 4f) continue;
-            StationKit.AddNameBoard(lit, glow, new Vector3(Back + 0.03f, 3.25f, z + 13f), -Vector3.UnitZ, up, new Vector2(4.2f, 0.7f), StationName, Dado, Color.FromHex("#F3EEDF"), 0.065f);
+            names.Add(lit, glow, new Vector3(Back + 0.03f, 3.25f, z + 13f), -Vector3.UnitZ, up, new Vector2(4.2f, 0.7f), Dado, Color.FromHex("#F3EEDF"), 0.065f);
         }
         // Posters between the name boards on the far wall: simple colour fields.
         var random = new Random(5);

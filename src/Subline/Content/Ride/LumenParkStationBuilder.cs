@@ -21,7 +21,7 @@ public static class LumenParkStationBuilder
     private const float StairEnd = 104f;
     private const float StairWidth = 2.6f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow)> Meshes = new(BuildMeshes);
+    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
 
     private static readonly Color Graphite = Color.FromHex("#2E3136");
     private static readonly Color Panel = Color.FromHex("#5B6470");
@@ -31,7 +31,7 @@ public static class LumenParkStationBuilder
     private static readonly Color StripLight = new(0.92f, 0.97f, 1f);
 
     /// <summary>The shared lit and glowing meshes of this station.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => Meshes.Value;
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes.Value.Structure, Meshes.Value.Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
@@ -39,33 +39,33 @@ public static class LumenParkStationBuilder
         var lights = new StationLight[6];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(-3.6f, Ceiling - 0.6f, 12f + i * 22f), new Color(0.86f, 0.93f, 1f), 1.2f, 18f);
-        return StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
+        ReadOnlySpan<(float, float)> clear = [(StairStart - 2f, StairEnd + 1f)];
+        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.4f, 12f), new Vector2(-2.3f, 128f), clear);
+        return root;
     }
 
-    private static (Mesh, Mesh) BuildMeshes()
+    private static (Mesh, Mesh, NameBoardSet) BuildMeshes()
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
+        var names = new NameBoardSet(StationName);
         var random = new Random(37);
         StationKit.AddEnds(lit, Back, FarWall, Ceiling, Graphite);
         StationKit.AddPitFloor(lit, StationLayout.PlatformEdge, FarWall);
         StationKit.AddPlatform(lit, StationLayout.PlatformEdge, Back, Terrazzo, Color.FromHex("#E6E2D6"));
-        AddWallsAndCeiling(lit, glow);
-        AddAdverts(lit, glow);
+        AddWallsAndCeiling(lit, glow, names);
+        AddAdverts(lit, glow, names);
+        StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Teal, Color.White);
+        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 120f], Ceiling, Teal, Color.White);
         AddStairs(lit, glow);
         AddDepartureBoards(lit, glow);
         AddFurniture(lit, glow, random);
         StationKit.AddStopBoard(lit, StationLayout.PlatformEdge - 0.5f, StationLayout.StopPointZ - 10f);
-        ReadOnlySpan<(float, float)> clear = [(StairStart - 2f, StairEnd + 1f)];
-        using (lit.Place(new Vector3(0, StationLayout.PlatformHeight, 0)))
-        {
-            Passengers.AddCrowd(lit, random, 24, new Vector2(-6.2f, 9f), new Vector2(-2.4f, 127f), []);
-            Passengers.AddCrowd(lit, random, 6, new Vector2(-8.0f, 10f), new Vector2(-6.6f, 126f), clear);
-        }
-        return (PieceParts.Build(lit, "Lumen Park"), PieceParts.Build(glow, "Lumen Park glow"));
+        return (PieceParts.Build(lit, "Lumen Park"), PieceParts.Build(glow, "Lumen Park glow"), names);
     }
 
-    private static void AddWallsAndCeiling(ModelBuilder lit, ModelBuilder glow)
+    private static void AddWallsAndCeiling(ModelBuilder lit, ModelBuilder glow, NameBoardSet names)
     {
         const float z0 = StationLayout.PlatformStart;
         const float z1 = StationLayout.PlatformEnd;
@@ -88,10 +88,10 @@ public static class LumenParkStationBuilder
         StationKit.WallFace(glow, StationLayout.PlatformEdge + 0.045f, top - 0.1f, top - 0.04f, z0, z1, true, new Color(0.95f, 0.98f, 1f));
         var up = Vector3.UnitY;
         foreach (var z in (ReadOnlySpan<float>)[20f, 56f, 120f])
-            StationKit.AddNameBoard(lit, glow, new Vector3(Back + 0.1f, 3.6f, z), -Vector3.UnitZ, up, new Vector2(4.4f, 0.8f), StationName, Teal, Color.White, 0.085f);
+            names.Add(lit, glow, new Vector3(Back + 0.1f, 3.6f, z), -Vector3.UnitZ, up, new Vector2(4.4f, 0.8f), Teal, Color.White, 0.085f);
     }
 
-    private static void AddAdverts(ModelBuilder lit, ModelBuilder glow)
+    private static void AddAdverts(ModelBuilder lit, ModelBuilder glow, NameBoardSet names)
     {
         var random = new Random(8);
         Color[] fields = [Color.FromHex("#F25F3A"), Color.FromHex("#3A7BF2"), Color.FromHex("#F2C53A"), Color.FromHex("#8C3AF2"), Color.FromHex("#3AD98C")];
@@ -101,7 +101,7 @@ public static class LumenParkStationBuilder
             var center = new Vector3(FarWall - 0.06f, 2.75f, z);
             if ((int)(z / 13f) % 3 == 1)
             {
-                StationKit.AddNameBoard(lit, glow, center, Vector3.UnitZ, up, new Vector2(5.2f, 1.0f), StationName, Teal, Color.White, 0.1f);
+                names.Add(lit, glow, center, Vector3.UnitZ, up, new Vector2(5.2f, 1.0f), Teal, Color.White, 0.1f);
                 continue;
             }
             // A light box: white ground, a bold colour field and a "headline" bar.

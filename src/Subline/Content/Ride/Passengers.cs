@@ -61,8 +61,18 @@ public static class Passengers
     /// </summary>
     public static void AddCrowd(ModelBuilder b, Random random, int count, Vector2 min, Vector2 max, ReadOnlySpan<(float Z0, float Z1)> keepClear)
     {
-        var placed = 0;
-        for (var attempt = 0; placed < count && attempt < count * 20; attempt++)
+        foreach (var spot in CrowdSpots(random, count, min, max, keepClear))
+            using (b.Place(new Vector3(spot.Position.X, 0, spot.Position.Y), spot.YawDegrees)) AddStanding(b, random);
+    }
+
+    /// <summary>
+    /// Where the people of <see cref="AddCrowd"/> stand (x, z) and which way they face: roughly towards +x, some in
+    /// pairs face to face along the platform.
+    /// </summary>
+    public static List<CrowdSpot> CrowdSpots(Random random, int count, Vector2 min, Vector2 max, ReadOnlySpan<(float Z0, float Z1)> keepClear)
+    {
+        var spots = new List<CrowdSpot>(count + 1);
+        for (var attempt = 0; spots.Count < count && attempt < count * 20; attempt++)
         {
             var x = min.X + (float)random.NextDouble() * (max.X - min.X);
             var z = min.Y + (float)random.NextDouble() * (max.Y - min.Y);
@@ -73,15 +83,13 @@ public static class Passengers
             var yaw = 90f + ((float)random.NextDouble() - 0.5f) * 80f;
             if (random.Next(5) == 0)
             {
-                // A pair chatting: face to face along the platform.
-                using (b.Place(new Vector3(x, 0, z - 0.35f), 0f)) AddStanding(b, random);
-                using (b.Place(new Vector3(x, 0, z + 0.35f), 180f)) AddStanding(b, random);
-                placed += 2;
+                spots.Add(new CrowdSpot(new Vector2(x, z - 0.35f), 0f));
+                spots.Add(new CrowdSpot(new Vector2(x, z + 0.35f), 180f));
                 continue;
             }
-            using (b.Place(new Vector3(x, 0, z), yaw)) AddStanding(b, random);
-            placed++;
+            spots.Add(new CrowdSpot(new Vector2(x, z), yaw));
         }
+        return spots;
     }
 
     private static void AddUpperBody(ModelBuilder b, Look look, float hip, Random random)

@@ -24,12 +24,19 @@ public static class StationKit
     /// Makes the template: the piece's root on the platform edge line and, at the track centre line, the hall with
     /// the meshes, the lights, the count trigger, the stop zone and the stop point.
     /// </summary>
-    public static GameObject CreateTemplate(string name, Mesh structure, Mesh glow, ReadOnlySpan<StationLight> lights)
+    public static GameObject CreateTemplate(string name, Mesh structure, Mesh glow, ReadOnlySpan<StationLight> lights, NameBoardSet? names = null)
     {
         var root = new GameObject(name);
         var hall = root.CreateChild("Hall", new Vector3(StationLayout.TrackX, 0f, 0f));
         PieceParts.AddMeshChild(hall, "Structure", structure, ModelMaterials.Lit);
         PieceParts.AddMeshChild(hall, "Glow", glow, ModelMaterials.Glow);
+        if (names is not null)
+        {
+            var sign = root.AddComponent<StationSign>();
+            sign.DesignName = name;
+            sign.Boards = names;
+            sign.Letters = PieceParts.AddMeshChild(hall, "Name", names.LettersFor(name), ModelMaterials.Glow).GetComponent<MeshRenderer>();
+        }
         for (var i = 0; i < lights.Length; i++)
             PieceParts.AddPointLight(hall, $"Light {i + 1}", lights[i].Position, lights[i].Color, lights[i].Intensity, lights[i].Range);
 
@@ -152,7 +159,49 @@ public static class StationKit
         var normal = Vector3.Cross(right, up);
         lit.Panel(center - normal * 0.01f, right * (size.X + 0.16f), up * (size.Y + 0.16f), Iron);
         glow.Panel(center, right * size.X, up * size.Y, face);
-        PixelFont.Write(glow, text, center + normal * 0.006f, right, up, pixel, letters);
+        PixelFont.Write(glow, text, center + normal * 0.006f, right, up, FitPixel(text, size, pixel), letters);
+    }
+
+    /// <summary>
+    /// <paramref name="pixel"/>, or smaller where <paramref name="text"/> would not fit a board of
+    /// <paramref name="size"/> with a margin all round.
+    /// </summary>
+    public static float FitPixel(string text, Vector2 size, float pixel)
+    {
+        var width = PixelFont.MeasurePixels(text);
+        var across = width == 0 ? pixel : size.X * 0.88f / width;
+        return MathF.Min(pixel, MathF.Min(across, size.Y * 0.72f / PixelFont.GlyphHeight));
+    }
+
+    /// <summary>
+    /// A name board on the far end wall, above the tunnel mouth and facing the arriving train, so the station's
+    /// name is in view from the cab wherever the train comes to rest.
+    /// </summary>
+    public static void AddEndNameBoard(NameBoardSet names, ModelBuilder lit, ModelBuilder glow, float x, float width, float top, Color face, Color letters)
+    {
+        var bottom = TunnelProfile.Crown + 0.1f;
+        var height = MathF.Min(1.1f, top - bottom - 0.15f);
+        var center = new Vector3(x, bottom + height * 0.5f, StationLayout.PlatformEnd - 0.05f);
+        // Faces back along the line, towards the train.
+        names.Add(lit, glow, center, -Vector3.UnitX, Vector3.UnitY, new Vector2(width, height), face, letters, 0.12f);
+    }
+
+    /// <summary>
+    /// Name boards hung over the track at each of <paramref name="zs"/>, facing the arriving train, so that the cab
+    /// has a name close ahead wherever along the platform the train comes to rest; a second face looks back.
+    /// </summary>
+    public static void AddTrackNameBoards(NameBoardSet names, ModelBuilder lit, ModelBuilder glow, ReadOnlySpan<float> zs, float hangFrom, Color face, Color letters)
+    {
+        // Clear of the train's roof below and of the outside camera beside it.
+        var size = new Vector2(2.9f, 0.6f);
+        const float y = 4.75f;
+        foreach (var z in zs)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
+                lit.Box(new Vector3(x, (y + size.Y * 0.5f + hangFrom) * 0.5f, z), new Vector3(0.03f, hangFrom - y - size.Y * 0.5f, 0.03f), Iron);
+            names.Add(lit, glow, new Vector3(0f, y, z - 0.03f), -Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.06f);
+            names.Add(lit, glow, new Vector3(0f, y, z + 0.03f), Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.06f);
+        }
     }
 
     /// <summary>A hanging clock at <paramref name="center"/> with faces towards ±z, showing ten past ten.</summary>

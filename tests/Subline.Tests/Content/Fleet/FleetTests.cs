@@ -61,11 +61,13 @@ public sealed class FleetTests
         Assert.InRange(max.X - min.X, 2f, StationLayout.TriggerWidth);
         Assert.InRange(max.Y, 0f, StationLayout.TriggerHeight);
 
-        // The cab eye sits inside the front car, above its floor; the outside view above the roof.
+        // The cab eye sits inside the front car, above its floor; the outside view beside the train, a little above
+        // its roof and clear of the tunnel's walls and vault.
         var eye = control.CameraInsidePosition.LocalPosition;
         Assert.True(eye.X > min.X && eye.X < max.X && eye.Y > CarModel.FloorHeight && eye.Y < max.Y && eye.Z > min.Z && eye.Z < 0f, $"cab eye at {eye}");
         var chase = control.CameraOutSidePosition.LocalPosition;
-        Assert.InRange(chase.Y, CarModel.Height + 0.3f, TunnelProfile.Crown - 0.3f);
+        Assert.InRange(MathF.Abs(chase.X), CarModel.HalfWidth + 0.3f, TunnelProfile.HalfWidth - 0.3f);
+        Assert.InRange(chase.Y, CarModel.Height, TunnelProfile.CeilingAt(chase.X) - 0.3f);
         Assert.True(Vector3.Transform(Vector3.UnitZ, control.CameraOutSidePosition.LocalRotation).Z > 0.9f);
     }
 

@@ -15,7 +15,8 @@ internal static class Extents
         var max = float.MinValue;
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            var mesh = renderer.Mesh!;
+            // A renderer with nothing to show yet (the cab's screen before a line) draws nothing.
+            if (renderer.Mesh is not { } mesh) continue;
             var m = renderer.Transform.LocalToWorldMatrix;
             for (var i = 0; i < 8; i++)
             {

@@ -78,7 +78,8 @@ public sealed class PieceGeometryTests
 
         foreach (var path in RideContent.StationPaths.Append(RideContent.TunnelPath))
             Assert.Equal(MeshesOf(path), MeshesOf(path));
-        var all = RideContent.StationPaths.Append(RideContent.TunnelPath).SelectMany(MeshesOf).ToArray();
+        // Apart from the people, who are the same few figures on every platform, no two pieces share a mesh.
+        var all = RideContent.StationPaths.Append(RideContent.TunnelPath).SelectMany(MeshesOf).Where(m => !CrowdFigures.All.Contains(m)).ToArray();
         Assert.Equal(all.Length, all.Distinct().Count());
     }
 

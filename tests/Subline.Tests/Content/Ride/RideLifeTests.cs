@@ -1,0 +1,196 @@
+using Subline.Content.Fleet;
+using Subline.Content.Hud;
+using Subline.Content.Ride;
+using Subline.Engine.UI;
+using Subline.Game.StatMachines.States;
+using Subline.Tests.Localizations;
+using Subline.UI;
+
+namespace Subline.Tests.Content.Ride;
+
+/// <summary>
+/// Whole shipped rides watched frame by frame: the doors follow the ride's states, one platform figure walks to the
+/// train per boarded group, people step out at the last station, and the cab's desk follows the ride.
+/// </summary>
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class RideLifeTests
+{
+    // Frames for a door to run its whole way, with a frame to spare.
+    private const int DoorFrames = (int)(TrainDoors.OpenSeconds * 60f) + 2;
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    public void Doors_AreShutWhileDriving_AndOpenFromTheOpenDoorStateUntilTheCloseControl(int seed)
+    {
+        using var ride = new ShippedRide(seed);
+        ride.Start();
+        var doors = ride.Trains.Train!.GetComponent<TrainDoors>()!;
+        var framesSinceClose = DoorFrames + 1;
+
+        while (ride.Machine.ActiveState is not ShowResultState)
+        {
+            ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, "the next stop", () =>
+            {
+                // Closing takes its second after the close control; from then on, and on every approach, they are shut.
+                if (framesSinceClose++ > DoorFrames) Assert.Equal(0f, doors.OpenFraction);
+                Accelerate(ride);
+            });
+            Assert.Equal(0f, doors.OpenFraction);
+
+            ShippedRide.Click(ride.Hud.OpenDoor!);
+            var last = doors.OpenFraction;
+            var frames = 0;
+            ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control", () =>
+            {
+                Assert.True(doors.OpenFraction >= last, "the doors closed while the passengers were moving");
+                last = doors.OpenFraction;
+                if (++frames > DoorFrames) Assert.Equal(1f, doors.OpenFraction);
+            });
+            for (var i = 0; i < DoorFrames; i++) ride.Engine.Tick(ShippedRide.Frame);
+            Assert.Equal(1f, doors.OpenFraction);
+            var leaf = doors.Leaves[0].LocalPosition.Z;
+            Assert.Equal(CarModel.DoorTravel, MathF.Abs(leaf), 3);
+
+            ShippedRide.Click(ride.Hud.CloseDoor!);
+            framesSinceClose = 0;
+        }
+        ride.TickUntil(() => doors.OpenFraction == 0f, DoorFrames, "the doors to shut after the last station");
+        Assert.Equal("", ride.Errors.ToString());
+    }
+
+    [Fact]
+    public void EachBoardedGroup_SendsOneFigureIntoTheTrain_AndTheLastStationLetsPeopleOut()
+    {
+        using var ride = new ShippedRide(31);
+        ride.Start();
+        var crowds = ride.Engine.Scenes.ActiveScene.FindAll<PlatformCrowd>().OrderBy(c => c.Transform.Position.Z).ToList();
+        Assert.Equal(ride.Line.Path.Count(e => e.IsStation), crowds.Count);
+        var groups = 0;
+        var lastScore = 0;
+        ride.Progress.ScoreUpdated += () =>
+        {
+            if (ride.Progress.Score != lastScore) groups++;
+            lastScore = ride.Progress.Score;
+        };
+
+        for (var k = 0; k < crowds.Count; k++)
+        {
+            var crowd = crowds[k];
+            var standing = crowd.OnPlatform;
+            ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, $"station {k + 1}", () => Accelerate(ride));
+            groups = 0;
+            ShippedRide.Click(ride.Hud.OpenDoor!);
+            ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
+
+            if (k < crowds.Count - 1)
+            {
+                Assert.InRange(groups, 20, 29);
+                Assert.Equal(groups, crowd.Boarded);
+                // The last of them reach the doors within a few seconds and are gone into the train.
+                ride.TickUntil(() => crowd.OnPlatform == standing - groups, 600, $"the boarders of station {k + 1} to be aboard: {crowd.OnPlatform} {standing} {groups} {crowd.Waiting} {crowd.Figures.Length}");
+            }
+            else
+            {
+                Assert.Equal(0, crowd.Boarded);
+                Assert.InRange(crowd.Alighted, Math.Min(groups, CrowdFigures.Spares), groups);
+                Assert.True(crowd.OnPlatform > standing, "nobody stepped out at the last station");
+            }
+            // The next platform is still full: its people wait for their own train.
+            if (k + 1 < crowds.Count) Assert.Equal(crowds[k + 1].Waiting, crowds[k + 1].OnPlatform);
+            ShippedRide.Click(ride.Hud.CloseDoor!);
+        }
+        Assert.Equal("", ride.Errors.ToString());
+    }
+
+    [Fact]
+    public void CabDesk_NamesTheNextStation_TurnsItsNeedleWithSpeed_AndLightsItsLampsWithTheDoors()
+    {
+        using var ride = new ShippedRide(41);
+        ride.Start();
+        var desk = ride.Trains.Train!.GetComponent<CabInstruments>()!;
+        var names = StationNames.For(ride.Line);
+        var signs = ride.Engine.Scenes.ActiveScene.FindAll<StationSign>().OrderBy(s => s.Transform.Position.Z).Select(s => s.Name).ToList();
+        Assert.Equal(names, signs);
+
+        ride.TickUntil(() => ride.Trains.TrainControl!.Speed > 15f, 600, "speed", () => Accelerate(ride));
+        Assert.Equal(names[0], desk.ShownStation);
+        var fast = desk.Needle!.LocalRotation;
+        ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, "the first stop", () => Accelerate(ride));
+        Assert.NotEqual(fast, desk.Needle!.LocalRotation);
+        Assert.False(desk.DoorLamps!.ActiveSelf);
+
+        ShippedRide.Click(ride.Hud.OpenDoor!);
+        ride.Engine.Tick(ShippedRide.Frame);
+        Assert.True(desk.DoorLamps.ActiveSelf);
+        Assert.True(desk.IsPressed(1), "the open-doors button did not go down");
+        ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
+        ShippedRide.Click(ride.Hud.CloseDoor!);
+        ride.Engine.Tick(ShippedRide.Frame);
+        Assert.True(desk.IsPressed(2), "the close-doors button did not go down");
+
+        ride.TickUntil(() => desk.ShownStation == names[1], 600, "the screen to name the second station", () => Accelerate(ride));
+        ride.TickUntil(() => !desk.DoorLamps.ActiveSelf, 120, "the lamps to go out as the doors shut");
+        ride.TickUntil(() => desk.IsPressed(0), 600, "the accelerate button to go down", () => Accelerate(ride));
+        Assert.Equal("", ride.Errors.ToString());
+    }
+
+    [Fact]
+    public void SteadyFrames_WithFiguresWalkingToTheTrain_AllocateNothing()
+    {
+        using var ride = new ShippedRide(51);
+        ride.Start();
+        ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, "the first stop", () => Accelerate(ride));
+        ShippedRide.Click(ride.Hud.OpenDoor!);
+        ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
+        var crowd = ride.Engine.Scenes.ActiveScene.FindAll<PlatformCrowd>().MinBy(c => c.Transform.Position.Z)!;
+        bool Walking() => crowd.OnPlatform > crowd.Waiting - crowd.Boarded;
+
+        var frames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (; frames < 30 && Walking(); frames++) ride.Engine.Tick(ShippedRide.Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(frames >= 10, $"figures walked for only {frames} frames after the close control showed");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void StationMarkers_StandWhereTheBarsRulePutsThem_AndTheirTicksWhereTheHandleRestsAtTheStop()
+    {
+        using var ride = new ShippedRide(61);
+        ride.Start();
+        var bar = ride.Hud.GameObject.GetComponentsInChildren<TrainProgressBar>().Single();
+        ride.Engine.Tick(ShippedRide.Frame);
+        var width = bar.StationsPointContent!.Width;
+        var length = ride.Line.LastStationLength;
+        var markers = Enumerable.Range(0, bar.Transform.ChildCount).Select(i => bar.Transform.GetChild(i))
+            .Where(t => t.GameObject.ActiveSelf && t.Find(StopTicks.TickName) is not null).ToList();
+        var stations = ride.Line.Path.Where(e => e.IsStation).ToList();
+        Assert.Equal(stations.Count, markers.Count);
+
+        for (var k = 0; k < stations.Count; k++)
+        {
+            ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, $"station {k + 1}", () => Accelerate(ride));
+            var d = stations[k].PathDistance;
+            var marker = markers[k].GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+            Assert.Equal((1f - (length - d) / length) * width + width * -0.5f, marker, 2);
+
+            // The handle sits at the bar's share of the train's z, from the bar's centre, as the marker does.
+            var handle = bar.ProgressSlider!.NormalizedValue * width - width * 0.5f;
+            var tick = marker + markers[k].Find(StopTicks.TickName)!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+            Assert.InRange(tick - handle, -4f, 4f);
+            if (k < stations.Count - 1) Assert.True(handle - marker > 10f, $"station {k + 1}: the handle rests on the station's start");
+
+            ShippedRide.Click(ride.Hud.OpenDoor!);
+            ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
+            ShippedRide.Click(ride.Hud.CloseDoor!);
+        }
+    }
+
+    private static void Accelerate(ShippedRide ride)
+    {
+        var control = ride.Hud.AccelerationButton!.GameObject;
+        if (control.ActiveInHierarchy && control.GetComponent<Button>() is { IsPressed: false } button) button.PointerDownFromCode();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Subline.Content.Fleet;
+using Subline.Content.Ride;
+using Subline.Content.Ride.Geometry;
+using Subline.Engine.Assets;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Subline.Game.Metro;
+
+namespace Subline.Tests.Content.Ride;
+
+/// <summary>The names on the stations' boards: one per station of a line, lettered inside their boards, readable from the cab.</summary>
+public sealed class StationNameTests
+{
+    public static TheoryData<string> StationPaths => new(RideContent.StationPaths);
+
+    [Fact]
+    public void GeneratedLines_NeverRepeatANameWithinALine()
+    {
+        var random = new Random(7);
+        for (var seed = 0; seed < 2_000; seed++)
+        {
+            var line = RandomLine(random, stations: random.Next(1, 9));
+            var names = StationNames.For(line);
+
+            Assert.Equal(line.Path.Count(e => e.IsStation), names.Count);
+            Assert.Equal(names.Count, names.Distinct().Count());
+            Assert.All(names, n => Assert.Contains(n, StationNames.All));
+            Assert.Same(names, StationNames.For(line));
+        }
+    }
+
+    [Fact]
+    public void StationNames_CanAllBeLettered()
+    {
+        Assert.Equal(StationNames.All.Length, StationNames.All.Distinct().Count());
+        Assert.All(StationNames.All, n => Assert.True(PixelFont.CanWrite(n.ToUpperInvariant()), n));
+    }
+
+    [Theory]
+    [InlineData("WAY OUT >", 1.5f, 0.4f, 0.04f)]
+    [InlineData("NORTH LOCKS", 4.2f, 0.7f, 0.065f)]
+    [InlineData("TANNERY CROSS", 4.2f, 0.7f, 0.065f)]
+    [InlineData("TANNERY CROSS", 5.6f, 0.75f, 0.07f)]
+    [InlineData("TANNERY CROSS", 4.4f, 0.8f, 0.085f)]
+    [InlineData("TANNERY CROSS", 4.0f, 0.9f, 0.12f)]
+    public void BoardLetters_StayInsideTheirBoard(string text, float width, float height, float pixel)
+    {
+        var lit = new ModelBuilder();
+        var glow = new ModelBuilder();
+        StationKit.AddNameBoard(lit, glow, Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new Vector2(width, height), text, Color.White, Color.Black, pixel);
+        var face = glow.Build("face and letters");
+
+        // The face is the board's glowing rectangle; letters beyond it would widen what the glow covers.
+        Assert.Equal(new Vector2(-width / 2f, -height / 2f), new Vector2(face.BoundsMin.X, face.BoundsMin.Y));
+        Assert.Equal(new Vector2(width / 2f, height / 2f), new Vector2(face.BoundsMax.X, face.BoundsMax.Y));
+        Assert.True(face.Vertices.Length > 4, "no letters were written");
+    }
+
+    [Theory]
+    [MemberData(nameof(StationPaths))]
+    public void StationName_IsInViewAndNearFromTheCab_WhereverTheTrainComesToRest(string path)
+    {
+        var station = Load(path);
+        var letters = station.GetComponentsInChildren<StationSign>().Single().Letters!;
+        var world = letters.Transform.LocalToWorldMatrix;
+        var points = Enumerable.Range(0, letters.Mesh!.Vertices.Length)
+            .Select(i => (Position: Vector3.Transform(letters.Mesh.Vertices[i], world), Normal: Vector3.TransformNormal(letters.Mesh.Normals[i], world)))
+            .ToArray();
+        var trackX = StationLayout.TrackX;
+        const float topSpeed = 20f;
+
+        // The nose rests 5 D / v short of the stop point, D the stop zone's reach; at 5 or below it halts on entry.
+        for (var entry = 5f; entry <= topSpeed; entry += 0.5f)
+        {
+            var nose = StationLayout.StopPointZ - 5f * (StationLayout.StopPointZ - StationLayout.StopZoneStart) / entry;
+            var eye = new Vector3(trackX + TrainTemplates.CabEye.X, TrainTemplates.CabEye.Y, nose + TrainTemplates.CabEye.Z);
+            Assert.True(points.Any(p => Readable(eye, p.Position, p.Normal)), $"{path}: no name in view from the cab at rest with its nose at {nose:F1}");
+        }
+    }
+
+    // In the ride camera's view (60 degrees high, 16:9), facing the eye, and near enough for letters to be read.
+    private static bool Readable(Vector3 eye, Vector3 point, Vector3 normal)
+    {
+        var to = point - eye;
+        if (to.Z <= 0.5f || to.Length() > 30f || Vector3.Dot(Vector3.Normalize(normal), -Vector3.Normalize(to)) < 0.3f) return false;
+        var tanHalf = MathF.Tan(30f * MathF.PI / 180f);
+        return MathF.Abs(to.Y / to.Z) < tanHalf * 0.95f && MathF.Abs(to.X / to.Z) < tanHalf * 16f / 9f * 0.95f;
+    }
+
+    private static GameObject Load(string path)
+    {
+        var engine = new GameEngine();
+        RideContent.Register(engine);
+        return engine.Resources.Load<GameObject>(path) ?? throw new Xunit.Sdk.XunitException($"nothing at '{path}'");
+    }
+
+    private static MetroData RandomLine(Random random, int stations)
+    {
+        var path = new List<RideElement>();
+        var distance = 0f;
+        for (var s = 0; s < stations; s++)
+        {
+            for (var t = random.Next(0, 8); t > 0; t--, distance += 40f) path.Add(new RideElement("Pieces/Tunnel", 40f, distance, 0f, false));
+            path.Add(new RideElement("Pieces/Stations/HarborGate", StationLayout.Length, distance, -StationLayout.TrackX, true));
+            distance += StationLayout.Length;
+        }
+        return new MetroData(path);
+    }
+}
