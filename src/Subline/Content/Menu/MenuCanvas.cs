@@ -83,10 +83,11 @@ internal static class MenuCanvas
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
 
+        // On the right edge between the train card and the carousel row, clear of the turning model.
         var settings = UiKit.Button(root, "Settings", SettingsKeys.Open, "Tab", Panel, Paper, 34f);
-        UiKit.Place(settings.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(340f, 100f));
+        UiKit.Place(settings.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 1f), new Vector2(-40f, -10f), new Vector2(300f, 100f));
         var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
-        UiKit.Place(quit.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(340f, 100f));
+        UiKit.Place(quit.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0f), new Vector2(-40f, 10f), new Vector2(300f, 100f));
 
         // In the free space of the top row, right of the title card and left of the train card.
         ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy, settings, quit],
