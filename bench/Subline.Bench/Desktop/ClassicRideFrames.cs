@@ -25,7 +25,7 @@ internal sealed class ClassicRideFrames : IFrameSide
     public ClassicRideFrames(string name)
     {
         Name = name;
-        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: Path.Combine(_scratch, "fonts"));
+        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(_scratch, "fonts"));
         _player = ClassicRidePlayer.Boot(_scratch);
         _drawer = new FrameDrawer(_player.Engine, fonts);
         _player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);

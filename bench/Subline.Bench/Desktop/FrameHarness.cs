@@ -9,22 +9,36 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// Whole-frame timing in a real window (`frames` mode; run under Xvfb on CI machines). Both sides of each
 /// comparison draw in the same window and process, alternating in rounds so drift hits both alike; the report
-/// gives medians and p99 of every frame and the ratio of medians.
+/// gives medians and p99 of every frame and the ratio of medians. `--width`/`--height` size the window and
+/// `--no-msaa` opens it without multisampling, here and in the launch and memory comparisons' child processes.
 /// </summary>
 public static class FrameHarness
 {
     public static int Run(string[] args)
     {
+        var options = WindowOptions.Parse(args);
         if (args.Contains("--launch-only"))
         {
-            LaunchComparison.Run(IntOption(args, "--launches", 10));
+            LaunchComparison.Run(IntOption(args, "--launches", 10), options);
+            return 0;
+        }
+        if (args.Contains("--memory-only"))
+        {
+            MemoryComparison.Run(IntOption(args, "--launches", 3), options);
+            return 0;
+        }
+        if (Array.IndexOf(args, "--compare-shots") is var c and >= 0 && c + 2 < args.Length)
+            return ScreenshotDiff.Run(args[c + 1], args[c + 2]);
+        if (StringOption(args, "--screenshots") is { } shots)
+        {
+            ScreenshotSet.Run(shots, options);
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");
         var classicOnly = args.Contains("--classic-only");
         var soundOnly = args.Contains("--sound-only");
         var warmup = IntOption(args, "--warmup", 30);
-        var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
+        var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
         var all = !rideOnly && !classicOnly && !soundOnly;
@@ -34,7 +48,9 @@ public static class FrameHarness
         if (all || soundOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
         if (all || classicOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
         window.Dispose();
-        if (all) LaunchComparison.Run(IntOption(args, "--launches", 10));
+        if (!all) return 0;
+        LaunchComparison.Run(IntOption(args, "--launches", 10), options);
+        MemoryComparison.Run(IntOption(args, "--memory-launches", 3), options);
         return 0;
     }
 
@@ -139,7 +155,13 @@ public static class FrameHarness
         }
     }
 
-    private static int IntOption(string[] args, string name, int fallback)
+    private static string? StringOption(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    public static int IntOption(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;

@@ -27,10 +27,11 @@ internal sealed class RideFrames : IFrameSide
     private RidePhase _phase;
     private int _rides;
 
-    public RideFrames(string name, bool withSound = false)
+    /// <param name="fontCache">Font atlases kept between runs; a fresh folder of this run's by default.</param>
+    public RideFrames(string name, bool withSound = false, string? fontCache = null)
     {
         Name = name;
-        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: Path.Combine(_scratch, "fonts"));
+        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache ?? Path.Combine(_scratch, "fonts"));
         _player = RidePlayer.Boot(_scratch);
         if (withSound)
         {

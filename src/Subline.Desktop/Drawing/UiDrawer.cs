@@ -18,7 +18,7 @@ namespace Subline.Desktop.Drawing;
 public sealed class UiDrawer
 {
     private const float HintFontSize = 20f;
-    private const float MinHintPixels = 12f;
+    private const float MinHintPixels = 14f;
     private const float CornerRadius = 12f;
 
     private readonly GameEngine _engine;

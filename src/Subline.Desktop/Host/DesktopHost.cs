@@ -19,35 +19,41 @@ internal sealed class DesktopHost : IDisposable
     private readonly ControlKeys _keys = new();
     private readonly SliderKeys _sliderKeys = new();
     private readonly FrameDrawer _drawer;
-    private readonly AudioBridge _audio;
+    private AudioBridge? _audio;
     private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
     private readonly FramePacing _pacing = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
+        LaunchTrace.Mark("host");
         _crashes = crashes;
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases and the game's content.
-        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
+        // Work that needs no window runs while the window opens: the font atlases (even reading the glyph set
+        // off this thread) and the game's content.
+        var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
         _boot = GameBoot.Begin(_engine);
         // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
         // refused multisampled window by a probe, before the real one opens.
         OpenGlCheck.Require();
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
-        var multisampling = probe.MultisamplingAllowed();
+        var multisampling = probe.Multisample(AntiAliasingSetting.Parse(settings.GetString(AntiAliasingSetting.Key, "auto")));
         probe.OpeningWindow();
+        LaunchTrace.Mark("opening window");
         _window = DesktopWindow.Open(WindowPlacement.Load(settings), multisampling);
         probe.WindowOpened();
+        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
+        LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
-        _drawer = new FrameDrawer(_engine, fonts);
-        _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
+        _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
+        LaunchTrace.Mark("drawer");
     }
 
     /// <summary>Time from the process start to the first drawn frame, for the launch benchmark.</summary>
@@ -57,13 +63,21 @@ internal sealed class DesktopHost : IDisposable
     public void Run(int maxFrames = int.MaxValue)
     {
         _boot.Finish();
+        LaunchTrace.Mark("booted");
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested && !_engine.QuitRequested; frame++)
         {
             _window.Update();
             FeedInput();
             _focusLoss.Update(_engine, Raylib.IsWindowFocused(), _window.IsMinimized);
             _pacing.Update(_engine);
+            if (frame == 0) LaunchTrace.Mark("first tick");
             _engine.Tick(Raylib.GetFrameTime());
+            // The audio device opens once the first frame is up; what the first tick started still plays.
+            if (_audio is null)
+            {
+                _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
+                LaunchTrace.Mark("audio");
+            }
             _audio.Update(Raylib.GetFrameTime());
         }
     }
@@ -73,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         _window.Placement.Save(_engine.Settings);
         _engine.Shutdown();
         _quickClicks?.Dispose();
-        _audio.Dispose();
+        _audio?.Dispose();
         _drawer.Dispose();
         _window.Dispose();
     }
@@ -85,7 +99,7 @@ internal sealed class DesktopHost : IDisposable
             _window.ToggleFullscreen();
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
-        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
+        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen());
         _keys.Update(_engine, _window.Pressed);
         _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
         VolumeKeys.Update(_engine, _window.Pressed);
@@ -94,14 +108,24 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
+        if (!FirstFrameAt.HasValue) LaunchTrace.Mark("first draw");
         Raylib.BeginDrawing();
         _drawer.Draw();
         _bootFailure.Draw(_drawer.Text);
         // The back buffer is read before it is presented.
-        while (_engine.Capture.TryTake(out var name)) _screenshots.Request(name);
-        foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
+        string? taken = null;
+        while (_engine.Capture.TryTake(out var name)) taken = _screenshots.Request(name);
+        var failed = _screenshots.CapturePending();
+        foreach (var path in failed) Console.Error.WriteLine($"Screenshot not saved: {path}");
+        if (taken is not null) _screenshotNotice.Show(taken, saved: !failed.Contains(taken));
+        _screenshotNotice.Draw(_drawer.Text);
         Raylib.EndDrawing();
         // Stamped once the frame is presented, as the bare window's is.
-        if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        if (!FirstFrameAt.HasValue)
+        {
+            FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            LaunchTrace.Mark("first frame presented");
+        }
+        LaunchTrace.Frame();
     }
 }

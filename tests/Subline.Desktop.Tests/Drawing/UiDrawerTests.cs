@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Drawing;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Text;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
@@ -50,6 +52,30 @@ public sealed class UiDrawerTests
         Assert.Equal(0, after.CountDifferent(0, 170, after.Width, after.Height, Background));
     }
 
+    [Fact]
+    public void AButtonUnderThePointer_IsDrawnInItsHoverLook_UntilThePointerLeaves()
+    {
+        var ui = new Ui();
+        var button = ui.Element("Button", 300, 300, 900, 450).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.2f, 0.3f, 0.6f);
+        button.HoveredColor = new EngineColor(1.5f, 1.5f, 1.5f);
+
+        // The button spans (100, 100)..(400, 250) in window pixels.
+        Color At(float x, float y, bool over, string name)
+        {
+            ui.Engine.Input.SetPointer(new Vector2(x, y), false, over);
+            ui.Engine.Tick(1f / 60);
+            return Draw(ui, name)[250, 175];
+        }
+        var normal = At(20, 20, true, "ui-hover-away");
+        var hovered = At(250, 175, true, "ui-hover-over");
+        var left = At(250, 175, false, "ui-hover-left-window");
+
+        Assert.True(Pixels.Distance(normal, new Color(51, 77, 153, 255)) < 12, $"idle button drawn as {normal}");
+        Assert.True(Pixels.Distance(hovered, new Color(77, 115, 230, 255)) < 12, $"hovered button drawn as {hovered}");
+        Assert.Equal(normal, left);
+    }
+
     [Theory]
     [InlineData("Space", true)]
     [InlineData(null, false)]
@@ -66,6 +92,32 @@ public sealed class UiDrawerTests
         var gray = pixels[110, 240];
         var inked = pixels.CountDifferent(330, 103, 385, 116, gray);
         Assert.True(badge ? inked > 40 : inked == 0, $"{inked} pixels differ from the button's {gray}");
+    }
+
+    [Theory]
+    [InlineData(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)]
+    [InlineData(DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight)]
+    public void KeyHintBadge_HoldsTypeAtLeast14PixelsHigh(int width, int height)
+    {
+        // Laid out for a window of this size; the button sits in the part the test window shows.
+        var ui = new Ui(width, height);
+        var button = ui.Element("Button", 0, 0, 600, 300).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.5f, 0.5f, 0.5f);
+        button.KeyHint = "Enter";
+
+        var pixels = Draw(ui, $"ui-hint-{width}x{height}");
+
+        // The badge is the inked block in the button's top-right quarter, clear of the button's rounded corner.
+        var right = (int)(600 * height / 1080f);
+        var gray = pixels[10, right / 4];
+        int top = int.MaxValue, bottom = -1;
+        for (var y = 0; y < right / 4; y++)
+            for (var x = right / 2; x < right - 10; x++)
+                if (Pixels.Distance(pixels[x, y], gray) > 24)
+                    (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+
+        // A badge is one line of the hint's type high: 14 px type makes it 16.8 px, drawn as 17 rows.
+        Assert.InRange(bottom - top + 1, (int)MathF.Round(14 * TextRenderer.LineHeight), 30);
     }
 
     [Fact]
@@ -162,9 +214,9 @@ public sealed class UiDrawerTests
     /// <summary>A canvas on a window one third of the 1920 x 1080 reference.</summary>
     private sealed class Ui
     {
-        public Ui()
+        public Ui(int width = WindowFixture.Width, int height = WindowFixture.Height)
         {
-            Engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+            Engine.Screen.Set(width, height);
             Canvas = Engine.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>();
         }
 

@@ -65,7 +65,9 @@ internal static class MenuCanvas
         UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
         freeRide.OnClick.AddPersistentListener(() => freeRide.Engine.Scenes.LoadScene(ClassicContent.FreePlayScene));
 
-        var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
+        // A bare link: its panel shows only under the pointer.
+        var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, Panel, Muted, 28f);
+        privacy.NormalColor = privacy.DisabledColor = Color.Clear;
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
