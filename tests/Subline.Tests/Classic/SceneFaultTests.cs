@@ -17,6 +17,8 @@ public sealed class SceneFaultTests : IDisposable
         { "paths", "TunelGenerator on 'TunelGenerator' has an empty _paths" },
         { "stations", "the layout 'Bare' in _paths has stations but an empty SubwayTemplates" },
         { "pref", "AppearanceOfPeople on 'Platform' has an empty pref" },
+        { "cameras", "has an empty _cameras" },
+        { "no stations", "TunelGenerator on 'TunelGenerator': the layout 'Empty' has no stations" },
     };
 
     [Theory]
@@ -28,6 +30,8 @@ public sealed class SceneFaultTests : IDisposable
             case "trains": _fixture.Trains.Clear(); break;
             case "paths": _fixture.Paths = []; break;
             case "stations": _fixture.Paths = [new Subline.Classic.Path("Bare", [], [new DescriptionPath(2)])]; break;
+            case "no stations": _fixture.Paths = [_fixture.Layout("Empty")]; break;
+            case "cameras": _fixture.Trains.ForEach(t => t.CameraChanger._cameras.Clear()); break;
             case "pref": _fixture.Adjust = scene => scene.CreateObject("Platform").AddComponent<AppearanceOfPeople>().station = scene.Roots[0]; break;
         }
 
