@@ -11,7 +11,8 @@ public static class Program
     /// `frames` runs the whole-frame, launch and memory comparisons in a window; `menu-cpu` compares the CPU time of
     /// the game sitting in its menu with a bare paced window's; `bare-window`, `bare-paced-window`, `ride-memory` and
     /// `bare-cubes` are those comparisons' child processes; `soak [rides]` plays whole rides headless and prints live
-    /// counts; anything else goes to BenchmarkDotNet.
+    /// counts; `sound` plays the sound set and a ride's first stop on the sound device; anything else goes to
+    /// BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -21,6 +22,7 @@ public static class Program
         if (args.Length > 0 && args[0] == MemoryComparison.RideArgument)
             return MemoryComparison.RunRide(WindowOptions.Parse(args), args[Array.IndexOf(args, "--font-cache") + 1]);
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == SoundRun.Argument) return SoundRun.Run();
         if (args.Length > 0 && args[0] == RideSoak.Command) return RideSoak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "menu-cpu")
         {

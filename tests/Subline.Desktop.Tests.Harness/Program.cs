@@ -4,6 +4,7 @@ using Raylib_cs;
 using Subline.Desktop.Drawing;
 using Subline.Desktop.Host;
 using Subline.Desktop.Platform;
+using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
@@ -16,7 +17,9 @@ using Image = Subline.Engine.UI.Image;
 // SUBLINE_SETTINGS_DIR: opened as the game opens it, drawn and fed input as the host does, driven by one-line
 // commands on stdin, each answered by one line on stdout.
 var store = new SettingsStore(SettingsStore.DefaultFolder());
-var fontCache = Path.Combine(Path.GetTempPath(), "subline-harness-fonts-" + Environment.ProcessId);
+// Inside the test's settings folder, which the test removes once this process has ended (the cache may still be
+// written on a worker when the window closes).
+var fontCache = Path.Combine(SettingsStore.DefaultFolder(), "font-cache");
 var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache);
 var window = DesktopWindow.Open(WindowPlacement.Load(store), antiAliasing: false);
 var text = new TextRenderer(fonts.Finish());
@@ -40,7 +43,7 @@ var button = control.AddComponent<Button>();
 button.KeyHint = "Enter";
 var clicks = 0;
 button.OnClick.AddListener(() => clicks++);
-var drawer = new UiDrawer(engine, text);
+var drawer = new UiDrawer(engine, text, new PictureTextures(LitShader.Load(), new MeshCache()));
 var pause = new FocusLossPause();
 
 var commands = new BlockingCollection<string>();
@@ -107,7 +110,6 @@ while (true)
                 window.Placement.Save(store);
                 store.Flush();
                 window.Dispose();
-                if (Directory.Exists(fontCache)) Directory.Delete(fontCache, true);
                 Console.WriteLine("bye");
                 return 0;
             default:

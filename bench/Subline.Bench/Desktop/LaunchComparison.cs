@@ -43,8 +43,8 @@ internal static class LaunchComparison
     {
         var folder = AppContext.BaseDirectory;
         // Both sides start through their own app hosts, however the bench itself was started (`dotnet run` or `dotnet <dll>`).
-        var game = AppHost(folder, "Subline.Desktop");
-        var bench = AppHost(folder, "Subline.Bench");
+        var game = ScratchProcess.AppHost(folder, "Subline.Desktop");
+        var bench = ScratchProcess.AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-launch-").FullName;
         var settings = new SettingsStore(Path.Combine(scratch, "settings"));
         settings.SetInt("WindowWidth", options.Width);
@@ -80,12 +80,7 @@ internal static class LaunchComparison
 
     private static double Launch(string file, string[] args, string scratch)
     {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(scratch, "settings");
-        info.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache");
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {file}.");
+        using var process = ScratchProcess.Start(file, args, scratch);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(TimeSpan.FromSeconds(60))) process.Kill();
@@ -94,6 +89,4 @@ internal static class LaunchComparison
                 return double.Parse(line[Marker.Length..], CultureInfo.InvariantCulture);
         throw new InvalidOperationException($"{Path.GetFileName(file)} {string.Join(' ', args)} reported no first frame (exit {process.ExitCode}): {errors.Result}");
     }
-
-    private static string AppHost(string folder, string name) => Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
 }

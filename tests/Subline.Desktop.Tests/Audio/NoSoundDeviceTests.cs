@@ -3,13 +3,17 @@ using Subline.Desktop.Tests.Support;
 
 namespace Subline.Desktop.Tests.Audio;
 
-/// <summary>The game launched where no sound server or card can be reached: one line says so, and the game runs.</summary>
-[Collection(WindowCollection.Name)]
+/// <summary>
+/// The game launched where no sound server or card can be reached: one line says so, and the game runs. On a display
+/// of its own, so its window never takes the focus from the shared test window.
+/// </summary>
+[Collection(ExtraDisplayCollection.Name)]
 public sealed class NoSoundDeviceTests
 {
     [Fact]
     public async Task Game_WithoutASoundDevice_SaysSoOnceOnStderr_AndRunsItsFrames()
     {
+        using var display = new ExtraDisplay(1280, 720);
         var home = Directory.CreateTempSubdirectory("subline-no-sound-").FullName;
         try
         {
@@ -22,6 +26,7 @@ public sealed class NoSoundDeviceTests
             };
             foreach (var (name, folder) in new[] { ("HOME", ""), ("XDG_CONFIG_HOME", "config"), ("XDG_STATE_HOME", "state"), ("XDG_CACHE_HOME", "cache"), ("SUBLINE_SETTINGS_DIR", "settings") })
                 start.Environment[name] = Path.Combine(home, folder);
+            start.Environment["DISPLAY"] = display.Name;
             // No sound server, and ALSA without its configuration finds no card.
             start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server");
             start.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(home, "pulse");

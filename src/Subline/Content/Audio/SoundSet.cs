@@ -61,14 +61,15 @@ public static class SoundSet
 
     private static IReadOnlyDictionary<string, AudioClip> Make()
     {
-        // The sounds do not depend on each other, so they are made side by side.
+        // The sounds do not depend on each other, so they are made side by side, but on two workers only: the
+        // window, the fonts and the boot are busy at launch, and nothing plays before a ride starts.
         var recipes = new (string Name, Func<float[]> Make)[]
         {
             (Voice, SoundRecipes.Voice), (Door, SoundRecipes.Door), (Train, SoundRecipes.Train), (Station, SoundRecipes.Station),
             (Click, SoundRecipes.Click), (Motor, SoundRecipes.Motor), (Brake, SoundRecipes.Brake),
         };
         var made = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => made[i] = new AudioClip(recipes[i].Name, recipes[i].Make(), Synth.Rate));
+        Parallel.For(0, recipes.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => made[i] = new AudioClip(recipes[i].Name, recipes[i].Make(), Synth.Rate));
         return made.ToDictionary(c => c.Name, StringComparer.Ordinal);
     }
 }
