@@ -49,6 +49,7 @@ public sealed class GlyphSetTests : IDisposable
         foreach (var text in texts)
             foreach (var rune in text.EnumerateRunes())
                 if (!System.Text.Rune.IsControl(rune)) Assert.True(set.Contains(rune.Value), $"'{rune}' of \"{text}\" is missing");
+        Assert.True(set.Contains('×'), "the line file's checks write ×");
         Assert.True(set.Count < 200, $"{set.Count} glyphs");
     }
 
