@@ -35,18 +35,26 @@ public static class FrameHarness
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");
+        var screensOnly = args.Contains("--screens-only");
         var classicOnly = args.Contains("--classic-only");
         var soundOnly = args.Contains("--sound-only");
         var warmup = IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
+        if (screensOnly)
+        {
+            ScreenOpenings.Run(IntOption(args, "--rounds", 40));
+            window.Dispose();
+            return 0;
+        }
         var all = !rideOnly && !classicOnly && !soundOnly;
         if (all) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
         if (all || rideOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
         if (all || soundOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
         if (all || classicOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
         window.Dispose();
         if (!all) return 0;
         LaunchComparison.Run(IntOption(args, "--launches", 10), options);

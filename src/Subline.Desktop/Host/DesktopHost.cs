@@ -6,6 +6,7 @@ using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
+using Subline.Classic;
 
 namespace Subline.Desktop.Host;
 
@@ -104,6 +105,13 @@ internal sealed class DesktopHost : IDisposable
         _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
         VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
+        if (_window.Pressed.Contains(KeyboardKey.F9)) DeveloperScreenShot();
+    }
+
+    // The developer's capture under Screens/, asked of the game's own tool; F12 stays unbound (Raylib's own capture).
+    private void DeveloperScreenShot()
+    {
+        foreach (var shoter in _engine.Scenes.Persistent.FindAll<ScreenShoter>()) shoter.ScreenShot();
     }
 
     private void Draw()

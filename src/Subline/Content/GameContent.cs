@@ -5,6 +5,7 @@ using Subline.Content.Fleet;
 using Subline.Content.Hud;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
+using Subline.Content.Modes;
 using Subline.Content.Ride;
 using Subline.Engine.Core;
 using Subline.Game.StatMachines;
@@ -39,5 +40,6 @@ public static class GameContent
         resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
         RideContent.Register(engine);
         ClassicContent.Register(engine);
+        ModesContent.Register(engine);
     }
 }

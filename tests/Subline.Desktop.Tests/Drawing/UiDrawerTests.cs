@@ -5,9 +5,13 @@ using Subline.Desktop.Platform;
 using Subline.Desktop.Text;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Color = Raylib_cs.Color;
 using Subline.Engine.UI;
 using EngineColor = Subline.Engine.Rendering.Color;
 using Image = Subline.Engine.UI.Image;
+using Material = Subline.Engine.Rendering.Material;
+using Mesh = Subline.Engine.Rendering.Mesh;
 using Label = Subline.Engine.UI.Text;
 
 namespace Subline.Desktop.Tests.Drawing;
@@ -154,6 +158,57 @@ public sealed class UiDrawerTests
         Assert.True(Pixels.Distance(pixels[400, 176], new Color(77, 77, 77, 255)) < 12, $"track {pixels[400, 176]}");
     }
 
+    [Fact]
+    public void Picture_IsDrawnWholeAtItsAspectWithTheImagesTint()
+    {
+        var ui = new Ui();
+        // Left half red, right half white, twice as wide as tall, in a square rectangle.
+        var rgba = new byte[64 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var i = (y * 64 + x) * 4;
+                rgba[i] = 255;
+                rgba[i + 1] = rgba[i + 2] = (byte)(x < 32 ? 0 : 255);
+                rgba[i + 3] = 255;
+            }
+        var image = ui.Element("Picture", 300, 300, 300, 300).AddComponent<Image>();
+        image.Sprite = new PixelPicture("halves", 64, 32, rgba);
+        image.Color = new EngineColor(0f, 1f, 0f);
+
+        var pixels = Draw(ui, "ui-picture");
+
+        // The rectangle is (100, 100)..(200, 200) in window pixels; the picture fills 100 x 50 of it, centred.
+        Assert.True(Pixels.Distance(pixels[175, 150], new Color(0, 255, 0, 255)) < 20, $"tinted white half {pixels[175, 150]}");
+        Assert.True(Pixels.Distance(pixels[125, 150], new Color(0, 0, 0, 255)) < 20, $"tinted red half {pixels[125, 150]}");
+        Assert.Equal(0, pixels.CountDifferent(100, 100, 200, 122, Background));
+        Assert.Equal(0, pixels.CountDifferent(100, 178, 200, 200, Background));
+    }
+
+    [Fact]
+    public void ModelPicture_ShowsTheModelFramedWholeOverItsBackground()
+    {
+        var ui = new Ui();
+        var (vertices, normals, indices) = Shapes.Cube();
+        var model = new GameObject("Model");
+        var part = new GameObject("Box");
+        part.Transform.SetParent(model.Transform);
+        part.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        part.Transform.LocalScale = new Vector3(4f, 1f, 1f);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh("box", vertices, normals, new EngineColor[vertices.Length].Select(_ => EngineColor.White).ToArray(), indices);
+        renderer.Material = new Material(new EngineColor(0.9f, 0.2f, 0.1f)) { Unlit = true };
+        var image = ui.Element("Picture", 0, 0, 1920, 1080).AddComponent<Image>();
+        image.Sprite = new ModelPicture("box", 320, 180, model, new Vector3(0f, 0.2f, -1f), new EngineColor(0f, 0f, 1f));
+
+        var pixels = Draw(ui, "ui-model-picture");
+
+        // The box is off the model's origin, yet framed in the middle; the corners show the background.
+        Assert.True(Pixels.Distance(pixels[320, 180], new Color(230, 51, 26, 255)) < 30, $"centre {pixels[320, 180]}");
+        Assert.True(Pixels.Distance(pixels[5, 5], new Color(0, 0, 255, 255)) < 20, $"corner {pixels[5, 5]}");
+        Assert.True(Pixels.Distance(pixels[634, 354], new Color(0, 0, 255, 255)) < 20, $"corner {pixels[634, 354]}");
+    }
+
     [Theory]
     [InlineData("Down", "Up")]
     [InlineData(null, "Up")]
@@ -203,7 +258,7 @@ public sealed class UiDrawerTests
 
     private Pixels Draw(Ui ui, string name)
     {
-        var drawer = new UiDrawer(ui.Engine, _window.Text);
+        var drawer = new UiDrawer(ui.Engine, _window.Text, _window.Pictures);
         return _window.DrawAndCapture(name, () =>
         {
             Raylib.ClearBackground(Background);

@@ -1,10 +1,10 @@
 using Subline.Classic;
 using Subline.Content.Classic;
 using Subline.Content.Fleet;
+using Subline.Content.Modes;
 using Subline.Content.Ride;
 using Subline.Engine.Audio;
 using Subline.Engine.UI;
-using Subline.Game.StatMachines.States;
 using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Classic;
@@ -27,7 +27,8 @@ public sealed class ClassicRideTests : IDisposable
         var receiver = new RecordingChallengeReceiver();
         ChallengeReports.Receiver = receiver;
 
-        var ride = Ride(_game.ButtonNamed("FreeRide"), ClassicContent.FreePlayScene, stations);
+        var ride = Ride(_game.ButtonNamed("FreeRide"), ModesScenes.FreePlayScreen, ClassicContent.FreePlayScene, stations,
+            () => StepTo(trainIndex, pathIndex));
 
         Assert.Equal(trainName, ride.TrainName);
         Assert.Empty(receiver.Reports);
@@ -41,16 +42,28 @@ public sealed class ClassicRideTests : IDisposable
         var receiver = new RecordingChallengeReceiver { CurrentChallenge = 4 };
         ChallengeReports.Receiver = receiver;
 
-        var ride = Ride(_game.ButtonNamed("Challenge"), SaveData.Challenge, expectedStations: 3);
+        var ride = Ride(_game.ButtonNamed("Challenge"), ModesScenes.ChallengeScreen, SaveData.Challenge, expectedStations: 3);
 
         Assert.Equal("Aurora", ride.TrainName);
         Assert.Equal([(SaveData.Stations, 1), (SaveData.Stations, 1), (SaveData.Stations, 1), (SaveData.Passenger, ride.Delivered)], receiver.Reports);
         Assert.Equal("", _game.Errors);
     }
 
-    private (string TrainName, int Delivered) Ride(Button menuControl, string scene, int expectedStations)
+    /// <summary>Chooses a train and a route on the free-play screen, as a player steps to them.</summary>
+    private void StepTo(int trainIndex, int pathIndex)
+    {
+        var canvas = _game.Scene.FindRoot("FreePlayCanvas")!;
+        for (var i = 0; i < trainIndex; i++) Assert.True(canvas.Find("TrainCard/Next")!.GetComponent<Button>()!.Press());
+        for (var i = 0; i < pathIndex; i++) Assert.True(canvas.Find("RouteCard/Next")!.GetComponent<Button>()!.Press());
+    }
+
+    /// <summary>Rides from the menu control through its screen (and any choice made there) to the screen again.</summary>
+    private (string TrainName, int Delivered) Ride(Button menuControl, string screen, string scene, int expectedStations, Action? choose = null)
     {
         Assert.True(menuControl.Press());
+        _game.TickUntil(() => _game.Scene.Name == screen, $"the screen '{screen}'");
+        choose?.Invoke();
+        Assert.True(_game.ButtonNamed("Start").Press());
         _game.TickUntil(() => _game.Scene.Name == scene, $"the scene '{scene}'");
         var train = _game.One<PlayerControl>().Train;
         var boarding = _game.One<UiControl>();
@@ -133,7 +146,7 @@ public sealed class ClassicRideTests : IDisposable
         var trainName = train.GameObject.Name;
 
         Assert.True(_game.Scene.FindAll<Button>().Single(b => b.GameObject.Name == "Leave").Press());
-        _game.TickUntil(() => _game.Scene.Name == ExitMenuState.MenuScene, "the menu again");
+        _game.TickUntil(() => _game.Scene.Name == screen, "the screen again");
         return (trainName, onBoard);
     }
 
