@@ -4,8 +4,9 @@ using Subline.Desktop.Tests.Support;
 namespace Subline.Desktop.Tests.Host;
 
 /// <summary>
-/// The classic ride in the running game: the menu's free-ride control opens it with its speed slider on screen, Esc
-/// brings up its pause panel and Esc again takes it away. Read from the game's own screenshots (F10).
+/// The classic ride in the running game: the menu's free-ride control opens the free-play screen, whose start control
+/// (Enter) opens the ride with its speed slider on screen; Esc brings up its pause panel and Esc again takes it away.
+/// Read from the game's own screenshots (F10).
 /// </summary>
 [Collection(ExtraDisplayCollection.Name)]
 public sealed class ClassicRideInGameTests
@@ -32,6 +33,8 @@ public sealed class ClassicRideInGameTests
         input.Button(true);
         Thread.Sleep(150);
         input.Button(false);
+        Thread.Sleep(2000);
+        Press(input, FakeInput.Return);
         Thread.Sleep(4000);
         input.MovePointer(x + (int)(1500 * scale), y + (int)(1000 * scale));
         var riding = Shot(game, input, 2);
