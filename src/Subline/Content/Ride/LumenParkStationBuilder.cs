@@ -40,8 +40,8 @@ public static class LumenParkStationBuilder
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(-3.6f, Ceiling - 0.6f, 12f + i * 22f), new Color(0.86f, 0.93f, 1f), 1.2f, 18f);
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
-        ReadOnlySpan<(float, float)> clear = [(StairStart - 2f, StairEnd + 1f)];
-        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.4f, 12f), new Vector2(-2.3f, 128f), clear);
+        // The stairs rise along the back wall, behind where people wait.
+        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 
@@ -57,7 +57,7 @@ public static class LumenParkStationBuilder
         AddWallsAndCeiling(lit, glow, names);
         AddAdverts(lit, glow, names);
         StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Teal, Color.White);
-        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 120f], Ceiling, Teal, Color.White);
+        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 126f], Ceiling, Teal, Color.White);
         AddStairs(lit, glow);
         AddDepartureBoards(lit, glow);
         AddFurniture(lit, glow, random);
