@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the solution on a fresh machine: installs a virtual display when none is there,
-# starts one when DISPLAY is unset, then runs the tests and prints one closing summary line.
+# starts one when DISPLAY is unset, starts a sound server with a null output for the sound tests (they are
+# skipped where it cannot start), then runs the tests and prints one closing summary line.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,13 +13,24 @@ ldconfig -p | grep -q 'libXtst.so.6' || need_pkgs+=(libxtst6)
 command -v openbox >/dev/null 2>&1 || need_pkgs+=(openbox)
 command -v xrdb >/dev/null 2>&1 || need_pkgs+=(x11-xserver-utils)
 command -v xwininfo >/dev/null 2>&1 || need_pkgs+=(x11-utils)
-if [ ${#need_pkgs[@]} -gt 0 ]; then
+sound_pkgs=()
+command -v pulseaudio >/dev/null 2>&1 || sound_pkgs+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || sound_pkgs+=(pulseaudio-utils)
+if [ ${#need_pkgs[@]} -gt 0 ] || [ ${#sound_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
-    apt-get update -qq >/dev/null
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
-  else
+    apt-get update -qq >/dev/null || true
+    if [ ${#need_pkgs[@]} -gt 0 ]; then
+      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
+    fi
+    if [ ${#sound_pkgs[@]} -gt 0 ]; then
+      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${sound_pkgs[@]}" >/dev/null 2>&1 \
+        || echo "could not install ${sound_pkgs[*]}; the sound tests are skipped" >&2
+    fi
+  elif [ ${#need_pkgs[@]} -gt 0 ]; then
     echo "missing packages: ${need_pkgs[*]} (run as root or install them)" >&2
     exit 1
+  else
+    echo "missing packages: ${sound_pkgs[*]}; the sound tests are skipped" >&2
   fi
 fi
 
@@ -32,7 +44,27 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$display_no"
   for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$display_no" ] && break; sleep 0.1; done
 fi
-trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true' EXIT
+
+# A private sound server (its own runtime folder, so it meets no other server) whose only output is a null sink
+# named virt; the sound tests record its monitor.
+pulse_dir=""
+if [ -z "${SUBLINE_SOUND_SINK:-}" ] && command -v pulseaudio >/dev/null 2>&1 && command -v parec >/dev/null 2>&1; then
+  pulse_dir=$(mktemp -d)
+  if PULSE_RUNTIME_PATH="$pulse_dir" pulseaudio --daemonize=yes --exit-idle-time=-1 -n --use-pid-file=yes \
+      --load="module-null-sink sink_name=virt" --load=module-native-protocol-unix >/dev/null 2>&1; then
+    export PULSE_RUNTIME_PATH="$pulse_dir" SUBLINE_SOUND_SINK=virt
+  else
+    echo "the virtual sound device did not start; the sound tests are skipped" >&2
+  fi
+fi
+stop_servers() {
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+  if [ -n "$pulse_dir" ]; then
+    if [ -f "$pulse_dir/pid" ]; then kill "$(cat "$pulse_dir/pid")" 2>/dev/null || true; fi
+    rm -rf "$pulse_dir"
+  fi
+}
+trap stop_servers EXIT
 
 log=$(mktemp)
 set +e

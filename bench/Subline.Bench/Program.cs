@@ -8,16 +8,21 @@ namespace Subline.Bench;
 public static class Program
 {
     /// <summary>
-    /// `frames` runs the whole-frame and launch comparisons in a window; `menu-cpu` compares the CPU time of the game
-    /// sitting in its menu with a bare paced window's; `bare-window` and `bare-paced-window` are those comparisons'
-    /// bare sides; `soak [rides]` plays whole rides headless and prints live counts; anything else goes to
+    /// `frames` runs the whole-frame, launch and memory comparisons in a window; `menu-cpu` compares the CPU time of
+    /// the game sitting in its menu with a bare paced window's; `bare-window`, `bare-paced-window`, `ride-memory` and
+    /// `bare-cubes` are those comparisons' child processes; `soak [rides]` plays whole rides headless and prints live
+    /// counts; `sound` plays the sound set and a ride's first stop on the sound device; anything else goes to
     /// BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow();
+        if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == MenuCpuComparison.BareWindowArgument) return MenuCpuComparison.RunBareWindow();
+        if (args.Length > 0 && args[0] == MemoryComparison.BareArgument) return MemoryComparison.RunBare(WindowOptions.Parse(args));
+        if (args.Length > 0 && args[0] == MemoryComparison.RideArgument)
+            return MemoryComparison.RunRide(WindowOptions.Parse(args), args[Array.IndexOf(args, "--font-cache") + 1]);
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == SoundRun.Argument) return SoundRun.Run();
         if (args.Length > 0 && args[0] == RideSoak.Command) return RideSoak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "menu-cpu")
         {

@@ -10,6 +10,7 @@ public static class Program
     {
         // The window's multisampling probe runs this executable again with this one argument.
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
+        LaunchTrace.Mark("main");
         StartJitProfile();
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
         try

@@ -16,8 +16,10 @@ using Image = Subline.Engine.UI.Image;
 // SUBLINE_SETTINGS_DIR: opened as the game opens it, drawn and fed input as the host does, driven by one-line
 // commands on stdin, each answered by one line on stdout.
 var store = new SettingsStore(SettingsStore.DefaultFolder());
-var fontCache = Path.Combine(Path.GetTempPath(), "subline-harness-fonts-" + Environment.ProcessId);
-var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: fontCache);
+// Inside the test's settings folder, which the test removes once this process has ended (the cache may still be
+// written on a worker when the window closes).
+var fontCache = Path.Combine(SettingsStore.DefaultFolder(), "font-cache");
+var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache);
 var window = DesktopWindow.Open(WindowPlacement.Load(store), antiAliasing: false);
 var text = new TextRenderer(fonts.Finish());
 var engine = new GameEngine();
@@ -107,7 +109,6 @@ while (true)
                 window.Placement.Save(store);
                 store.Flush();
                 window.Dispose();
-                if (Directory.Exists(fontCache)) Directory.Delete(fontCache, true);
                 Console.WriteLine("bye");
                 return 0;
             default:

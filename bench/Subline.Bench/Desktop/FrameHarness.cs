@@ -9,27 +9,45 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// Whole-frame timing in a real window (`frames` mode; run under Xvfb on CI machines). Both sides of each
 /// comparison draw in the same window and process, alternating in rounds so drift hits both alike; the report
-/// gives medians and p99 of every frame and the ratio of medians.
+/// gives medians and p99 of every frame and the ratio of medians. `--width`/`--height` size the window and
+/// `--no-msaa` opens it without multisampling, here and in the launch and memory comparisons' child processes.
 /// </summary>
 public static class FrameHarness
 {
     public static int Run(string[] args)
     {
+        var options = WindowOptions.Parse(args);
         if (args.Contains("--launch-only"))
         {
-            LaunchComparison.Run(IntOption(args, "--launches", 10));
+            LaunchComparison.Run(IntOption(args, "--launches", 10), options);
+            return 0;
+        }
+        if (args.Contains("--memory-only"))
+        {
+            MemoryComparison.Run(IntOption(args, "--launches", 3), options);
+            return 0;
+        }
+        if (Array.IndexOf(args, "--compare-shots") is var c and >= 0 && c + 2 < args.Length)
+            return ScreenshotDiff.Run(args[c + 1], args[c + 2]);
+        if (StringOption(args, "--screenshots") is { } shots)
+        {
+            ScreenshotSet.Run(shots, options);
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");
+        var soundOnly = args.Contains("--sound-only");
         var warmup = IntOption(args, "--warmup", 30);
-        var window = DesktopWindow.Open(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, antiAliasing: true, vsync: false);
+        var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
-        if (!rideOnly) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
+        if (!rideOnly && !soundOnly) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (!soundOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (!rideOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
         window.Dispose();
-        if (!rideOnly) LaunchComparison.Run(IntOption(args, "--launches", 10));
+        if (rideOnly || soundOnly) return 0;
+        LaunchComparison.Run(IntOption(args, "--launches", 10), options);
+        MemoryComparison.Run(IntOption(args, "--memory-launches", 3), options);
         return 0;
     }
 
@@ -68,6 +86,16 @@ public static class FrameHarness
         Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+    }
+
+    private static void CompareRideSound(int frames, int rounds, int warmup)
+    {
+        var sounding = new RideFrames("ride frame, sound playing", withSound: true);
+        var stats = Compare("The ride frame with its sounds playing on the sound device against the same frame silent (goal: ratio at most 1.05)",
+            sounding, new RideFrames("ride frame, silent"), frames, rounds, warmup);
+        foreach (var (phase, phaseStats) in sounding.Phases)
+            Console.WriteLine($"    sound {phase,-20} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+        Console.WriteLine($"  ride p99 with sound / silent: {stats[0].P99 / stats[1].P99:F3}");
     }
 
     private static FrameStats[] Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup)
@@ -114,7 +142,13 @@ public static class FrameHarness
         }
     }
 
-    private static int IntOption(string[] args, string name, int fallback)
+    private static string? StringOption(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    public static int IntOption(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;

@@ -1,6 +1,6 @@
 namespace Subline.Bench.Desktop;
 
-/// <summary>Frame times of one side, in milliseconds.</summary>
+/// <summary>Frame times of one side, in milliseconds (and other samples that want a median).</summary>
 internal sealed class FrameStats
 {
     private readonly List<double> _ms = new();
@@ -12,6 +12,13 @@ internal sealed class FrameStats
     public double Median => Percentile(0.5);
 
     public double P99 => Percentile(0.99);
+
+    public static double MedianOf(IEnumerable<double> values)
+    {
+        var stats = new FrameStats();
+        foreach (var v in values) stats.Add(v);
+        return stats.Median;
+    }
 
     private double Percentile(double p)
     {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Subline.Desktop.Platform;
+using Subline.Engine.Storage;
 
 namespace Subline.Bench.Desktop;
 
@@ -8,7 +10,8 @@ namespace Subline.Bench.Desktop;
 /// Launch to the first drawn frame: the game (`Subline.Desktop --frames 1`) against a bare Raylib window opened
 /// with the same flags by this executable (`bare-window`), both started from the same build folder and each
 /// reporting the time from its process start to its first presented frame. Launches alternate; settings and state
-/// go to a scratch folder so the player's files are untouched.
+/// go to a scratch folder so the player's files are untouched. The game's settings there give it the window size
+/// and the anti-aliasing of the options, so both sides open alike.
 /// </summary>
 internal static class LaunchComparison
 {
@@ -16,11 +19,11 @@ internal static class LaunchComparison
     private const string Marker = "first-frame-ms=";
 
     /// <summary>The bare side: open, draw one frame, report, close.</summary>
-    public static int RunBareWindow()
+    public static int RunBareWindow(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Subline");
+        Raylib.SetConfigFlags(options.Flags);
+        Raylib.InitWindow(options.Width, options.Height, "Subline");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
@@ -36,32 +39,38 @@ internal static class LaunchComparison
         Console.WriteLine(Marker + ms.ToString("F1", CultureInfo.InvariantCulture));
     }
 
-    public static void Run(int launches)
+    public static void Run(int launches, WindowOptions options)
     {
         var folder = AppContext.BaseDirectory;
         // Both sides start through their own app hosts, however the bench itself was started (`dotnet run` or `dotnet <dll>`).
-        var game = AppHost(folder, "Subline.Desktop");
-        var bench = AppHost(folder, "Subline.Bench");
+        var game = ScratchProcess.AppHost(folder, "Subline.Desktop");
+        var bench = ScratchProcess.AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-launch-").FullName;
+        var settings = new SettingsStore(Path.Combine(scratch, "settings"));
+        settings.SetInt("WindowWidth", options.Width);
+        settings.SetInt("WindowHeight", options.Height);
+        settings.SetString(AntiAliasingSetting.Key, options.Msaa ? "on" : "off");
+        settings.Flush();
+        string[] bareArgs = [BareWindowArgument, .. options.ToArgs()];
         try
         {
             // One launch of each first: the multisampling probe runs once, and the disk cache is warm.
             Launch(game, ["--frames", "1"], scratch);
-            Launch(bench, [BareWindowArgument], scratch);
+            Launch(bench, bareArgs, scratch);
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
             for (var i = 0; i < launches; i++)
             {
                 var gameFirst = i % 2 == 0;
                 if (gameFirst) gameTimes.Add(Launch(game, ["--frames", "1"], scratch));
-                bareTimes.Add(Launch(bench, [BareWindowArgument], scratch));
+                bareTimes.Add(Launch(bench, bareArgs, scratch));
                 if (!gameFirst) gameTimes.Add(Launch(game, ["--frames", "1"], scratch));
             }
             Console.WriteLine();
-            Console.WriteLine($"Launch to first drawn frame ({launches} launches each, alternating)");
-            Console.WriteLine($"  {"game",-28} median {Median(gameTimes),7:F1} ms   min {gameTimes.Min(),7:F1} ms   max {gameTimes.Max(),7:F1} ms");
-            Console.WriteLine($"  {"bare Raylib window",-28} median {Median(bareTimes),7:F1} ms   min {bareTimes.Min(),7:F1} ms   max {bareTimes.Max(),7:F1} ms");
-            Console.WriteLine($"  ratio of medians game / bare Raylib window: {Median(gameTimes) / Median(bareTimes):F3}");
+            Console.WriteLine($"Launch to first drawn frame ({launches} launches each, alternating, {options}; goal: ratio at most 1.2)");
+            Console.WriteLine($"  {"game",-28} median {FrameStats.MedianOf(gameTimes),7:F1} ms   min {gameTimes.Min(),7:F1} ms   max {gameTimes.Max(),7:F1} ms");
+            Console.WriteLine($"  {"bare Raylib window",-28} median {FrameStats.MedianOf(bareTimes),7:F1} ms   min {bareTimes.Min(),7:F1} ms   max {bareTimes.Max(),7:F1} ms");
+            Console.WriteLine($"  ratio of medians game / bare Raylib window: {FrameStats.MedianOf(gameTimes) / FrameStats.MedianOf(bareTimes):F3}");
         }
         finally
         {
@@ -71,12 +80,7 @@ internal static class LaunchComparison
 
     private static double Launch(string file, string[] args, string scratch)
     {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(scratch, "settings");
-        info.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache");
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {file}.");
+        using var process = ScratchProcess.Start(file, args, scratch);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(TimeSpan.FromSeconds(60))) process.Kill();
@@ -84,13 +88,5 @@ internal static class LaunchComparison
             if (line.StartsWith(Marker, StringComparison.Ordinal))
                 return double.Parse(line[Marker.Length..], CultureInfo.InvariantCulture);
         throw new InvalidOperationException($"{Path.GetFileName(file)} {string.Join(' ', args)} reported no first frame (exit {process.ExitCode}): {errors.Result}");
-    }
-
-    private static string AppHost(string folder, string name) => Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

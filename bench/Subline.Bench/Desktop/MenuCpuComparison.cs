@@ -37,8 +37,8 @@ internal static class MenuCpuComparison
     {
         if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("The CPU comparison reads /proc.");
         var folder = AppContext.BaseDirectory;
-        var game = Path.Combine(folder, "Subline.Desktop");
-        var bench = Path.Combine(folder, "Subline.Bench");
+        var game = ScratchProcess.AppHost(folder, "Subline.Desktop");
+        var bench = ScratchProcess.AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-cpu-").FullName;
         try
         {
@@ -53,9 +53,9 @@ internal static class MenuCpuComparison
             }
             Console.WriteLine();
             Console.WriteLine($"CPU seconds per second, {Window.TotalSeconds:F0} s measured after {Settle.TotalSeconds:F0} s ({runs} runs each, alternating)");
-            Console.WriteLine($"  {"game in its menu",-28} median {Median(gameCpu),6:F3}   runs {string.Join(", ", gameCpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
-            Console.WriteLine($"  {"bare paced Raylib window",-28} median {Median(bareCpu),6:F3}   runs {string.Join(", ", bareCpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
-            Console.WriteLine($"  ratio of medians game / bare window: {Median(gameCpu) / Median(bareCpu):F3}");
+            Console.WriteLine($"  {"game in its menu",-28} median {FrameStats.MedianOf(gameCpu),6:F3}   runs {string.Join(", ", gameCpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
+            Console.WriteLine($"  {"bare paced Raylib window",-28} median {FrameStats.MedianOf(bareCpu),6:F3}   runs {string.Join(", ", bareCpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
+            Console.WriteLine($"  ratio of medians game / bare window: {FrameStats.MedianOf(gameCpu) / FrameStats.MedianOf(bareCpu):F3}");
         }
         finally
         {
@@ -65,12 +65,7 @@ internal static class MenuCpuComparison
 
     private static double CpuPerSecond(string file, string[] args, string scratch)
     {
-        var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(scratch, "settings");
-        info.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(scratch, "cache");
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {file}.");
+        using var process = ScratchProcess.Start(file, args, scratch);
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
         try
@@ -96,11 +91,5 @@ internal static class MenuCpuComparison
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
         return ticks / 100.0;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

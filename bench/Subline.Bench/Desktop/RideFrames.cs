@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Subline.Bench.Ride;
+using Subline.Desktop.Audio;
 using Subline.Desktop.Host;
 using Subline.Desktop.Text;
 using Subline.Game.StatMachines.States;
@@ -9,7 +10,8 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// The real game's ride, played by <see cref="RidePlayer"/> and drawn by the desktop's frame drawer at the window's
 /// size. Timed frames are the steady ones: driving, braking onto a stop point, boarding. The frames in between
-/// (menu, loading, doors, result panel) are played and drawn untimed.
+/// (menu, loading, doors, result panel) are played and drawn untimed. With sound, the ride's sources play through
+/// the desktop's audio bridge on the sound device after every tick, as in the game.
 /// </summary>
 internal sealed class RideFrames : IFrameSide
 {
@@ -20,15 +22,22 @@ internal sealed class RideFrames : IFrameSide
     private readonly string _scratch = Directory.CreateTempSubdirectory("subline-ride-frames-").FullName;
     private readonly RidePlayer _player;
     private readonly FrameDrawer _drawer;
+    private readonly AudioBridge? _sound;
     private bool _presentsOwnFrames = true;
     private RidePhase _phase;
     private int _rides;
 
-    public RideFrames(string name)
+    /// <param name="fontCache">Font atlases kept between runs; a fresh folder of this run's by default.</param>
+    public RideFrames(string name, bool withSound = false, string? fontCache = null)
     {
         Name = name;
-        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: Path.Combine(_scratch, "fonts"));
+        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache ?? Path.Combine(_scratch, "fonts"));
         _player = RidePlayer.Boot(_scratch);
+        if (withSound)
+        {
+            _sound = new AudioBridge(_player.Engine, DesktopAudio.Open(Console.Error));
+            _player.AfterTick = _sound.Update;
+        }
         _drawer = new FrameDrawer(_player.Engine, fonts);
         _player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
         // A whole ride headless warms the game's templates and code, as the headless ride benches do; drawing
@@ -67,6 +76,7 @@ internal sealed class RideFrames : IFrameSide
     public void Dispose()
     {
         _player.Engine.Draw = null;
+        _sound?.Dispose();
         _drawer.Dispose();
         Directory.Delete(_scratch, recursive: true);
     }

@@ -63,7 +63,14 @@ public sealed class RidePlayer
 
     public bool InMenu => Engine.Scenes.ActiveScene.Name == ExitMenuState.MenuScene && !_loadingScreen.IsLoading;
 
-    public void Tick() => Engine.Tick(Frame);
+    /// <summary>Runs after each frame, as the desktop's sound runs after the engine's tick; none by default.</summary>
+    public Action<float>? AfterTick { get; set; }
+
+    public void Tick()
+    {
+        Engine.Tick(Frame);
+        AfterTick?.Invoke(Frame);
+    }
 
     public void TickUntil(Func<bool> done)
     {

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Subline.Desktop.Audio;
+using Subline.Desktop.Host;
 using Subline.Engine.Physics;
 using Subline.Game.StatMachines.States;
 
@@ -21,6 +23,7 @@ public class SteadyRideFrameBenchmark
     private const int WarmRides = 100;
     private readonly string _settings = Path.Combine(Path.GetTempPath(), "subline-bench-" + Guid.NewGuid().ToString("N"));
     private RidePlayer _player = null!;
+    private AudioBridge? _sound;
     private int _rides;
     // Kept across iterations: a boarding stretch goes on from where the last iteration's frames left it.
     private long _phaseStart = -1;
@@ -30,16 +33,25 @@ public class SteadyRideFrameBenchmark
     [Params(RidePhase.Driving, RidePhase.Braking, RidePhase.Boarding)]
     public RidePhase Phase { get; set; }
 
+    [Params(false, true)]
+    public bool Sound { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _player = RidePlayer.Boot(_settings);
+        if (Sound)
+        {
+            _sound = new AudioBridge(_player.Engine, DesktopAudio.Open(Console.Error));
+            _player.AfterTick = _sound.Update;
+        }
         for (var ride = 0; ride < WarmRides; ride++) _player.PlayWholeRide(FullRideBenchmark.Seed);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _sound?.Dispose();
         if (Directory.Exists(_settings)) Directory.Delete(_settings, recursive: true);
     }
 

@@ -8,6 +8,10 @@ namespace Subline.Desktop.Audio;
 /// </summary>
 public sealed unsafe class DesktopAudio : IDisposable
 {
+    // Frames in each half of a looping voice's stream buffer: about 93 ms at 44.1 kHz, so a frame that takes that
+    // long still finds the next half filled. Volume, pitch and pause act at mixing time, so this adds no lag to them.
+    private const int StreamBufferFrames = 4096;
+
     private readonly List<AudioClip> _clips = new();
     private readonly List<AudioVoice> _voices = new();
     private bool _closed;
@@ -27,13 +31,17 @@ public sealed unsafe class DesktopAudio : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var available = Raylib.IsAudioDeviceReady();
         if (!available) log.WriteLine("Subline: no audio device could be opened; the game runs silent.");
+        else Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         return new DesktopAudio(available);
     }
 
     /// <summary>A facade that never touches the device (for machines or runs without sound).</summary>
     public static DesktopAudio Silent() => new(false);
 
-    /// <summary>Loads PCM samples in -1..1, interleaved when there is more than one channel.</summary>
+    /// <summary>Voices not yet released.</summary>
+    public int VoiceCount => _voices.Count;
+
+    /// <summary>Loads PCM samples in -1..1, interleaved when there is more than one channel; uploaded here, once.</summary>
     public AudioClip LoadClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Mono or stereo only.");
@@ -41,6 +49,8 @@ public sealed unsafe class DesktopAudio : IDisposable
         if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels.", nameof(samples));
         var frames = samples.Length / channels;
         Sound? sound = null;
+        byte* wav = null;
+        var wavBytes = 0;
         if (IsAvailable && frames > 0)
         {
             fixed (float* data = samples)
@@ -49,8 +59,9 @@ public sealed unsafe class DesktopAudio : IDisposable
                 var wave = new Wave { SampleCount = (uint)frames, SampleRate = (uint)sampleRate, SampleSize = 32, Channels = (uint)channels, Data = data };
                 sound = Raylib.LoadSoundFromWave(wave);
             }
+            wav = AudioClip.EncodeWav(samples, channels, sampleRate, out wavBytes);
         }
-        var clip = new AudioClip(sound, (float)frames / sampleRate);
+        var clip = new AudioClip(sound, wav, wavBytes, (float)frames / sampleRate);
         _clips.Add(clip);
         return clip;
     }
@@ -58,18 +69,18 @@ public sealed unsafe class DesktopAudio : IDisposable
     /// <summary>A voice that plays the clip independently of other voices of the same clip.</summary>
     public AudioVoice CreateVoice(AudioClip clip)
     {
-        var voice = new AudioVoice(clip, clip.Sound is { } s ? Raylib.LoadSoundAlias(s) : null);
+        var voice = new AudioVoice(clip, clip.Sound is { } s ? Raylib.LoadSoundAlias(s) : null, IsAvailable);
         _voices.Add(voice);
         return voice;
     }
 
-    /// <summary>Per-frame: restarts loops and retires one-shots that finished.</summary>
+    /// <summary>Per-frame: feeds looping streams and retires one-shots that finished.</summary>
     public void Update(float deltaTime)
     {
-        foreach (var voice in _voices) voice.Update(deltaTime);
+        for (var i = 0; i < _voices.Count; i++) _voices[i].Update(deltaTime);
     }
 
-    /// <summary>Frees a voice's device resources; the voice is stopped and dropped from updates.</summary>
+    /// <summary>Frees a voice's device resources at once, so it falls silent now; the voice is dropped from updates.</summary>
     public void Release(AudioVoice voice)
     {
         if (!_voices.Remove(voice)) return;

@@ -8,8 +8,9 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Mirrors the engine's audio sources onto voices of the audio facade: one voice per source, following its clip,
-/// play state, loop and volume whenever the source's version moves. Clips are loaded once. Without a device the
-/// facade keeps the voices' state silently.
+/// play state, loop, pitch and volume (times the stored master volume, loaded here) whenever the source's version
+/// moves. Clips are loaded once. A source that leaves (its object inactive or destroyed) falls silent in that frame.
+/// Without a device the facade keeps the voices' state silently.
 /// </summary>
 internal sealed class AudioBridge : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class AudioBridge : IDisposable
     {
         _engine = engine;
         _audio = audio;
+        MasterVolumeSetting.Load(engine);
     }
 
     public DesktopAudio Audio => _audio;
@@ -69,15 +71,18 @@ internal sealed class AudioBridge : IDisposable
         }
         if (mirror.Voice is not { } voice) return;
         voice.Volume = source.Volume * master;
+        voice.Pitch = source.Pitch;
+        // Each fresh Play counts, so a voice still sounding starts over, and a loop flag changed since restarts it too.
+        var restart = mirror.Plays != source.Plays || voice.Loop != source.Loop;
+        mirror.Plays = source.Plays;
         if (source.IsPlaying)
         {
-            // A clock at zero is a fresh Play (the engine rewinds on it), so a voice still sounding starts over.
-            var restart = source.PlaybackTime == 0f || voice.Loop != source.Loop;
             if (voice.State == VoiceState.Paused && !restart) voice.Resume();
             else if (voice.State != VoiceState.Playing || restart) voice.Play(source.Loop);
         }
         else if (source.IsPaused)
         {
+            if (restart) voice.Play(source.Loop);
             voice.Pause();
         }
         else if (voice.State != VoiceState.Stopped)
@@ -113,6 +118,7 @@ internal sealed class AudioBridge : IDisposable
     private sealed class Mirror
     {
         public int Version = -1;
+        public int Plays;
         public int Sweep;
         public EngineClip? Clip;
         public AudioVoice? Voice;

@@ -19,7 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly ControlKeys _keys = new();
     private readonly SliderKeys _sliderKeys = new();
     private readonly FrameDrawer _drawer;
-    private readonly AudioBridge _audio;
+    private AudioBridge? _audio;
     private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
@@ -28,26 +28,31 @@ internal sealed class DesktopHost : IDisposable
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
+        LaunchTrace.Mark("host");
         _crashes = crashes;
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases and the game's content.
-        var fonts = DesktopFonts.BeginLoading(GlyphSet.Default());
+        // Work that needs no window runs while the window opens: the font atlases (even reading the glyph set
+        // off this thread) and the game's content.
+        var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
         _boot = GameBoot.Begin(_engine);
         // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
         // refused multisampled window by a probe, before the real one opens.
         OpenGlCheck.Require();
         var probe = new AntiAliasingProbe(UserFolders.Current.State);
-        var multisampling = probe.MultisamplingAllowed();
+        var multisampling = probe.Multisample(AntiAliasingSetting.Parse(settings.GetString(AntiAliasingSetting.Key, "auto")));
         probe.OpeningWindow();
+        LaunchTrace.Mark("opening window");
         _window = DesktopWindow.Open(WindowPlacement.Load(settings), multisampling);
         probe.WindowOpened();
+        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
+        LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
-        _drawer = new FrameDrawer(_engine, fonts);
-        _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
+        _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
+        LaunchTrace.Mark("drawer");
     }
 
     /// <summary>Time from the process start to the first drawn frame, for the launch benchmark.</summary>
@@ -57,13 +62,21 @@ internal sealed class DesktopHost : IDisposable
     public void Run(int maxFrames = int.MaxValue)
     {
         _boot.Finish();
+        LaunchTrace.Mark("booted");
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested && !_engine.QuitRequested; frame++)
         {
             _window.Update();
             FeedInput();
             _focusLoss.Update(_engine, Raylib.IsWindowFocused(), _window.IsMinimized);
             _pacing.Update(_engine);
+            if (frame == 0) LaunchTrace.Mark("first tick");
             _engine.Tick(Raylib.GetFrameTime());
+            // The audio device opens once the first frame is up; what the first tick started still plays.
+            if (_audio is null)
+            {
+                _audio = new AudioBridge(_engine, DesktopAudio.Open(Console.Error));
+                LaunchTrace.Mark("audio");
+            }
             _audio.Update(Raylib.GetFrameTime());
         }
     }
@@ -73,7 +86,7 @@ internal sealed class DesktopHost : IDisposable
         _window.Placement.Save(_engine.Settings);
         _engine.Shutdown();
         _quickClicks?.Dispose();
-        _audio.Dispose();
+        _audio?.Dispose();
         _drawer.Dispose();
         _window.Dispose();
     }
@@ -88,11 +101,13 @@ internal sealed class DesktopHost : IDisposable
         _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Update(_engine, _window.Pressed);
         _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
+        VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
     }
 
     private void Draw()
     {
+        if (!FirstFrameAt.HasValue) LaunchTrace.Mark("first draw");
         Raylib.BeginDrawing();
         _drawer.Draw();
         _bootFailure.Draw(_drawer.Text);
@@ -101,6 +116,11 @@ internal sealed class DesktopHost : IDisposable
         foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
         Raylib.EndDrawing();
         // Stamped once the frame is presented, as the bare window's is.
-        if (!FirstFrameAt.HasValue) FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        if (!FirstFrameAt.HasValue)
+        {
+            FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            LaunchTrace.Mark("first frame presented");
+        }
+        LaunchTrace.Frame();
     }
 }

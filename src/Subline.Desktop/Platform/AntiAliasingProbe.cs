@@ -7,27 +7,32 @@ namespace Subline.Desktop.Platform;
 /// Decides whether the window may ask for 4x multisampling. Raylib 5.5 crashes the process when its window
 /// cannot be created (and keeps the request flag for a retry), so a driver that refuses multisampling cannot be
 /// handled after the fact: a child process tries first, and the verdict is kept in the state folder so later
-/// launches skip the probe. A marker written while the window opens catches a launch that died doing so; the
-/// next one probes again instead of trusting the old verdict.
+/// launches skip the probe. The child also names the GL renderer, which the automatic setting needs before the
+/// window opens. A marker written while the window opens catches a launch that died doing so; the next one probes
+/// again instead of trusting the old verdict.
 /// </summary>
 public sealed class AntiAliasingProbe
 {
+    /// <summary>What a multisampled window showed: whether it opened and, if so, whose renderer drew it ("" or null: unnamed).</summary>
+    public readonly record struct Verdict(bool Multisampling, string? Renderer);
+
     /// <summary>Command-line argument that makes the executable run the probe and exit.</summary>
     public const string Argument = "--probe-antialiasing";
 
     private const string VerdictFile = "antialiasing.txt";
     private const string OpeningMarker = "window-opening";
+    private const string RendererPrefix = "renderer=";
 
     private readonly string _stateFolder;
-    private readonly Func<bool?> _probe;
+    private readonly Func<Verdict?> _probe;
 
     public AntiAliasingProbe(string stateFolder)
         : this(stateFolder, RunChild)
     {
     }
 
-    /// <param name="probe">True: multisampled window opened; false: it did not; null: the probe could not run.</param>
-    internal AntiAliasingProbe(string stateFolder, Func<bool?> probe)
+    /// <param name="probe">What the multisampled window showed; null when the probe could not run.</param>
+    internal AntiAliasingProbe(string stateFolder, Func<Verdict?> probe)
     {
         _stateFolder = stateFolder;
         _probe = probe;
@@ -38,14 +43,26 @@ public sealed class AntiAliasingProbe
     private string MarkerPath => Path.Combine(_stateFolder, OpeningMarker);
 
     /// <summary>True when multisampling is known (or just found) to open a window.</summary>
-    public bool MultisamplingAllowed()
+    public bool MultisamplingAllowed() => Find().Multisampling;
+
+    /// <summary>Whether the window asks for multisampling under <paramref name="setting"/>; off never probes.</summary>
+    public bool Multisample(AntiAliasing setting)
+    {
+        if (setting == AntiAliasing.Off) return false;
+        var verdict = Find();
+        return AntiAliasingSetting.Multisample(setting, verdict.Multisampling, verdict.Renderer);
+    }
+
+    private Verdict Find()
     {
         var lastLaunchDied = File.Exists(MarkerPath);
-        if (!lastLaunchDied && TryReadVerdict(out var known)) return known;
-        var probed = _probe();
+        if (!lastLaunchDied && TryReadVerdict() is { } known) return known;
         // Without a verdict, ask for nothing risky and probe again next time.
-        if (probed is not { } verdict) return false;
-        TryWrite(VerdictPath, verdict ? "multisampling=on\n" : "multisampling=off\n");
+        if (_probe() is not { } verdict) return new Verdict(false, null);
+        var text = verdict.Multisampling ? "multisampling=on\n" : "multisampling=off\n";
+        // An empty name stands for a renderer that could not be named, so that it is not probed at every launch.
+        text += RendererPrefix + (verdict.Renderer ?? "").ReplaceLineEndings(" ") + "\n";
+        TryWrite(VerdictPath, text);
         return verdict;
     }
 
@@ -64,13 +81,17 @@ public sealed class AntiAliasingProbe
         }
     }
 
-    /// <summary>The child's side: open a hidden multisampled window, draw a frame. Exit code 0 means it worked.</summary>
+    /// <summary>
+    /// The child's side: open a hidden multisampled window, name its renderer on the output, draw a frame. Exit
+    /// code 0 means it worked.
+    /// </summary>
     public static int RunInChild()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Subline probe");
         if (!Raylib.IsWindowReady()) return 1;
+        if (GlRenderer.CurrentName() is { } renderer) Console.WriteLine(RendererPrefix + renderer);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
@@ -78,19 +99,23 @@ public sealed class AntiAliasingProbe
         return 0;
     }
 
-    private bool TryReadVerdict(out bool allowed)
+    // A verdict that multisampling works is whole only with the renderer's name.
+    private Verdict? TryReadVerdict()
     {
-        allowed = false;
         try
         {
-            var text = File.Exists(VerdictPath) ? File.ReadAllText(VerdictPath).Trim() : "";
-            if (text == "multisampling=on") allowed = true;
-            else if (text != "multisampling=off") return false;
-            return true;
+            var lines = File.Exists(VerdictPath) ? File.ReadAllLines(VerdictPath) : [];
+            var renderer = lines.Length > 1 && lines[1].StartsWith(RendererPrefix, StringComparison.Ordinal) ? lines[1][RendererPrefix.Length..] : null;
+            return lines.FirstOrDefault() switch
+            {
+                "multisampling=on" when renderer is not null => new Verdict(true, renderer),
+                "multisampling=off" => new Verdict(false, renderer),
+                _ => null,
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -106,20 +131,23 @@ public sealed class AntiAliasingProbe
         }
     }
 
-    private static bool? RunChild()
+    private static Verdict? RunChild()
     {
         var info = ChildStartInfo();
         if (info is null) return null;
+        info.RedirectStandardOutput = true;
         try
         {
             using var child = Process.Start(info);
             if (child is null) return null;
+            var output = child.StandardOutput.ReadToEndAsync();
             if (!child.WaitForExit(TimeSpan.FromSeconds(15)))
             {
                 child.Kill();
-                return false;
+                return new Verdict(false, null);
             }
-            return child.ExitCode == 0;
+            var renderer = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith(RendererPrefix, StringComparison.Ordinal))?[RendererPrefix.Length..].Trim();
+            return new Verdict(child.ExitCode == 0, renderer);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

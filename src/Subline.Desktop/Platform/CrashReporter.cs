@@ -46,16 +46,7 @@ public sealed class CrashReporter
     /// </summary>
     public string? ReportUnsupported(string line)
     {
-        string? written = null;
-        try
-        {
-            Directory.CreateDirectory(_stateFolder);
-            File.AppendAllText(LogPath, $"[{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss zzz}] {line}{Environment.NewLine}");
-            written = LogPath;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        var written = Note(line);
         try
         {
             _stderr.WriteLine(line);
@@ -65,6 +56,21 @@ public sealed class CrashReporter
         {
         }
         return written;
+    }
+
+    /// <summary>Writes one line to the log only (what the game runs on, say); returns the log's path, or null when it could not be written.</summary>
+    public string? Note(string line)
+    {
+        try
+        {
+            Directory.CreateDirectory(_stateFolder);
+            File.AppendAllText(LogPath, $"[{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss zzz}] {line}{Environment.NewLine}");
+            return LogPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Logs an error the game went on after; returns the log file's path, or null when it could not be written.</summary>

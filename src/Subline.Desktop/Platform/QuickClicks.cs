@@ -23,6 +23,9 @@ public sealed partial class QuickClicks : IDisposable
     private bool _raylibSawDown;
     private bool _releaseNext;
     private int _waitingClicks;
+    private IntPtr _pidAtom;
+
+    private const int CardinalAtom = 6;
 
     // A double tap between two frames is two clicks; more than that in one frame is noise.
     private const int MaxWaitingClicks = 2;
@@ -77,15 +80,36 @@ public sealed partial class QuickClicks : IDisposable
 
     public void Dispose() => XCloseDisplay(_display);
 
-    // Raylib's window handle is not the X window on this platform, so the pointer is compared with the window's place.
+    // Whether the window under the pointer is ours: down from the root to the deepest window there, one of which
+    // (the game's own, inside any frame a window manager adds) carries our process id. A click over another program's
+    // window, even one lying over ours, is not ours. Raylib's window handle is not the X window here, so it is no help.
     private bool PointerOverWindow()
     {
-        if (!Raylib.IsWindowFocused()) return false;
-        if (XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _) == 0) return false;
-        var origin = Raylib.GetWindowPosition();
-        x -= (int)origin.X;
-        y -= (int)origin.Y;
-        return x >= 0 && y >= 0 && x < Raylib.GetScreenWidth() && y < Raylib.GetScreenHeight();
+        var window = XDefaultRootWindow(_display);
+        for (var depth = 0; depth < 8; depth++)
+        {
+            if (XQueryPointer(_display, window, out _, out var child, out _, out _, out _, out _, out _) == 0 || child == IntPtr.Zero) return false;
+            if (ProcessOf(child) == Environment.ProcessId) return true;
+            window = child;
+        }
+        return false;
+    }
+
+    private unsafe long ProcessOf(IntPtr window)
+    {
+        if (_pidAtom == IntPtr.Zero) _pidAtom = XInternAtom(_display, "_NET_WM_PID", 1);
+        if (_pidAtom == IntPtr.Zero) return -1;
+        if (XGetWindowProperty(_display, window, _pidAtom, 0, 1, 0, (IntPtr)CardinalAtom, out _, out var format, out var items, out _, out var data) != 0)
+            return -1;
+        try
+        {
+            // Format 32 properties come as C longs.
+            return format == 32 && items == 1 && data != IntPtr.Zero ? *(long*)data : -1;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) XFree(data);
+        }
     }
 
     private unsafe int QuickClicksSinceLastFrame(bool raylibSawButton)
@@ -188,6 +212,16 @@ public sealed partial class QuickClicks : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length,
+        int delete, IntPtr requestedType, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,

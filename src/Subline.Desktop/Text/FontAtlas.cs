@@ -74,10 +74,32 @@ internal sealed unsafe class FontAtlas
         // Distance fields carry their own margin; bitmaps get one so mipmaps and filtering do not bleed.
         var padding = signedDistance ? 0 : 4;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        var packed = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        // The glyph images were only needed to pack the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        // Raylib packs grey plus alpha with the grey all white: the alpha alone is the coverage.
+        var atlas = Coverage(packed.Width, packed.Height);
+        var source = (byte*)packed.Data;
+        var target = (byte*)atlas.Data;
+        for (var p = 0; p < packed.Width * packed.Height; p++) target[p] = source[2 * p + 1];
+        Raylib.UnloadImage(packed);
         if (!signedDistance) Raylib.ImageMipmaps(ref atlas);
         return new FontAtlas(size, codepoints.Length, padding, signedDistance, glyphs, recs, atlas);
     }
+
+    // A one-channel image: coverage for bitmaps, distance for distance fields; the text shaders read its red channel.
+    private static Image Coverage(int width, int height) => new()
+    {
+        Data = Raylib.MemAlloc((uint)(width * height)),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedGrayscale,
+    };
 
     /// <summary>The atlas from a cache file, or null when the file does not describe exactly this atlas.</summary>
     public static FontAtlas? FromCache(byte[]? file, int size, int count, bool signedDistance)
@@ -100,25 +122,19 @@ internal sealed unsafe class FontAtlas
             recs[i] = new Rectangle(BitConverter.Int32BitsToSingle(r[4]), BitConverter.Int32BitsToSingle(r[5]),
                 BitConverter.Int32BitsToSingle(r[6]), BitConverter.Int32BitsToSingle(r[7]));
         }
-        var alpha = file.AsSpan(HeaderBytes + count * GlyphBytes);
-        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        for (var p = 0; p < alpha.Length; p++)
-        {
-            pixels[2 * p] = 255;
-            pixels[2 * p + 1] = alpha[p];
-        }
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var atlas = Coverage(width, height);
+        file.AsSpan(HeaderBytes + count * GlyphBytes).CopyTo(new Span<byte>(atlas.Data, width * height));
         if (!signedDistance) Raylib.ImageMipmaps(ref atlas);
         return new FontAtlas(size, count, padding, signedDistance, glyphs, recs, atlas);
     }
 
     /// <summary>
-    /// This atlas as a cache file: the largest level's alpha (the glyphs are white), mipmaps being cheap to remake.
+    /// This atlas as a cache file: the largest level's coverage, mipmaps being cheap to remake.
     /// Null if it cannot be written.
     /// </summary>
     public byte[]? ToCache()
     {
-        if (_glyphs is null || _atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        if (_glyphs is null || _atlas.Format != PixelFormat.UncompressedGrayscale) return null;
         var pixelCount = _atlas.Width * _atlas.Height;
         var file = new byte[HeaderBytes + Count * GlyphBytes + pixelCount];
         var header = MemoryMarshal.Cast<byte, int>(file.AsSpan(0, HeaderBytes));
@@ -139,13 +155,11 @@ internal sealed unsafe class FontAtlas
             (r[4], r[5], r[6], r[7]) = (BitConverter.SingleToInt32Bits(rec.X), BitConverter.SingleToInt32Bits(rec.Y),
                 BitConverter.SingleToInt32Bits(rec.Width), BitConverter.SingleToInt32Bits(rec.Height));
         }
-        var source = (byte*)_atlas.Data;
-        var alpha = file.AsSpan(HeaderBytes + Count * GlyphBytes);
-        for (var p = 0; p < pixelCount; p++) alpha[p] = source[2 * p + 1];
+        new ReadOnlySpan<byte>(_atlas.Data, pixelCount).CopyTo(file.AsSpan(HeaderBytes + Count * GlyphBytes));
         return file;
     }
 
-    /// <summary>Makes the Raylib font; this object gives up its buffers to it.</summary>
+    /// <summary>Makes the Raylib font; this object gives up its buffers to it, and the pixels are freed once on the GPU.</summary>
     public Font Upload()
     {
         if (_glyphs is null) throw new InvalidOperationException("The atlas was already uploaded.");

@@ -1,31 +1,14 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Subline.Desktop.Text;
 
 /// <summary>
-/// The codepoints rasterised into the font atlases. Raylib loads only ASCII unless told otherwise, so the set
-/// names Latin, Cyrillic and the punctuation the texts use; any text's own characters can be added.
+/// The codepoints rasterised into the font atlases. Raylib loads only ASCII unless told otherwise, so the set is
+/// ASCII (numbers, units, key hints) plus every character the localization table's texts use, in all its languages.
 /// </summary>
 public sealed class GlyphSet
 {
-    private static readonly (int First, int Last)[] Ranges =
-    [
-        (0x0020, 0x007E), // ASCII
-        (0x00A0, 0x00FF), // Latin-1: accents, « », °, ×
-        (0x0100, 0x017F), // Latin Extended-A
-        (0x0400, 0x04FF), // Cyrillic
-        (0x2013, 0x2014), // – —
-        (0x2018, 0x201E), // ‘ ’ ‚ ‛ “ ” „
-        (0x2022, 0x2022), // •
-        (0x2026, 0x2026), // …
-        (0x2039, 0x203A), // ‹ ›
-        (0x20AC, 0x20AC), // €
-        (0x20BD, 0x20BD), // ₽
-        (0x2116, 0x2116), // №
-        (0x2190, 0x2193), // arrows for key hints
-        (0x2212, 0x2212), // minus
-    ];
-
     private readonly SortedSet<int> _codepoints = new();
     private int[]? _sorted;
     private int _fallback = -1;
@@ -35,13 +18,48 @@ public sealed class GlyphSet
     {
     }
 
-    /// <summary>Latin, Cyrillic and common punctuation.</summary>
-    public static GlyphSet Default()
+    /// <summary>Printable ASCII.</summary>
+    public static GlyphSet Ascii()
     {
         var set = new GlyphSet();
-        foreach (var (first, last) in Ranges)
-            for (var c = first; c <= last; c++) set._codepoints.Add(c);
+        for (var c = 0x20; c <= 0x7E; c++) set._codepoints.Add(c);
         return set;
+    }
+
+    /// <summary>
+    /// ASCII and the characters of every string in the localization table at <paramref name="path"/>; ASCII alone
+    /// when the table cannot be read, since the game's boot reports that itself.
+    /// </summary>
+    public static GlyphSet ForLocalizationTable(string path)
+    {
+        var set = Ascii();
+        try
+        {
+            using var table = JsonDocument.Parse(File.ReadAllBytes(path));
+            set.Include(Strings(table.RootElement));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+        }
+        return set;
+    }
+
+    private static IEnumerable<string> Strings(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                yield return element.GetString()!;
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    foreach (var text in Strings(item)) yield return text;
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                    foreach (var text in Strings(property.Value)) yield return text;
+                break;
+        }
     }
 
     public int Count => _codepoints.Count;

@@ -14,14 +14,14 @@ public sealed unsafe class TextRenderer : IDisposable
     public const float LineHeight = 1.2f;
 
     private readonly DesktopFonts _fonts;
+    private readonly Shader _coverageShader;
     private readonly Shader _distanceShader;
 
     public TextRenderer(DesktopFonts fonts)
     {
         _fonts = fonts;
-        _distanceShader = Raylib.LoadShaderFromMemory(DistanceFieldVertex, DistanceFieldFragment);
-        if (!Raylib.IsShaderValid(_distanceShader) || _distanceShader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The text shader did not compile; see the GL log above.");
+        _coverageShader = Compile(CoverageFragment);
+        _distanceShader = Compile(DistanceFieldFragment);
     }
 
     public DesktopFonts Fonts => _fonts;
@@ -37,7 +37,7 @@ public sealed unsafe class TextRenderer : IDisposable
         var pad = font.GlyphPadding;
         var x = position.X;
         var y = position.Y;
-        if (distanceField) Raylib.BeginShaderMode(_distanceShader);
+        Raylib.BeginShaderMode(distanceField ? _distanceShader : _coverageShader);
         for (var i = 0; i < indices.Length; i++)
         {
             var cp = codepoints[i];
@@ -60,7 +60,7 @@ public sealed unsafe class TextRenderer : IDisposable
             }
             x += Advance(glyph, rec) * scale;
         }
-        if (distanceField) Raylib.EndShaderMode();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Width of the widest line and height of all lines, in pixels, at <paramref name="size"/>.</summary>
@@ -91,11 +91,23 @@ public sealed unsafe class TextRenderer : IDisposable
         return measured;
     }
 
-    public void Dispose() => Raylib.UnloadShader(_distanceShader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_coverageShader);
+        Raylib.UnloadShader(_distanceShader);
+    }
+
+    private static Shader Compile(string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(TextVertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("A text shader did not compile; see the GL log above.");
+        return shader;
+    }
 
     private static float Advance(in GlyphInfo glyph, in Rectangle rec) => glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
 
-    private const string DistanceFieldVertex = """
+    private const string TextVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -111,7 +123,21 @@ public sealed unsafe class TextRenderer : IDisposable
         }
         """;
 
-    // The atlas stores distance to the outline with the edge at 0.5; smoothing over one screen pixel's worth of
+    // Atlases hold one channel (the GL reads it as red): the glyph's coverage, which becomes the text's alpha.
+    private const string CoverageFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb, fragColor.a * texture(texture0, fragTexCoord).r) * colDiffuse;
+        }
+        """;
+
+    // The distance atlas stores distance to the outline with the edge at 0.5; smoothing over one screen pixel's worth of
     // change keeps edges sharp and unaliased at any scale.
     private const string DistanceFieldFragment = """
         #version 330
@@ -122,7 +148,7 @@ public sealed unsafe class TextRenderer : IDisposable
         out vec4 finalColor;
         void main()
         {
-            float distance = texture(texture0, fragTexCoord).a;
+            float distance = texture(texture0, fragTexCoord).r;
             float width = max(fwidth(distance) * 0.7, 1e-4);
             float alpha = smoothstep(0.5 - width, 0.5 + width, distance);
             finalColor = vec4(fragColor.rgb, fragColor.a * alpha) * colDiffuse;

@@ -1,3 +1,4 @@
+using Subline.Content.Audio;
 using Subline.Content.Boot;
 using Subline.Content.Fleet;
 using Subline.Content.Hud;
@@ -23,6 +24,8 @@ public static class GameContent
         folder ??= Folder;
         var dataFolder = Path.Combine(folder, "Data");
         var resources = engine.Resources;
+        // First, so the sounds are made on a worker while the rest of the content registers and the window opens.
+        SoundContent.Register(resources);
         resources.RegisterLazy(LoadingScreenTemplate.Path, LoadingScreenTemplate.Build);
         resources.RegisterLazy(GameApp.ContextPath, () => ApplicationContextTemplate.Build(
             resources.LoadRequired<GameObject>(LoadingScreenTemplate.Path).GetComponent<LoadingScreen>()

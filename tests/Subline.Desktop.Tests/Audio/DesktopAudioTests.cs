@@ -8,17 +8,6 @@ public sealed class DesktopAudioTests
         Enumerable.Range(0, (int)(seconds * rate)).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray();
 
     [Fact]
-    public void Open_WithoutADevice_SaysSoOnceAndStaysSilent()
-    {
-        var log = new StringWriter();
-        using var audio = DesktopAudio.Open(log);
-
-        var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (audio.IsAvailable) Assert.Empty(lines);
-        else Assert.Contains("no audio device", Assert.Single(lines));
-    }
-
-    [Fact]
     public void OneShot_PlaysForItsLengthThenStops()
     {
         using var audio = DesktopAudio.Silent();

@@ -9,10 +9,10 @@ public sealed class AntiAliasingProbeTests : IDisposable
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(_state)!, true);
 
-    private AntiAliasingProbe With(bool? verdict) => new(_state, () =>
+    private AntiAliasingProbe With(bool? verdict, string renderer = "AMD Radeon RX 6600") => new(_state, () =>
     {
         _probes++;
-        return verdict;
+        return verdict is { } opened ? new AntiAliasingProbe.Verdict(opened, opened ? renderer : null) : null;
     });
 
     [Theory]
@@ -65,11 +65,45 @@ public sealed class AntiAliasingProbeTests : IDisposable
         Assert.Equal(1, _probes);
     }
 
+    [Theory]
+    [InlineData(AntiAliasing.On, "AMD Radeon RX 6600", true)]
+    [InlineData(AntiAliasing.Auto, "AMD Radeon RX 6600", true)]
+    [InlineData(AntiAliasing.On, "llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData(AntiAliasing.Auto, "llvmpipe (LLVM 19.1.7, 256 bits)", false)]
+    [InlineData(AntiAliasing.Auto, "", false)]
+    public void Setting_DecidesWithTheProbedRenderer(AntiAliasing setting, string renderer, bool multisample)
+    {
+        Assert.Equal(multisample, With(true, renderer).Multisample(setting));
+        // The renderer is kept with the verdict, so the next launch decides alike without probing.
+        Assert.Equal(multisample, With(false).Multisample(setting));
+        Assert.Equal(1, _probes);
+    }
+
     [Fact]
-    public void RealChild_OpensAMultisampledWindowOnThisDisplay()
+    public void SettingOff_NeverProbes()
+    {
+        Assert.False(With(true).Multisample(AntiAliasing.Off));
+        Assert.Equal(0, _probes);
+    }
+
+    [Fact]
+    public void VerdictWithoutRenderer_FromAnOlderLaunch_IsProbedAgain()
+    {
+        Directory.CreateDirectory(_state);
+        File.WriteAllText(Path.Combine(_state, "antialiasing.txt"), "multisampling=on\n");
+
+        Assert.True(With(true).Multisample(AntiAliasing.Auto));
+        Assert.Equal(1, _probes);
+    }
+
+    [Fact]
+    public void RealChild_OpensAMultisampledWindowOnThisDisplayAndNamesItsRenderer()
     {
         // The desktop executable beside the tests runs the probe; Xvfb's software GL accepts multisampling.
         Assert.NotNull(AntiAliasingProbe.ChildStartInfo());
         Assert.True(new AntiAliasingProbe(_state).MultisamplingAllowed());
+        var kept = File.ReadAllLines(Path.Combine(_state, "antialiasing.txt"));
+        Assert.StartsWith("renderer=", kept[1]);
+        Assert.True(kept[1].Length > "renderer=".Length, "the renderer has no name");
     }
 }

@@ -58,7 +58,7 @@ public sealed class WindowOnDesktopTests : IClassFixture<WindowOnDesktopTests.De
         {
             windowed = Settled(first);
             first.Send("maximize");
-            first.StateWhen(s => s.Maximized);
+            Assert.True(first.StateWhen(s => s.Maximized).Maximized, "the window never maximised");
             first.Quit();
         }
         Assert.Equal((1L, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight),

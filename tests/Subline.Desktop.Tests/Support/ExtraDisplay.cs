@@ -17,6 +17,8 @@ public sealed partial class ExtraDisplay : IDisposable
     public ExtraDisplay(int width = 1920, int height = 1080, int dpi = 96, bool windowManager = false)
     {
         var number = Environment.GetEnvironmentVariable(NumberVariable);
+        if (!string.IsNullOrEmpty(number) && File.Exists($"/tmp/.X{number}-lock"))
+            throw new InvalidOperationException($"Display :{number} ({NumberVariable}) is already in use.");
         var server = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!string.IsNullOrEmpty(number)) server.ArgumentList.Add(":" + number);
         // Without -noreset the server drops its resources (Xft.dpi) whenever its last client leaves.
@@ -33,7 +35,7 @@ public sealed partial class ExtraDisplay : IDisposable
         number = string.IsNullOrEmpty(number) ? _server.StandardOutput.ReadLine() : number;
         if (string.IsNullOrEmpty(number)) throw new InvalidOperationException("Xvfb did not say which display it opened.");
         Name = ":" + number.Trim();
-        if (!WaitFor(() => Run("xprop", "-root", null).Length > 0))
+        if (!WaitFor(() => Run("xprop", "-root", null).Length > 0) || _server.HasExited)
             throw new InvalidOperationException($"Xvfb on {Name} did not come up.");
         Run("xrdb", "-nocpp -merge", $"Xft.dpi: {dpi}\n");
         if (windowManager)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Subline.Desktop.Host;
 using Subline.Desktop.Platform;
 using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
@@ -14,6 +15,9 @@ public sealed class WindowFixture : IDisposable
     public const int Width = 640;
     public const int Height = 360;
 
+    /// <summary>Characters beyond the game's own texts that the text tests draw.</summary>
+    public const string ExtraGlyphs = "Станция «Ёлки» №5 — … Žluťoučký kůň Привет ЁЖЩЯёжщяЇЄ";
+
     private readonly WindowThread _thread = new();
 
     public WindowFixture()
@@ -23,7 +27,7 @@ public sealed class WindowFixture : IDisposable
         ShotFolder = Environment.GetEnvironmentVariable("SUBLINE_TEST_SHOTS")
             ?? Path.Combine(Path.GetTempPath(), "subline-desktop-tests-" + Environment.ProcessId);
         FontCache = Path.Combine(Path.GetTempPath(), "subline-desktop-tests-fonts-" + Environment.ProcessId);
-        var fontLoading = DesktopFonts.BeginLoading(GlyphSet.Default(), cacheFolder: FontCache);
+        var fontLoading = DesktopFonts.BeginLoading(GameGlyphs.Load().Include([ExtraGlyphs]), cacheFolder: FontCache);
         _thread.Run(() =>
         {
             Window = DesktopWindow.Open(Width, Height);

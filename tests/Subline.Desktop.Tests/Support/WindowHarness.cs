@@ -48,7 +48,8 @@ public sealed class WindowHarness : IDisposable
     public HarnessState StateWhen(Func<HarnessState, bool> done)
     {
         var state = State();
-        for (var i = 0; i < 100 && !done(state); i++)
+        // Generous: a loaded machine can take seconds to map, maximise or restore a window.
+        for (var i = 0; i < 300 && !done(state); i++)
         {
             Thread.Sleep(50);
             state = State();

@@ -36,13 +36,34 @@ public sealed class TextRendererTests
     }
 
     [Fact]
-    public void CyrillicLetters_AreOwnGlyphsNotTheFallback()
+    public void IncludedLetters_AreOwnGlyphsNotTheFallback()
     {
         var glyphs = _window.Fonts.Glyphs;
         var fallback = glyphs.IndexOf('?');
-        foreach (var c in "ЁЖЩЯёжщяЇЄ№«»—…")
+        foreach (var c in "äßЁЖЩЯёжщяЇЄ№«»—…")
             Assert.NotEqual(fallback, glyphs.IndexOf(c));
         Assert.Equal(fallback, glyphs.IndexOf(0x4E2D)); // a CJK ideograph is not in the set
+    }
+
+    [Fact]
+    public void ItalicText_LoadsItsFaceOnFirstUseAndSlants()
+    {
+        Pixels Shot(FontStyle style) => _window.DrawAndCapture($"text-{style}", () =>
+        {
+            Raylib.ClearBackground(Background);
+            _window.Text.Draw(TextRun.Of("IIII"), new Vector2(20, 20), 32, Color.White, style);
+        });
+
+        var regular = Shot(FontStyle.Regular);
+        var italic = Shot(FontStyle.Italic);
+
+        Assert.True(_window.Fonts.IsLoaded(FontStyle.Italic));
+        Assert.True(italic.CountDifferent(0, 0, italic.Width, italic.Height, Background) > 100);
+        var differing = 0;
+        for (var y = 20; y < 60; y++)
+            for (var x = 20; x < 120; x++)
+                if (Pixels.Distance(regular[x, y], italic[x, y]) > 0) differing++;
+        Assert.True(differing > 100, $"{differing} pixels differ");
     }
 
     [Fact]

@@ -59,13 +59,9 @@ public sealed class GameLoopTests
 
     private static (GameEngine, DiContainer) Boot(string settingsFolder)
     {
-        var engine = new GameEngine(new SettingsStore(settingsFolder));
-        var errors = new StringWriter();
-        engine.Errors.Output = errors;
-        var container = GameApp.Boot(engine).Container;
-        WaitForMenu(engine, container);
-        Assert.Equal("", errors.ToString());
-        return (engine, container);
+        var game = BootedGame.Boot(settingsFolder);
+        Assert.Equal("", game.Errors.ToString());
+        return (game.Engine, game.Container);
     }
 
     private static void WaitForMenu(GameEngine engine, DiContainer container) =>

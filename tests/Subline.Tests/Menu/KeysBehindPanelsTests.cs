@@ -60,11 +60,9 @@ public sealed class KeysBehindPanelsTests
 
     private static GameEngine Boot(string settingsFolder, out Subline.Infrastructure.Injection.DiContainer container)
     {
-        var engine = new GameEngine(new SettingsStore(settingsFolder));
-        container = GameApp.Boot(engine).Container;
-        var loading = container.Resolve<LoadingScreen>();
-        TickUntil(engine, () => engine.Scenes.ActiveScene.Name == MenuDriver.MenuScene && !loading.IsLoading, "the menu");
-        return engine;
+        var game = BootedGame.Boot(settingsFolder);
+        container = game.Container;
+        return game.Engine;
     }
 
     private static void TickUntil(GameEngine engine, Func<bool> done, string what)

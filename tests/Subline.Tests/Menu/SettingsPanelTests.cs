@@ -130,12 +130,9 @@ public sealed class SettingsPanelTests
 
     private static GameEngine Boot(string settingsFolder, out Subline.Infrastructure.Injection.DiContainer container)
     {
-        // One boot a process in the game; here the table's static language must start afresh each time.
-        Localization.ResetForTests();
-        var engine = new GameEngine(new SettingsStore(settingsFolder));
-        container = GameApp.Boot(engine).Container;
-        WaitForMenu(engine, container);
-        return engine;
+        var game = BootedGame.Boot(settingsFolder);
+        container = game.Container;
+        return game.Engine;
     }
 
     private static void WaitForMenu(GameEngine engine, Subline.Infrastructure.Injection.DiContainer container)

@@ -78,6 +78,7 @@ public static class GameHudTemplate
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
         hud.PausePanel = PausePanel(root, hud);
         hud.EndGamePanel = EndGamePanel(root, hud);
+        HudSounds.Add(root, openDoor, closeDoor);
         return root;
     }
 

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Subline.Bench.Ride;
+using Subline.Desktop.Host;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Text;
+using Subline.Game.StatMachines.States;
+
+namespace Subline.Bench.Desktop;
+
+/// <summary>
+/// `frames --screenshots FOLDER`: the same frames of the menu and of one ride, drawn by the desktop's frame drawer
+/// and saved as PNGs, so that two builds can be compared pixel by pixel. The ride is played at a fixed step with a
+/// fixed seed, so the frames are the same from run to run.
+/// </summary>
+internal static class ScreenshotSet
+{
+    private const int Seed = 71_280;
+
+    public static void Run(string folder, WindowOptions options)
+    {
+        Directory.CreateDirectory(folder);
+        var scratch = Directory.CreateTempSubdirectory("subline-shots-").FullName;
+        var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
+        try
+        {
+            var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(scratch, "fonts"));
+            var player = RidePlayer.Boot(scratch);
+            using var drawer = new FrameDrawer(player.Engine, fonts);
+            string? pending = null;
+            player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
+            player.Engine.Draw = () =>
+            {
+                Raylib.BeginDrawing();
+                drawer.Draw();
+                if (pending is not null)
+                {
+                    // Draws still in Raylib's batch are not on the screen yet.
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib.LoadImageFromScreen();
+                    Raylib.ExportImage(image, Path.Combine(folder, pending + ".png"));
+                    Raylib.UnloadImage(image);
+                    pending = null;
+                }
+                Raylib.EndDrawing();
+            };
+            void Shoot(string name)
+            {
+                pending = name;
+                player.Tick();
+            }
+            // The menu once the curtain has gone and every program is built.
+            for (var i = 0; i < 90; i++) player.Tick();
+            Shoot("menu");
+            player.StartFromMenu(Seed);
+            Shoot("ride-start");
+            var frames = 0;
+            var shots = new[] { 240, 900, 1800 };
+            var boarded = false;
+            while (player.State is not ShowResultState && frames < 20_000)
+            {
+                if (Array.IndexOf(shots, frames) >= 0) Shoot($"ride-{frames:D5}");
+                else if (!boarded && player.State is OpenDoorState && player.Hud.CloseDoor!.ActiveSelf)
+                {
+                    boarded = true;
+                    Shoot("ride-boarding");
+                }
+                else player.Step();
+                frames++;
+            }
+            for (var i = 0; i < 60; i++) player.Tick();
+            Shoot("ride-result");
+            player.Engine.Draw = null;
+            Console.WriteLine($"Screenshots of {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, MSAA {(window.AntiAliased ? "requested" : "off")}, in {folder}");
+        }
+        finally
+        {
+            window.Dispose();
+            Directory.Delete(scratch, true);
+        }
+    }
+}

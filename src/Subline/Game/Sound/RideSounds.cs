@@ -1,0 +1,78 @@
+using Subline.Engine.Audio;
+using Subline.Engine.Core;
+using Subline.Game.StatMachines;
+using Subline.Game.StatMachines.States;
+using Subline.StaticData;
+
+namespace Subline.Game.Sound;
+
+/// <summary>
+/// The ride's sound, read off the ride without acting on it: the motor while the train moves, its pitch and loudness
+/// following the speed; the brakes while the train brakes into a station; the station's hall from the braking to the
+/// departure; the door cue and the controls' clicks when asked. The ride's sources pause with the game; the click
+/// does not, so the pause panel's controls are heard.
+/// </summary>
+public sealed class RideSounds : Component
+{
+    /// <summary>Motor pitch standing and at the top speed.</summary>
+    public const float MotorLowPitch = 0.6f, MotorTopPitch = 1.25f;
+
+    /// <summary>Motor volume just moving and at the top speed.</summary>
+    public const float MotorLowVolume = 0.35f, MotorTopVolume = 0.8f;
+
+    /// <summary>Loudest the station's hall gets, with the train standing.</summary>
+    public const float HallVolume = 0.7f;
+
+    public AudioSource? Motor;
+    public AudioSource? Brake;
+    public AudioSource? Hall;
+    public AudioSource? Door;
+    public AudioSource? Click;
+
+    private GameStateMachine? _machine;
+    private ITrainFactory? _trains;
+    private IStaticDataService? _staticData;
+
+    public void Construct(GameStateMachine machine, ITrainFactory trains, IStaticDataService staticData)
+    {
+        _machine = machine;
+        _trains = trains;
+        _staticData = staticData;
+    }
+
+    /// <summary>The doors' chime and hiss, for the open and close controls.</summary>
+    public void PlayDoor() => Part(Door, nameof(Door)).Play();
+
+    /// <summary>A control's click.</summary>
+    public void PlayClick() => Part(Click, nameof(Click)).Play();
+
+    protected override void Update()
+    {
+        var speed = _trains?.TrainControl is { IsAlive: true } train ? train.Speed : 0f;
+        var top = _staticData?.MetroStaticData is { MaxSpeed: > 0 } metro ? metro.MaxSpeed : 1f;
+        var share = Math.Clamp(speed / top, 0f, 1f);
+        var state = _machine?.ActiveState;
+
+        var motor = Part(Motor, nameof(Motor));
+        Keep(motor, speed > 0f);
+        motor.Pitch = MotorLowPitch + (MotorTopPitch - MotorLowPitch) * share;
+        motor.Volume = MotorLowVolume + (MotorTopVolume - MotorLowVolume) * share;
+
+        Keep(Part(Brake, nameof(Brake)), state is TrainStoppingState && speed > 0f);
+
+        // The hall rises as the train slows along the platform and stays until it leaves, or the ride ends there.
+        var hall = Part(Hall, nameof(Hall));
+        Keep(hall, state is TrainStoppingState or TrainStopState or OpenDoorState or ShowResultState);
+        hall.Volume = HallVolume * (1f - share);
+    }
+
+    // Started once and left to run; a source held by the game's pause counts as running.
+    private static void Keep(AudioSource source, bool on)
+    {
+        if (on && !source.IsPlaying && !source.IsPaused) source.Play();
+        else if (!on && (source.IsPlaying || source.IsPaused)) source.Stop();
+    }
+
+    private AudioSource Part(AudioSource? source, string name) =>
+        source ?? throw new InvalidOperationException($"{nameof(RideSounds)} on '{GameObject.Name}' has no {name} source.");
+}
