@@ -13,6 +13,7 @@ public static class Program
         LaunchTrace.Mark("main");
         StartJitProfile();
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
+        DisplayLoss.Install(crashes);
         try
         {
             var maxFrames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : int.MaxValue;
@@ -25,7 +26,7 @@ public static class Program
         }
         catch (UnsupportedSystemException e)
         {
-            crashes.ReportUnsupported(e.Message);
+            crashes.ReportLine(e.Message);
             return 1;
         }
         catch (Exception e)

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Subline.Desktop.Drawing;
 using Subline.Desktop.Host;
 using Subline.Desktop.Platform;
+using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
@@ -42,7 +43,7 @@ var button = control.AddComponent<Button>();
 button.KeyHint = "Enter";
 var clicks = 0;
 button.OnClick.AddListener(() => clicks++);
-var drawer = new UiDrawer(engine, text);
+var drawer = new UiDrawer(engine, text, new PictureTextures(LitShader.Load(), new MeshCache()));
 var pause = new FocusLossPause();
 
 var commands = new BlockingCollection<string>();

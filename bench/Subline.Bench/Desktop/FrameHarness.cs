@@ -35,17 +35,28 @@ public static class FrameHarness
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");
+        var screensOnly = args.Contains("--screens-only");
+        var classicOnly = args.Contains("--classic-only");
         var soundOnly = args.Contains("--sound-only");
         var warmup = IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
-        if (!rideOnly && !soundOnly) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
+        if (screensOnly)
+        {
+            ScreenOpenings.Run(IntOption(args, "--rounds", 40));
+            window.Dispose();
+            return 0;
+        }
+        var all = !rideOnly && !classicOnly && !soundOnly;
+        if (all) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        if (!soundOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
-        if (!rideOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all || rideOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all || soundOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all || classicOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
+        if (all) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
         window.Dispose();
-        if (rideOnly || soundOnly) return 0;
+        if (!all) return 0;
         LaunchComparison.Run(IntOption(args, "--launches", 10), options);
         MemoryComparison.Run(IntOption(args, "--memory-launches", 3), options);
         return 0;
@@ -86,6 +97,16 @@ public static class FrameHarness
         Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         // The window takes its size after opening, so the size reported at the start may be the opening one.
         Console.WriteLine($"  drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        foreach (var (phase, phaseStats) in ride.Phases)
+            Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
+    }
+
+    private static void CompareClassicRide(int frames, int rounds, int warmup)
+    {
+        var ride = new ClassicRideFrames("classic ride frame");
+        var stats = Compare("The classic ride's frame against an empty one (goals: ratio at most 4, ride p99 at most twice its median)",
+            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
+        Console.WriteLine($"  classic ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
     }

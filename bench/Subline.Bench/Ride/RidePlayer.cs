@@ -123,10 +123,4 @@ public sealed class RidePlayer
     {
         if (!control.GetComponent<Button>()!.Press()) throw new InvalidOperationException($"'{control.Name}' did not take the press.");
     }
-
-    /// <summary>An error inside a frame is a broken benchmark, not a number to report.</summary>
-    private sealed class ThrowingWriter : StringWriter
-    {
-        public override void WriteLine(string? value) => throw new InvalidOperationException(value);
-    }
 }

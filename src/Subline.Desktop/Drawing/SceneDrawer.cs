@@ -141,7 +141,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    internal static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -157,7 +157,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private static void End3D()
+    internal static void End3D()
     {
         Rlgl.SetCullFace(1);
         // Restores the projection pushed above, resets the model-view and turns the depth test off.
@@ -166,7 +166,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawGroup(Group group, in Frustum frustum, Vector3 eye, bool sortParts)
     {
-        var gpu = group.Gpu ??= Upload(group.Mesh);
+        var gpu = group.Gpu ??= Upload(_meshes, group.Mesh);
         if (gpu.Parts.Length == 0) return;
         var members = group.Members;
         var visible = 0;
@@ -262,12 +262,13 @@ public sealed unsafe class SceneDrawer : IDisposable
         PartsDrawnLastFrame++;
     }
 
-    private GpuMesh Upload(EngineMesh mesh)
+    /// <summary>The mesh's GPU copy, uploaded on first use.</summary>
+    internal static GpuMesh Upload(MeshCache meshes, EngineMesh mesh)
     {
-        if (_meshes.TryGet(mesh.Id, out var gpu)) return gpu;
+        if (meshes.TryGet(mesh.Id, out var gpu)) return gpu;
         var colors = new Raylib_cs.Color[mesh.Colors.Length];
         for (var i = 0; i < colors.Length; i++) colors[i] = RaylibColors.From(mesh.Colors[i]);
-        return _meshes.Upload(mesh.Id, mesh.Vertices, mesh.Normals, colors, mesh.Indices);
+        return meshes.Upload(mesh.Id, mesh.Vertices, mesh.Normals, colors, mesh.Indices);
     }
 
     private void Regroup()

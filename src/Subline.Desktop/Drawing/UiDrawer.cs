@@ -18,19 +18,21 @@ namespace Subline.Desktop.Drawing;
 public sealed class UiDrawer
 {
     private const float HintFontSize = 20f;
-    private const float MinHintPixels = 12f;
+    private const float MinHintPixels = 14f;
     private const float CornerRadius = 12f;
 
     private readonly GameEngine _engine;
     private readonly TextRenderer _text;
+    private readonly PictureTextures _pictures;
     private readonly ConditionalWeakTable<EngineText, LabelRuns> _labels = new();
     private readonly Dictionary<string, DesktopRun> _hints = new(StringComparer.Ordinal);
     private readonly WrappedLabels _wrapped;
 
-    public UiDrawer(GameEngine engine, TextRenderer text)
+    public UiDrawer(GameEngine engine, TextRenderer text, PictureTextures pictures)
     {
         _engine = engine;
         _text = text;
+        _pictures = pictures;
         _wrapped = new WrappedLabels(text);
     }
 
@@ -64,7 +66,11 @@ public sealed class UiDrawer
 
     private void DrawObject(GameObject go, UiRect rect, Vector2 scale)
     {
-        if (go.GetComponent<Image>() is { Enabled: true } image) FillRect(rect, RaylibColors.From(image.GetDrawColor()), scale.Y);
+        if (go.GetComponent<Image>() is { Enabled: true } image)
+        {
+            if (image.Sprite is { } picture) DrawPicture(picture, rect, RaylibColors.From(image.GetDrawColor()));
+            else FillRect(rect, RaylibColors.From(image.GetDrawColor()), scale.Y);
+        }
         if (go.GetComponent<Slider>() is { } slider) DrawSlider(slider, rect, scale.Y);
         if (go.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect, scale.Y);
         if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } button) DrawHint(button, hint, rect, scale.Y);
@@ -82,6 +88,19 @@ public sealed class UiDrawer
         if (!coversWindow && r.Width >= 2 * radius && r.Height >= 2 * radius && radius >= 1)
             Raylib.DrawRectangleRounded(rect, 2 * radius / MathF.Min(r.Width, r.Height), 6, color);
         else Raylib.DrawRectangleRec(rect, color);
+    }
+
+    /// <summary>The whole picture, as large as fits the rectangle at its own aspect, centred in it.</summary>
+    private void DrawPicture(Engine.Rendering.Picture picture, UiRect r, Color tint)
+    {
+        if (tint.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        var (texture, flippedY) = _pictures.For(picture);
+        var scale = MathF.Min(r.Width / picture.Width, r.Height / picture.Height);
+        var w = picture.Width * scale;
+        var h = picture.Height * scale;
+        var source = new Rectangle(0, 0, texture.Width, flippedY ? -texture.Height : texture.Height);
+        var dest = new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
     private static void DrawSlider(Slider slider, UiRect r, float scale)

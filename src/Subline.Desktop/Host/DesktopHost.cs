@@ -6,6 +6,7 @@ using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
+using Subline.Classic;
 
 namespace Subline.Desktop.Host;
 
@@ -25,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FocusLossPause _focusLoss = new();
     private readonly QuickClicks? _quickClicks = QuickClicks.Open();
     private readonly FramePacing _pacing = new();
+    private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
 
     public DesktopHost(SettingsStore settings, CrashReporter crashes)
     {
@@ -98,11 +100,18 @@ internal sealed class DesktopHost : IDisposable
             _window.ToggleFullscreen();
         var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(_window.Width, _window.Height));
-        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left));
+        _engine.Input.SetPointer(mouse, _quickClicks?.IsLeftDown() ?? Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen());
         _keys.Update(_engine, _window.Pressed);
         _sliderKeys.Update(_engine, _window.Pressed, Raylib.GetFrameTime());
         VolumeKeys.Update(_engine, _window.Pressed);
         if (_window.Pressed.Contains(KeyboardKey.F10)) _engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png");
+        if (_window.Pressed.Contains(KeyboardKey.F9)) DeveloperScreenShot();
+    }
+
+    // The developer's capture under Screens/, asked of the game's own tool; F12 stays unbound (Raylib's own capture).
+    private void DeveloperScreenShot()
+    {
+        foreach (var shoter in _engine.Scenes.Persistent.FindAll<ScreenShoter>()) shoter.ScreenShot();
     }
 
     private void Draw()
@@ -112,8 +121,12 @@ internal sealed class DesktopHost : IDisposable
         _drawer.Draw();
         _bootFailure.Draw(_drawer.Text);
         // The back buffer is read before it is presented.
-        while (_engine.Capture.TryTake(out var name)) _screenshots.Request(name);
-        foreach (var failed in _screenshots.CapturePending()) Console.Error.WriteLine($"Screenshot not saved: {failed}");
+        string? taken = null;
+        while (_engine.Capture.TryTake(out var name)) taken = _screenshots.Request(name);
+        var failed = _screenshots.CapturePending();
+        foreach (var path in failed) Console.Error.WriteLine($"Screenshot not saved: {path}");
+        if (taken is not null) _screenshotNotice.Show(taken, saved: !failed.Contains(taken));
+        _screenshotNotice.Draw(_drawer.Text);
         Raylib.EndDrawing();
         // Stamped once the frame is presented, as the bare window's is.
         if (!FirstFrameAt.HasValue)

@@ -12,6 +12,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly MeshCache _meshes;
     private readonly DesktopFonts _fonts;
     private readonly TextRenderer _text;
+    private readonly PictureTextures _pictures;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
 
@@ -23,7 +24,8 @@ internal sealed class FrameDrawer : IDisposable
         _fonts = fonts.Finish();
         _text = new TextRenderer(_fonts);
         _scene = new SceneDrawer(engine, _lit, _meshes);
-        _ui = new UiDrawer(engine, _text);
+        _pictures = new PictureTextures(_lit, _meshes);
+        _ui = new UiDrawer(engine, _text, _pictures);
     }
 
     /// <summary>The text renderer, for what the host draws over the frame.</summary>
@@ -41,6 +43,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _pictures.Dispose();
         _text.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();

@@ -7,7 +7,8 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad steps for on-screen sliders, as <see cref="ControlKeys"/> is for buttons. A slider opts in
-/// through its key hints ("Down", "Up"); pressing a bound key steps the slider the engine routes that hint to once,
+/// through its key hints ("Down", "Up": also S and W, the shoulder buttons and the left stick's lean); pressing a bound
+/// key steps the slider the engine routes that hint to once,
 /// holding it steps again after a pause, and a tap too quick for any frame to see still steps.
 /// </summary>
 internal sealed class SliderKeys
@@ -20,8 +21,8 @@ internal sealed class SliderKeys
 
     private static readonly Binding[] Bindings =
     [
-        new("Down", [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
-        new("Up", [KeyboardKey.Up], [GamepadButton.LeftFaceUp]),
+        new("Down", [KeyboardKey.Down, KeyboardKey.S], [GamepadButton.LeftFaceDown, GamepadButton.LeftTrigger1], StickDown: true),
+        new("Up", [KeyboardKey.Up, KeyboardKey.W], [GamepadButton.LeftFaceUp, GamepadButton.RightTrigger1], StickDown: false),
     ];
 
     private readonly bool[] _held = new bool[Bindings.Length];
@@ -61,7 +62,10 @@ internal sealed class SliderKeys
         if (engine.Ui.SliderKeyTarget(hint, out var towardMax) is { } slider) slider.StepFromCode(towardMax);
     }
 
-    private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads)
+    /// <summary>How far the left stick leans before it holds the slider's key.</summary>
+    public const float StickLean = 0.5f;
+
+    private sealed record Binding(string Hint, KeyboardKey[] Keys, GamepadButton[] Pads, bool StickDown)
     {
         public bool WasTapped(PressedKeys pressed)
         {
@@ -77,7 +81,9 @@ internal sealed class SliderKeys
             if (!Raylib.IsGamepadAvailable(0)) return false;
             foreach (var pad in Pads)
                 if (Raylib.IsGamepadButtonDown(0, pad)) return true;
-            return false;
+            // The left stick's vertical axis leans like a held key: down is positive on the pad.
+            var lean = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            return StickDown ? lean > StickLean : lean < -StickLean;
         }
     }
 }

@@ -41,10 +41,10 @@ public sealed class CrashReporter
     }
 
     /// <summary>
-    /// Reports a system the game cannot run on (a driver too old): the one line on stderr and in the log, no stack
-    /// trace, since nothing went wrong in the game. Returns the log file's path, or null when it could not be written.
+    /// Reports an end the game's code did not cause (a driver too old, a display that went away): the one line on
+    /// stderr and in the log, no stack trace. Returns the log file's path, or null when it could not be written.
     /// </summary>
-    public string? ReportUnsupported(string line)
+    public string? ReportLine(string line)
     {
         var written = Note(line);
         try

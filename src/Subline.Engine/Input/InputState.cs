@@ -17,6 +17,7 @@ public sealed class InputState
 
     private Vector2 _pendingPosition;
     private bool _pendingDown;
+    private bool _pendingOverWindow;
     private bool _hasPending;
     private Vector2 _previousPosition;
     private bool _previousDown;
@@ -27,6 +28,9 @@ public sealed class InputState
 
     /// <summary>Pointer movement since the last frame, in window pixels (down is positive, like positions).</summary>
     public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True when a pointer position has been fed and the pointer is over the window (a mouse can leave it).</summary>
+    public bool PointerOverWindow { get; private set; }
 
     /// <summary>True while the primary pointer button is held.</summary>
     public bool PointerHeld { get; private set; }
@@ -40,11 +44,12 @@ public sealed class InputState
     /// <summary>Number of touches: 1 while the primary pointer is held (or released this frame), else 0.</summary>
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
 
-    /// <summary>Feeds the pointer's position and primary button for the next frame.</summary>
-    public void SetPointer(Vector2 position, bool primaryDown)
+    /// <summary>Feeds the pointer's position and primary button for the next frame, and whether it is over the window.</summary>
+    public void SetPointer(Vector2 position, bool primaryDown, bool overWindow = true)
     {
         _pendingPosition = position;
         _pendingDown = primaryDown;
+        _pendingOverWindow = overWindow;
         _hasPending = true;
     }
 
@@ -93,6 +98,7 @@ public sealed class InputState
         PointerPressed = down && !_previousDown;
         PointerReleased = !down && _previousDown;
         PointerHeld = down;
+        if (_hasPending) PointerOverWindow = _pendingOverWindow;
         _previousPosition = position;
         _previousDown = down;
         _hasPending = false;

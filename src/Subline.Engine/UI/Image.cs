@@ -9,8 +9,8 @@ public sealed class Image : Component
     /// <summary>Base colour; the picture is multiplied by it, or it fills the rectangle when there is no picture.</summary>
     public Color Color = Color.White;
 
-    /// <summary>Name of the picture to draw, or null for a flat colour.</summary>
-    public string? Sprite;
+    /// <summary>The picture to draw, fitted whole into the rectangle at its own aspect; null for a flat colour.</summary>
+    public Picture? Sprite;
 
     /// <summary>Extra multiplier set by code, e.g. for highlights.</summary>
     public Color Tint = Color.White;

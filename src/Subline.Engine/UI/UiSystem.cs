@@ -8,7 +8,8 @@ namespace Subline.Engine.UI;
 /// The active canvases and the routing of the pointer to their controls. The topmost control under the pointer
 /// receives it: canvases by <see cref="Canvas.SortOrder"/>, and within a canvas later siblings and deeper children
 /// on top. A press on a button raises its pointer-down; the release raises pointer-up, and a click when it happens
-/// over the same button. A pressed slider follows the pointer until release.
+/// over the same button. A pressed slider follows the pointer until release. The control under the pointer is
+/// marked hovered each frame.
 /// </summary>
 public sealed class UiSystem
 {
@@ -17,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private long _registrations;
     private Selectable? _pressed;
+    private Selectable? _hovered;
 
     internal UiSystem(ScreenInfo screen, ErrorReporter errors)
     {
@@ -36,6 +38,9 @@ public sealed class UiSystem
 
     /// <summary>The control the pointer is holding, or null.</summary>
     public Selectable? PressedControl => _pressed;
+
+    /// <summary>The control the pointer is over this frame (see <see cref="HitTest"/>), or null.</summary>
+    public Selectable? HoveredControl => _hovered;
 
     /// <summary>
     /// The control that would receive the pointer at <paramref name="point"/> (window pixels), or null when nothing
@@ -125,6 +130,15 @@ public sealed class UiSystem
             _pressed = null;
             Deliver(released, PointerPhase.Up, point, HitTest(point) == released);
         }
+        Hover(input.PointerOverWindow ? HitTest(point) : null);
+    }
+
+    // Set every frame, not only on a change: a control hidden and shown again has lost its mark meanwhile.
+    private void Hover(Selectable? control)
+    {
+        if (_hovered is not null && _hovered != control) _hovered.IsHovered = false;
+        _hovered = control;
+        if (control is not null) control.IsHovered = true;
     }
 
     private enum PointerPhase { Down, Drag, Up }

@@ -1,9 +1,11 @@
 using Subline.Content.Audio;
 using Subline.Content.Boot;
+using Subline.Content.Classic;
 using Subline.Content.Fleet;
 using Subline.Content.Hud;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
+using Subline.Content.Modes;
 using Subline.Content.Ride;
 using Subline.Engine.Core;
 using Subline.Game.StatMachines;
@@ -37,5 +39,7 @@ public static class GameContent
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
         resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
         RideContent.Register(engine);
+        ClassicContent.Register(engine);
+        ModesContent.Register(engine);
     }
 }

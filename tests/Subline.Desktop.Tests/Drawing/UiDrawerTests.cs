@@ -1,11 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Drawing;
+using Subline.Desktop.Platform;
+using Subline.Desktop.Text;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Color = Raylib_cs.Color;
 using Subline.Engine.UI;
 using EngineColor = Subline.Engine.Rendering.Color;
 using Image = Subline.Engine.UI.Image;
+using Material = Subline.Engine.Rendering.Material;
+using Mesh = Subline.Engine.Rendering.Mesh;
 using Label = Subline.Engine.UI.Text;
 
 namespace Subline.Desktop.Tests.Drawing;
@@ -50,6 +56,30 @@ public sealed class UiDrawerTests
         Assert.Equal(0, after.CountDifferent(0, 170, after.Width, after.Height, Background));
     }
 
+    [Fact]
+    public void AButtonUnderThePointer_IsDrawnInItsHoverLook_UntilThePointerLeaves()
+    {
+        var ui = new Ui();
+        var button = ui.Element("Button", 300, 300, 900, 450).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.2f, 0.3f, 0.6f);
+        button.HoveredColor = new EngineColor(1.5f, 1.5f, 1.5f);
+
+        // The button spans (100, 100)..(400, 250) in window pixels.
+        Color At(float x, float y, bool over, string name)
+        {
+            ui.Engine.Input.SetPointer(new Vector2(x, y), false, over);
+            ui.Engine.Tick(1f / 60);
+            return Draw(ui, name)[250, 175];
+        }
+        var normal = At(20, 20, true, "ui-hover-away");
+        var hovered = At(250, 175, true, "ui-hover-over");
+        var left = At(250, 175, false, "ui-hover-left-window");
+
+        Assert.True(Pixels.Distance(normal, new Color(51, 77, 153, 255)) < 12, $"idle button drawn as {normal}");
+        Assert.True(Pixels.Distance(hovered, new Color(77, 115, 230, 255)) < 12, $"hovered button drawn as {hovered}");
+        Assert.Equal(normal, left);
+    }
+
     [Theory]
     [InlineData("Space", true)]
     [InlineData(null, false)]
@@ -66,6 +96,32 @@ public sealed class UiDrawerTests
         var gray = pixels[110, 240];
         var inked = pixels.CountDifferent(330, 103, 385, 116, gray);
         Assert.True(badge ? inked > 40 : inked == 0, $"{inked} pixels differ from the button's {gray}");
+    }
+
+    [Theory]
+    [InlineData(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)]
+    [InlineData(DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight)]
+    public void KeyHintBadge_HoldsTypeAtLeast14PixelsHigh(int width, int height)
+    {
+        // Laid out for a window of this size; the button sits in the part the test window shows.
+        var ui = new Ui(width, height);
+        var button = ui.Element("Button", 0, 0, 600, 300).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.5f, 0.5f, 0.5f);
+        button.KeyHint = "Enter";
+
+        var pixels = Draw(ui, $"ui-hint-{width}x{height}");
+
+        // The badge is the inked block in the button's top-right quarter, clear of the button's rounded corner.
+        var right = (int)(600 * height / 1080f);
+        var gray = pixels[10, right / 4];
+        int top = int.MaxValue, bottom = -1;
+        for (var y = 0; y < right / 4; y++)
+            for (var x = right / 2; x < right - 10; x++)
+                if (Pixels.Distance(pixels[x, y], gray) > 24)
+                    (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+
+        // A badge is one line of the hint's type high: 14 px type makes it 16.8 px, drawn as 17 rows.
+        Assert.InRange(bottom - top + 1, (int)MathF.Round(14 * TextRenderer.LineHeight), 30);
     }
 
     [Fact]
@@ -100,6 +156,57 @@ public sealed class UiDrawerTests
         // Track from x = 100 to 500 at y = 176; the value sits at x = 200.
         Assert.True(pixels[150, 176].G > 200 && pixels[150, 176].R < 60, $"fill {pixels[150, 176]}");
         Assert.True(Pixels.Distance(pixels[400, 176], new Color(77, 77, 77, 255)) < 12, $"track {pixels[400, 176]}");
+    }
+
+    [Fact]
+    public void Picture_IsDrawnWholeAtItsAspectWithTheImagesTint()
+    {
+        var ui = new Ui();
+        // Left half red, right half white, twice as wide as tall, in a square rectangle.
+        var rgba = new byte[64 * 32 * 4];
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var i = (y * 64 + x) * 4;
+                rgba[i] = 255;
+                rgba[i + 1] = rgba[i + 2] = (byte)(x < 32 ? 0 : 255);
+                rgba[i + 3] = 255;
+            }
+        var image = ui.Element("Picture", 300, 300, 300, 300).AddComponent<Image>();
+        image.Sprite = new PixelPicture("halves", 64, 32, rgba);
+        image.Color = new EngineColor(0f, 1f, 0f);
+
+        var pixels = Draw(ui, "ui-picture");
+
+        // The rectangle is (100, 100)..(200, 200) in window pixels; the picture fills 100 x 50 of it, centred.
+        Assert.True(Pixels.Distance(pixels[175, 150], new Color(0, 255, 0, 255)) < 20, $"tinted white half {pixels[175, 150]}");
+        Assert.True(Pixels.Distance(pixels[125, 150], new Color(0, 0, 0, 255)) < 20, $"tinted red half {pixels[125, 150]}");
+        Assert.Equal(0, pixels.CountDifferent(100, 100, 200, 122, Background));
+        Assert.Equal(0, pixels.CountDifferent(100, 178, 200, 200, Background));
+    }
+
+    [Fact]
+    public void ModelPicture_ShowsTheModelFramedWholeOverItsBackground()
+    {
+        var ui = new Ui();
+        var (vertices, normals, indices) = Shapes.Cube();
+        var model = new GameObject("Model");
+        var part = new GameObject("Box");
+        part.Transform.SetParent(model.Transform);
+        part.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        part.Transform.LocalScale = new Vector3(4f, 1f, 1f);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh("box", vertices, normals, new EngineColor[vertices.Length].Select(_ => EngineColor.White).ToArray(), indices);
+        renderer.Material = new Material(new EngineColor(0.9f, 0.2f, 0.1f)) { Unlit = true };
+        var image = ui.Element("Picture", 0, 0, 1920, 1080).AddComponent<Image>();
+        image.Sprite = new ModelPicture("box", 320, 180, model, new Vector3(0f, 0.2f, -1f), new EngineColor(0f, 0f, 1f));
+
+        var pixels = Draw(ui, "ui-model-picture");
+
+        // The box is off the model's origin, yet framed in the middle; the corners show the background.
+        Assert.True(Pixels.Distance(pixels[320, 180], new Color(230, 51, 26, 255)) < 30, $"centre {pixels[320, 180]}");
+        Assert.True(Pixels.Distance(pixels[5, 5], new Color(0, 0, 255, 255)) < 20, $"corner {pixels[5, 5]}");
+        Assert.True(Pixels.Distance(pixels[634, 354], new Color(0, 0, 255, 255)) < 20, $"corner {pixels[634, 354]}");
     }
 
     [Theory]
@@ -151,7 +258,7 @@ public sealed class UiDrawerTests
 
     private Pixels Draw(Ui ui, string name)
     {
-        var drawer = new UiDrawer(ui.Engine, _window.Text);
+        var drawer = new UiDrawer(ui.Engine, _window.Text, _window.Pictures);
         return _window.DrawAndCapture(name, () =>
         {
             Raylib.ClearBackground(Background);
@@ -162,9 +269,9 @@ public sealed class UiDrawerTests
     /// <summary>A canvas on a window one third of the 1920 x 1080 reference.</summary>
     private sealed class Ui
     {
-        public Ui()
+        public Ui(int width = WindowFixture.Width, int height = WindowFixture.Height)
         {
-            Engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+            Engine.Screen.Set(width, height);
             Canvas = Engine.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>();
         }
 

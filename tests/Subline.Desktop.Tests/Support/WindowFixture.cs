@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Subline.Desktop.Drawing;
 using Subline.Desktop.Host;
 using Subline.Desktop.Platform;
 using Subline.Desktop.Rendering;
@@ -33,6 +34,7 @@ public sealed class WindowFixture : IDisposable
             Window = DesktopWindow.Open(Width, Height);
             Lit = LitShader.Load();
             Meshes = new MeshCache();
+            Pictures = new PictureTextures(Lit, Meshes);
             Fonts = fontLoading.Finish();
             Text = new TextRenderer(Fonts);
             Screenshots = new ScreenshotWriter(ShotFolder);
@@ -49,6 +51,8 @@ public sealed class WindowFixture : IDisposable
     public LitShader Lit { get; private set; } = null!;
 
     public MeshCache Meshes { get; private set; } = null!;
+
+    public PictureTextures Pictures { get; private set; } = null!;
 
     public DesktopFonts Fonts { get; private set; } = null!;
 
@@ -90,6 +94,7 @@ public sealed class WindowFixture : IDisposable
         {
             Text.Dispose();
             Fonts.Dispose();
+            Pictures.Dispose();
             Meshes.Dispose();
             Lit.Dispose();
             Window.Dispose();

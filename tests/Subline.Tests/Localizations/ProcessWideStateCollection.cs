@@ -1,8 +1,11 @@
 namespace Subline.Tests.Localizations;
 
-/// <summary>Tests that touch the process-wide localization table and language run one at a time, in this collection.</summary>
+/// <summary>
+/// Tests that touch the game's process-wide state run one at a time, in this collection: the localization table and
+/// language, the classic settings' store, the classic pause flag and the challenge reports' receiver.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideStateCollection
 {
-    public const string Name = "Process-wide localization state";
+    public const string Name = "Process-wide game state";
 }

@@ -1,7 +1,9 @@
-using Subline.Content.Fleet;
 using Subline.Content;
+using Subline.Content.Classic;
+using Subline.Content.Fleet;
 using Subline.Content.Localization;
 using Subline.Content.Menu;
+using Subline.Content.Modes;
 using Subline.Engine.Core;
 using Subline.Engine.Platform;
 using Subline.Engine.UI;
@@ -37,6 +39,8 @@ public sealed class MenuSceneTests
             _frame = new TestFrame(trains);
             if (stored is int value) Engine.Settings.SetInt(TrainSelector.CurrentTrainKey, value);
             LocalizationContent.Register(Engine, GameContent.Folder);
+            ClassicContent.Register(Engine);
+            ModesContent.Register(Engine);
             Engine.Scenes.Register("Menu", MenuSceneBuilder.Build);
             Engine.Scenes.LoadSceneNow("Menu");
             _frame.Frames(1);
@@ -121,15 +125,16 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Controls_StartShownOnceATrainIsOnShow_LaterScreensHidden()
+    public void Controls_StartShownOnceATrainIsOnShow_ClassicScreensReachable()
     {
         using var menu = new Fixture(3);
 
         Assert.True(menu.Control("Play").ActiveSelf);
         Assert.True(menu.Control("Next").ActiveSelf);
         Assert.True(menu.Control("Previous").ActiveSelf);
-        Assert.False(menu.Control("Challenge").ActiveSelf);
-        Assert.False(menu.Control("FreeRide").ActiveSelf);
+        Assert.True(menu.Control("Challenge").ActiveSelf);
+        Assert.True(menu.Control("FreeRide").ActiveSelf);
+        Assert.True(menu.Control("Sound").ActiveSelf);
         Assert.False(menu.Control("StartOverlay").ActiveSelf);
     }
 

@@ -70,31 +70,13 @@ public static class TrainTemplates
     /// <summary>The ride train (detached template).</summary>
     public static GameObject BuildGame(Livery livery)
     {
-        var root = new GameObject(livery.Name) { Tag = StopTrigger.TrainTag };
+        var body = BuildBody(livery);
+        var root = body.Root;
         var control = root.AddComponent<TrainControl>();
-        // The stop zones only need to see the front car arrive; its front face is the nose.
-        var collider = root.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, CarModel.Height * 0.5f, -CarModel.Length * 0.5f);
-        collider.Size = new Vector3(CarModel.HalfWidth * 2f, CarModel.Height, CarModel.Length);
-
-        var meshes = MeshesOf(livery);
-        var front = AddCar(root, "Front car", meshes, Vector3.Zero, Quaternion.Identity, leading: true);
-        var rear = AddCar(root, "Rear car", meshes, new Vector3(0f, 0f, -TrainLength), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), leading: false);
-        // The platform lies to -x: the front car's -x side, and the turned rear car's +x side.
         var doors = root.AddComponent<TrainDoors>();
-        var leaves = new List<Transform>();
-        var directions = new List<float>();
-        AddLeaves(front, livery, platformSide: -1f, leaves, directions);
-        AddLeaves(rear, livery, platformSide: 1f, leaves, directions);
-        doors.Leaves = leaves.ToArray();
-        doors.Directions = directions.ToArray();
-        AddDesk(root, front);
-
-        var headlight = root.CreateChild("Headlight", new Vector3(0f, 1.4f, 3f)).AddComponent<Light>();
-        headlight.Type = LightType.Point;
-        headlight.Color = new Color(1f, 0.95f, 0.84f);
-        headlight.Intensity = 1.0f;
-        headlight.Range = 22f;
+        doors.Leaves = body.Leaves;
+        doors.Directions = body.Directions;
+        AddDesk(root, body.Front);
 
         control.CameraInsidePosition = root.CreateChild("Cab camera", CabEye).Transform;
         var outside = root.CreateChild("Outside camera", ChaseEye).Transform;
@@ -103,6 +85,38 @@ public static class TrainTemplates
         control.CameraOutSidePosition = outside;
         return root;
     }
+
+    /// <summary>
+    /// What every ride's train is made of (detached): two cars back to back with the nose at the root, their
+    /// platform-side door leaves (shut), the headlight, and a collider over the front car, tagged "Train"; the stop
+    /// zones only need to see the front car arrive, and its front face is the nose.
+    /// </summary>
+    public static TrainBody BuildBody(Livery livery)
+    {
+        var root = new GameObject(livery.Name) { Tag = StopTrigger.TrainTag };
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, CarModel.Height * 0.5f, -CarModel.Length * 0.5f);
+        collider.Size = new Vector3(CarModel.HalfWidth * 2f, CarModel.Height, CarModel.Length);
+
+        var meshes = MeshesOf(livery);
+        var front = AddCar(root, "Front car", meshes, Vector3.Zero, Quaternion.Identity, leading: true);
+        var rear = AddCar(root, "Rear car", meshes, new Vector3(0f, 0f, -TrainLength), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), leading: false);
+        // The platform lies to -x: the front car's -x side, and the turned rear car's +x side.
+        var leaves = new List<Transform>();
+        var directions = new List<float>();
+        AddLeaves(front, livery, platformSide: -1f, leaves, directions);
+        AddLeaves(rear, livery, platformSide: 1f, leaves, directions);
+
+        var headlight = root.CreateChild("Headlight", new Vector3(0f, 1.4f, 3f)).AddComponent<Light>();
+        headlight.Type = LightType.Point;
+        headlight.Color = new Color(1f, 0.95f, 0.84f);
+        headlight.Intensity = 1.0f;
+        headlight.Range = 22f;
+        return new TrainBody(root, front, leaves.ToArray(), directions.ToArray());
+    }
+
+    /// <summary>A train's body: its root, its leading car, and the sliding door leaves with the way each opens.</summary>
+    public readonly record struct TrainBody(GameObject Root, GameObject Front, Transform[] Leaves, float[] Directions);
 
     /// <summary>The menu model (detached template): one car, centred on its root, sized for the turntable.</summary>
     public static GameObject BuildMenu(Livery livery)

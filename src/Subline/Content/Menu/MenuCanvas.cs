@@ -1,4 +1,6 @@
 using System.Numerics;
+using Subline.Classic;
+using Subline.Content.Modes;
 using Subline.Engine.Animation;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
@@ -13,8 +15,8 @@ namespace Subline.Content.Menu;
 
 /// <summary>
 /// The menu's interface: title, carousel controls, the start control (shown by the button group once a train is on
-/// show), the start overlay, the privacy-policy link, and the challenge and free-ride controls, hidden until those
-/// screens exist.
+/// show), the start overlay, the privacy-policy link, the challenge and free-ride controls leading to the classic
+/// screens, and the sound toggle.
 /// </summary>
 internal static class MenuCanvas
 {
@@ -55,15 +57,15 @@ internal static class MenuCanvas
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
 
-        // The later screens' controls are laid out already and stay hidden until those screens are built.
-        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f);
-        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(380f, 100f));
-        challenge.GameObject.SetActive(false);
-        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f);
-        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(460f, -70f), new Vector2(380f, 100f));
-        freeRide.GameObject.SetActive(false);
+        // In the bottom-left corner, clear of the carousel's row and the train card.
+        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
+        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
+        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
+        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
 
-        var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, new Color(0f, 0f, 0f, 0f), Muted, 28f);
+        // A bare link: its panel shows only under the pointer.
+        var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, Panel, Muted, 28f);
+        privacy.NormalColor = privacy.DisabledColor = Color.Clear;
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
@@ -81,16 +83,28 @@ internal static class MenuCanvas
         buttons.Play = play.GameObject;
         buttons.TrainSelector = selector;
 
+        // On the right edge between the train card and the carousel row, clear of the turning model.
         var settings = UiKit.Button(root, "Settings", SettingsKeys.Open, "Tab", Panel, Paper, 34f);
-        UiKit.Place(settings.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(340f, 100f));
+        UiKit.Place(settings.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 1f), new Vector2(-40f, -10f), new Vector2(300f, 100f));
         var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
-        UiKit.Place(quit.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 160f), new Vector2(340f, 100f));
+        UiKit.Place(quit.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0f), new Vector2(-40f, 10f), new Vector2(300f, 100f));
+
+        // In the free space of the top row, right of the title card and left of the train card.
+        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy, settings, quit],
+            Vector2.Zero, new Vector2(610f, 40f), 100f);
 
         // The panels come last, so each covers everything before it, the start overlay included.
         url._statement = PrivacyStatementPanel.Build(root, url);
         settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
         var quitting = root.AddComponent<QuitControl>();
         quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
+    }
+
+    private static SceneLink Link(GameObject root, string scene)
+    {
+        var link = root.CreateChild("To " + scene).AddComponent<SceneLink>();
+        link.SceneName = scene;
+        return link;
     }
 
     // Says why the last start failed, in the free space right of the title; the text is the error's own, naming the file.

@@ -41,15 +41,23 @@ public static class FoundrySquareStationBuilder
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+        // Between the columns and the edge, where the doors are.
+        CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
+        return root;
+    }
+
+    /// <summary>The station's hall with its own name, without any ride's triggers or crowd (detached).</summary>
+    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+
+    private static StationLight[] Lights()
+    {
         // Six of the thirteen chandeliers carry a light, spread so that no stretch of the hall falls dark.
         ReadOnlySpan<int> lit = [0, 2, 5, 7, 10, 12];
         var lights = new StationLight[lit.Length];
         for (var i = 0; i < lights.Length; i++)
             lights[i] = new StationLight(new Vector3(ChandelierX, Ceiling - 1.6f, ChandelierZ(lit[i])), new Color(1f, 0.8f, 0.55f), 1.3f, 17f);
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
-        // Between the columns and the edge, where the doors are.
-        CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
-        return root;
+        return lights;
     }
 
     private static float ChandelierZ(int i) => FirstColumn + ColumnSpacing * (i + 0.5f);

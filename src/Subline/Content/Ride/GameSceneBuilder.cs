@@ -27,13 +27,7 @@ public static class GameSceneBuilder
     /// <summary>Builds the scene's fixed objects.</summary>
     public static void Build(Scene scene)
     {
-        var settings = scene.RenderSettings;
-        settings.AmbientColor = new Color(0.13f, 0.13f, 0.155f);
-        settings.FogEnabled = true;
-        settings.FogColor = Haze;
-        settings.FogStart = 22f;
-        settings.FogEnd = FogEnd;
-
+        BuildSurroundings(scene);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0f, 2.5f, 2f);
@@ -44,6 +38,17 @@ public static class GameSceneBuilder
         view.FarClip = FogEnd;
         view.Clear = CameraClear.SolidColor;
         view.BackgroundColor = Haze;
+    }
+
+    /// <summary>Everything of the ride scene but its camera: the haze, the fill light and the line's closed start.</summary>
+    public static void BuildSurroundings(Scene scene)
+    {
+        var settings = scene.RenderSettings;
+        settings.AmbientColor = new Color(0.13f, 0.13f, 0.155f);
+        settings.FogEnabled = true;
+        settings.FogColor = Haze;
+        settings.FogStart = 22f;
+        settings.FogEnd = FogEnd;
 
         // A cool fill from above, so roofs and floors between lamps keep their shape.
         var fill = scene.CreateObject("Fill Light");

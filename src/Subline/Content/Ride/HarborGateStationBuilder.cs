@@ -38,13 +38,21 @@ public static class HarborGateStationBuilder
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var lights = new StationLight[6];
-        for (var i = 0; i < lights.Length; i++)
-            lights[i] = new StationLight(new Vector3(CenterX + 0.6f, PendantY - 0.4f, 14f + i * 21.5f), new Color(1f, 0.86f, 0.66f), 1.25f, 17f);
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
         ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
         CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
         return root;
+    }
+
+    /// <summary>The station's hall with its own name, without any ride's triggers or crowd (detached).</summary>
+    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+
+    private static StationLight[] Lights()
+    {
+        var lights = new StationLight[6];
+        for (var i = 0; i < lights.Length; i++)
+            lights[i] = new StationLight(new Vector3(CenterX + 0.6f, PendantY - 0.4f, 14f + i * 21.5f), new Color(1f, 0.86f, 0.66f), 1.25f, 17f);
+        return lights;
     }
 
     private static (Mesh, Mesh, NameBoardSet) BuildMeshes()

@@ -36,13 +36,21 @@ public static class LumenParkStationBuilder
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var lights = new StationLight[6];
-        for (var i = 0; i < lights.Length; i++)
-            lights[i] = new StationLight(new Vector3(-3.6f, Ceiling - 0.6f, 12f + i * 22f), new Color(0.86f, 0.93f, 1f), 1.2f, 18f);
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, lights, Meshes.Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
         // The stairs rise along the back wall, behind where people wait.
         CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
+    }
+
+    /// <summary>The station's hall with its own name, without any ride's triggers or crowd (detached).</summary>
+    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+
+    private static StationLight[] Lights()
+    {
+        var lights = new StationLight[6];
+        for (var i = 0; i < lights.Length; i++)
+            lights[i] = new StationLight(new Vector3(-3.6f, Ceiling - 0.6f, 12f + i * 22f), new Color(0.86f, 0.93f, 1f), 1.2f, 18f);
+        return lights;
     }
 
     private static (Mesh, Mesh, NameBoardSet) BuildMeshes()

@@ -26,25 +26,37 @@ public static class StationKit
     /// </summary>
     public static GameObject CreateTemplate(string name, Mesh structure, Mesh glow, ReadOnlySpan<StationLight> lights, NameBoardSet? names = null)
     {
-        var root = new GameObject(name);
-        var hall = root.CreateChild("Hall", new Vector3(StationLayout.TrackX, 0f, 0f));
-        PieceParts.AddMeshChild(hall, "Structure", structure, ModelMaterials.Lit);
-        PieceParts.AddMeshChild(hall, "Glow", glow, ModelMaterials.Glow);
+        var root = CreateHall(name, structure, glow, lights, names);
+        var hall = root.Find("Hall")!;
         if (names is not null)
         {
             var sign = root.AddComponent<StationSign>();
             sign.DesignName = name;
             sign.Boards = names;
-            sign.Letters = PieceParts.AddMeshChild(hall, "Name", names.LettersFor(name), ModelMaterials.Glow).GetComponent<MeshRenderer>();
+            sign.Letters = hall.Find("Name")!.GetComponent<MeshRenderer>();
         }
-        for (var i = 0; i < lights.Length; i++)
-            PieceParts.AddPointLight(hall, $"Light {i + 1}", lights[i].Position, lights[i].Color, lights[i].Intensity, lights[i].Range);
-
         var count = AddTrigger(hall, "CountTrigger", StationLayout.CountTriggerStart, StationLayout.CountTriggerDepth);
         count.AddComponent<ReachStationTrigger>();
         var stopPoint = hall.CreateChild("StopPoint", new Vector3(0f, 0f, StationLayout.StopPointZ));
         var zone = AddTrigger(hall, "StopZone", StationLayout.StopZoneStart, StationLayout.StopZoneDepth);
         zone.AddComponent<StopTrigger>().StopPoint = stopPoint.Transform;
+        return root;
+    }
+
+    /// <summary>
+    /// The station without any ride's parts: the root on the platform edge line and the "Hall" child at the track
+    /// centre line with the meshes, the design's own name on its boards, and the lights. Each ride adds the zones
+    /// its trains react to.
+    /// </summary>
+    public static GameObject CreateHall(string name, Mesh structure, Mesh glow, ReadOnlySpan<StationLight> lights, NameBoardSet? names = null)
+    {
+        var root = new GameObject(name);
+        var hall = root.CreateChild("Hall", new Vector3(StationLayout.TrackX, 0f, 0f));
+        PieceParts.AddMeshChild(hall, "Structure", structure, ModelMaterials.Lit);
+        PieceParts.AddMeshChild(hall, "Glow", glow, ModelMaterials.Glow);
+        if (names is not null) PieceParts.AddMeshChild(hall, "Name", names.LettersFor(name), ModelMaterials.Glow);
+        for (var i = 0; i < lights.Length; i++)
+            PieceParts.AddPointLight(hall, $"Light {i + 1}", lights[i].Position, lights[i].Color, lights[i].Intensity, lights[i].Range);
         return root;
     }
 
@@ -259,7 +271,8 @@ public static class StationKit
         glow.Panel(face + dir * (length * 0.5f), Vector3.Cross(dir, normal) * width, dir * length, Color.FromHex("#141416"));
     }
 
-    private static GameObject AddTrigger(GameObject hall, string name, float start, float depth)
+    /// <summary>A static trigger box across the track from <paramref name="start"/> along the hall, <paramref name="depth"/> deep.</summary>
+    public static GameObject AddTrigger(GameObject hall, string name, float start, float depth)
     {
         var zone = hall.CreateChild(name, new Vector3(0f, StationLayout.TriggerHeight * 0.5f, start + depth * 0.5f));
         var box = zone.AddComponent<BoxCollider>();

@@ -83,6 +83,7 @@ public static class SettingsPanelTemplate
         go.AddComponent<Image>().Color = colors.Track;
         var button = go.AddComponent<Button>();
         button.KeyHint = keyHint;
+        button.HoveredColor = UiKit.HoverTint(colors.Track);
         button.OnClick.AddPersistentListener(onClick);
         var label = UiKit.TextObject(go, "Label", caption, 40f, colors.Paper, TextAlignment.MiddleCenter);
         label.GetComponent<RectTransform>()!.StretchToParent();

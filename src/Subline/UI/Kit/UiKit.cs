@@ -63,9 +63,23 @@ public static class UiKit
         go.AddComponent<Image>().Color = background;
         var button = go.AddComponent<Button>();
         button.KeyHint = keyHint;
+        button.HoveredColor = HoverTint(background);
         var label = Label(go, "Label", key, size, ink, TextAlignment.MiddleCenter);
         label.GetComponent<RectTransform>()!.StretchToParent();
         return button;
+    }
+
+    /// <summary>
+    /// The state colour that shows the pointer over a control of this colour: the colour lifted a fifth of the way to
+    /// white and nearly opaque, so dark panels light up as well as bright ones. State colours multiply the image's
+    /// colour, hence a factor; no factor lifts a colour without alpha, which stays unchanged.
+    /// </summary>
+    public static Color HoverTint(Color background)
+    {
+        if (background.A <= 0f) return Color.White;
+        return new Color(Lift(background.R), Lift(background.G), Lift(background.B), MathF.Max(background.A, 0.95f) / background.A);
+
+        static float Lift(float v) => v <= 0f ? 1f : (v + (1f - v) * 0.2f) / v;
     }
 
     /// <summary>A button (see the other overload) whose clicks call <paramref name="onClick"/>, kept by copies of a template.</summary>

@@ -2,8 +2,11 @@ using Subline.Content.Hud;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
 
+using Subline.Tests.Localizations;
+
 namespace Subline.Tests.Content.Hud;
 
+[Collection(ProcessWideStateCollection.Name)]
 public sealed class HudLayoutTests
 {
     // The open and close controls share one place: the ride never shows both.

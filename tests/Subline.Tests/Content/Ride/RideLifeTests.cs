@@ -145,6 +145,10 @@ public sealed class RideLifeTests
         ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
         var crowd = ride.Engine.Scenes.ActiveScene.FindAll<PlatformCrowd>().MinBy(c => c.Transform.Position.Z)!;
         bool Walking() => crowd.OnPlatform > crowd.Waiting - crowd.Boarded;
+        // The mouse rests on the close-doors control, as a player's does: the hover look is found every frame.
+        ride.Engine.Input.SetPointer(ride.Hud.CloseDoor!.GetComponent<RectTransform>()!.GetScreenRect().Center, false);
+        ride.Engine.Tick(ShippedRide.Frame);
+        Assert.True(ride.Hud.CloseDoor.GetComponent<Button>()!.IsHovered);
 
         var frames = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();

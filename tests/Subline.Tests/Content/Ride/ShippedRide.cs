@@ -25,6 +25,8 @@ internal sealed class ShippedRide : IDisposable
 
     public ShippedRide(int seed)
     {
+        // A table or a failed load left by an earlier test would stand in for the shipped one.
+        Subline.Localizations.Localization.ResetForTests();
         Engine = new GameEngine(new SettingsStore(_settingsFolder));
         Engine.Errors.Output = Errors;
         Engine.Random.Seed(seed);

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+
+namespace Subline.Classic;
+
+/// <summary>
+/// The classic ride's end: listens to the end-of-line event, stops the clock and shows the ride time, the passengers
+/// delivered and, in the challenge ride, the challenge's totals so far.
+/// </summary>
+public sealed class RideEndPanel : Component
+{
+    public GameControl? _gameControl;
+    public UiControl? _uiControl;
+    public PauseGame? _pauseGame;
+    public GameObject? _panel;
+    public GameObject? _pauseButton;
+    public Text? _timeText;
+    public Text? _clockText;
+    public Text? _passengersText;
+    public GameObject? _challengeRow;
+    public Text? _challengeText;
+
+    /// <summary>The end-of-line event's listener.</summary>
+    public void Show()
+    {
+        Required(_gameControl, nameof(_gameControl)).StopTimer();
+        Required(_pauseGame, nameof(_pauseGame)).EndRide();
+        Required(_timeText, nameof(_timeText)).Content = Required(_clockText, nameof(_clockText)).Content;
+        Required(_passengersText, nameof(_passengersText)).Content = Required(_uiControl, nameof(_uiControl)).Delivered.ToString(CultureInfo.InvariantCulture);
+        var inChallenge = ChallengeReports.InChallenge(this);
+        Required(_challengeRow, nameof(_challengeRow)).SetActive(inChallenge);
+        if (inChallenge)
+            Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, "#{0}   {1} / {2} / {3}",
+                SaveData.GetInt(SaveData.CurrentChallenge) + 1, SaveData.GetInt(SaveData.Stations), SaveData.GetInt(SaveData.Flight), SaveData.GetInt(SaveData.Passenger));
+        Required(_pauseButton, nameof(_pauseButton)).SetActive(false);
+        Required(_panel, nameof(_panel)).SetActive(true);
+    }
+
+    private T Required<T>(T? value, string name) where T : class => value ?? throw SceneFault.Missing(this, name);
+}

@@ -1,0 +1,43 @@
+using Subline.Classic;
+using Subline.Content.Fleet;
+using Subline.Content.Ride;
+using Subline.Engine.Core;
+
+namespace Subline.Content.Classic;
+
+/// <summary>
+/// Registers the classic ride: its piece and train templates, its line layouts, and its two scenes. It also gives
+/// the classic settings their store, once, like the localization table's.
+/// </summary>
+public static class ClassicContent
+{
+    /// <summary>The free-play ride scene; "Challenge" is the other.</summary>
+    public const string FreePlayScene = "FreePlay";
+
+    public const string TunnelPath = "Classic/Tunnel";
+
+    public static readonly string[] StationNames = ["HarborGate", "FoundrySquare", "LumenPark"];
+
+    /// <summary>The classic trains in the order of the free-play train choice: the fleet's order.</summary>
+    public static IEnumerable<string> TrainPaths => Liveries.All.Select(l => TrainPath(l.Name));
+
+    public static string StationPath(string name) => $"Classic/Stations/{name}";
+
+    public static string TrainPath(string name) => $"Classic/Trains/{name}";
+
+    public static void Register(GameEngine engine)
+    {
+        SaveData.Store = engine.Settings;
+        var resources = engine.Resources;
+        resources.RegisterLazy(TunnelPath, ClassicPieces.BuildTunnel);
+        var people = new Lazy<GameObject[]>(ClassicPeople.BuildTemplates);
+        resources.RegisterLazy(StationPath("HarborGate"), () => ClassicPieces.BuildStation(HarborGateStationBuilder.BuildHall(), people.Value));
+        resources.RegisterLazy(StationPath("FoundrySquare"), () => ClassicPieces.BuildStation(FoundrySquareStationBuilder.BuildHall(), people.Value));
+        resources.RegisterLazy(StationPath("LumenPark"), () => ClassicPieces.BuildStation(LumenParkStationBuilder.BuildHall(), people.Value));
+        foreach (var livery in Liveries.All)
+            resources.RegisterLazy(TrainPath(livery.Name), () => ClassicTrains.Build(livery));
+        ClassicPathFiles.Register(resources, ClassicPathFiles.DefaultFolder);
+        engine.Scenes.Register(SaveData.Challenge, ClassicSceneBuilder.Build);
+        engine.Scenes.Register(FreePlayScene, ClassicSceneBuilder.Build);
+    }
+}

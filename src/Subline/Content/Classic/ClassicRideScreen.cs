@@ -1,0 +1,143 @@
+using System.Numerics;
+using Subline.Classic;
+using Subline.Content.Hud;
+using Subline.Content.Menu;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Subline.Engine.Scenes;
+using Subline.Engine.UI;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Classic;
+
+/// <summary>
+/// The classic ride's screen: the speed slider with its label, the clock, the progress and passenger labels, the
+/// door, camera and pause controls, and the pause and end panels. It wires the controls to the ride's components.
+/// </summary>
+public static class ClassicRideScreen
+{
+    private static readonly UiPalette Colors = UiPalette.Ride;
+
+    public static void Build(Scene scene, GameControl game, UiControl boarding, PauseGame pause)
+    {
+        var root = scene.CreateObject("ClassicCanvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<RectTransform>().StretchToParent();
+
+        var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(560f, 210f));
+        Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
+        game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(400f, 8f), new Vector2(130f, 70f));
+        var sliderObject = speedPanel.CreateChild("SpeedSlider");
+        sliderObject.AddComponent<RectTransform>();
+        // Room at both ends for the key badges the desktop draws beside a slider.
+        UiKit.PlaceTopLeft(sliderObject, new Vector2(110f, 110f), new Vector2(340f, 64f));
+        var slider = sliderObject.AddComponent<Slider>();
+        slider.TrackColor = Colors.Track;
+        slider.FillColor = Colors.Accent;
+        slider.HandleColor = Colors.Paper;
+        slider.DecreaseKeyHint = "Down";
+        slider.IncreaseKeyHint = "Up";
+        slider.KeyStep = 1f;
+        slider.OnValueChanged.AddPersistentListener(game.ChangeSpeed);
+        game._speedometr = slider;
+
+        var progress = Panel(root, "ProgressPanel", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 150f));
+        Caption(progress, HudKeys.Line, new Vector2(28f, 16f), new Vector2(250f, 50f));
+        game._processText = Value(progress, "Progress", 64f, Colors.Paper, new Vector2(28f, 62f), new Vector2(250f, 76f));
+
+        var clock = Panel(root, "ClockPanel", new Vector2(1f, 0f), new Vector2(-264f, 32f), new Vector2(260f, 150f));
+        Caption(clock, HudKeys.Time, new Vector2(24f, 16f), new Vector2(220f, 50f));
+        game._timerText = Value(clock, "Clock", 64f, Colors.Paper, new Vector2(24f, 62f), new Vector2(220f, 76f));
+
+        var passengers = Panel(root, "PassengersPanel", new Vector2(0f, 0f), new Vector2(32f, 266f), new Vector2(340f, 150f));
+        Caption(passengers, HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(290f, 50f));
+        boarding._passengerText = Value(passengers, "Passengers", 64f, Colors.Accent, new Vector2(28f, 62f), new Vector2(290f, 76f));
+
+        var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Colors.Panel, Colors.Paper, 40f, boarding.ChangeCamera);
+        UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
+
+        var open = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Colors.Paper, 44f, boarding.OpenDoor);
+        UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        open.GameObject.SetActive(false);
+        boarding._openDoorButton = open;
+        var close = UiKit.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Colors.Accent, Colors.Ink, 44f, boarding.CloseDoor);
+        UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        close.GameObject.SetActive(false);
+        boarding._closeDoorButton = close;
+
+        var pauseButton = UiKit.Button(root, "Pause", HudKeys.Pause, "Esc", Colors.Panel, Colors.Paper, 36f, pause.Pause);
+        UiKit.Place(pauseButton.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(220f, 96f));
+        // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
+        root.AddComponent<PausePanel>()._panel = BuildPausePanel(root, pause);
+        EndPanel(scene, root, game, boarding, pause, pauseButton.GameObject);
+    }
+
+    private static GameObject BuildPausePanel(GameObject root, PauseGame pause)
+    {
+        var overlay = UiKit.Overlay(root, "PausePanel", Colors.Dim);
+        var box = Box(overlay, new Vector2(640f, 520f));
+        var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, Colors.Accent, TextAlignment.MiddleCenter);
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
+        var resume = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Resume);
+        UiKit.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
+        var leave = UiKit.Button(box, "Leave", HudKeys.Menu, null, Colors.Track, Colors.Paper, 40f, pause.Leave);
+        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static void EndPanel(Scene scene, GameObject root, GameControl game, UiControl boarding, PauseGame pause, GameObject pauseButton)
+    {
+        var overlay = UiKit.Overlay(root, "EndPanel", Colors.Dim);
+        var box = Box(overlay, new Vector2(820f, 700f));
+        var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Colors.Accent, TextAlignment.MiddleCenter);
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
+        Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
+        var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(450f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
+        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 44f);
+        var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
+        var challengeRow = box.CreateChild("ChallengeRow");
+        challengeRow.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(challengeRow, new Vector2(70f, 400f), new Vector2(680f, 80f));
+        Caption(challengeRow, MenuKeys.Challenge, Vector2.Zero, new Vector2(330f, 80f), 40f);
+        var totals = Value(challengeRow, "Totals", 40f, Colors.Paper, new Vector2(330f, 0f), new Vector2(350f, 80f), TextAlignment.MiddleRight);
+        var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
+        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(520f, 130f));
+        overlay.SetActive(false);
+
+        var end = scene.CreateObject("RideEnd").AddComponent<RideEndPanel>();
+        end._gameControl = game;
+        end._uiControl = boarding;
+        end._pauseGame = pause;
+        end._panel = overlay;
+        end._pauseButton = pauseButton;
+        end._timeText = time;
+        end._clockText = game._timerText;
+        end._passengersText = delivered;
+        end._challengeRow = challengeRow;
+        end._challengeText = totals;
+        boarding._reachedEndSubway.AddPersistentListener(end.Show);
+    }
+
+    private static GameObject Box(GameObject overlay, Vector2 size)
+    {
+        return UiKit.Panel(overlay, "Box", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+    }
+
+    private static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.Panel(parent, name, Colors.Panel, anchor, anchor, position, size);
+
+    private static void Caption(GameObject panel, string key, Vector2 position, Vector2 size, float fontSize = 36f)
+    {
+        var label = UiKit.Label(panel, key, key, fontSize, Colors.Muted, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(label, position, size);
+    }
+
+    private static Text Value(GameObject panel, string name, float fontSize, Color color, Vector2 position, Vector2 size,
+        TextAlignment alignment = TextAlignment.MiddleLeft)
+    {
+        var go = UiKit.TextObject(panel, name, "", fontSize, color, alignment);
+        UiKit.PlaceTopLeft(go, position, size);
+        return go.GetComponent<Text>()!;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Subline.Classic;
+using Subline.Content.Pictures;
+using Subline.Engine.Rendering;
+using Subline.Engine.Scenes;
+using Subline.Engine.UI;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Modes;
+
+/// <summary>
+/// The challenge screen: the nine goals as a row of icons of their kind (done in green, current in the accent,
+/// still to come dimmed), the current goal's description and running total, the start control, back and sound.
+/// </summary>
+public static class ChallengeSceneBuilder
+{
+    public static readonly Color FutureColor = new(0.30f, 0.33f, 0.38f);
+    public static readonly Color CurrentColor = ModesCanvas.Colors.Accent;
+    public static readonly Color PassedColor = ModesCanvas.Colors.Go;
+
+    private const float IconSpacing = 190f;
+    private const float IconSize = 150f;
+
+    public static void Build(Scene scene)
+    {
+        var resources = scene.Engine.Resources;
+        var colors = ModesCanvas.Colors;
+        var root = ModesCanvas.Root(scene, "ChallengeCanvas");
+        ModesCanvas.Title(root, ModesKeys.ChallengeTitle);
+
+        var control = root.AddComponent<ChallengeControl>();
+        control._gameSceneName = SaveData.Challenge;
+        control._currentColor = CurrentColor;
+        control._passedColor = PassedColor;
+
+        var goals = ChallengeGoal.All;
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var x = (i - (goals.Count - 1) * 0.5f) * IconSpacing;
+            var slot = UiKit.Panel(root, $"Goal {i + 1}", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 250f), new Vector2(IconSize + 20f, IconSize + 70f));
+            var icon = slot.CreateChild("Icon");
+            icon.AddComponent<RectTransform>();
+            UiKit.Place(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(IconSize, IconSize));
+            var image = icon.AddComponent<Image>();
+            image.Sprite = PictureContent.Require<Picture>(resources, PictureContent.GoalIcon(goals[i].Key));
+            image.Color = FutureColor;
+            image.RaycastTarget = false;
+            control._icons.Add(image);
+            var number = UiKit.TextObject(slot, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, colors.Muted, TextAlignment.MiddleCenter);
+            UiKit.Place(number, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(IconSize, 50f));
+            control._descriptions.Add(new DescriptionChallenge(ModesKeys.Goals[i]));
+        }
+
+        var card = UiKit.Panel(root, "Description", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(1500f, 330f));
+        var message = UiKit.TextObject(card, "Message", "", 44f, colors.Paper, TextAlignment.MiddleCenter);
+        message.GetComponent<Text>()!.Bold = false;
+        message.GetComponent<Text>()!.Wrap = true;
+        UiKit.Place(message, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1440f, 180f));
+        control._message = message.GetComponent<Text>();
+        var soFar = UiKit.Label(card, "SoFar", ModesKeys.Progress, 32f, colors.Muted, TextAlignment.MiddleRight);
+        UiKit.Place(soFar, new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -30f), new Vector2(400f, 80f));
+        var progress = UiKit.TextObject(card, "Progress", "", 60f, colors.Accent, TextAlignment.MiddleLeft);
+        UiKit.Place(progress, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(20f, -30f), new Vector2(500f, 80f));
+        control._progressText = progress.GetComponent<Text>();
+
+        var (start, startLabel) = ModesCanvas.PlainButton(root, "Start", ChallengeControl.StartLabel, "Enter", colors.Accent, colors.Ink, 56f);
+        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
+        start.OnClick.AddPersistentListener(control.Play);
+        control._startText = startLabel;
+
+        var back = ModesCanvas.Back(root);
+        ModesCanvas.SoundToggle(root, resources, [start, back]);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Subline.Classic;
+using Subline.Content.Classic;
+using Subline.Content.Pictures;
+using Subline.Engine.Core;
+using Subline.Engine.Scenes;
+using Subline.Engine.UI;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Modes;
+
+/// <summary>
+/// The free-play screen: the chosen train's picture and the chosen route's diagram, each on a card with its previous
+/// and next controls, and the start control, which stores both choices and loads the free-play ride.
+/// </summary>
+public static class FreePlaySceneBuilder
+{
+    private const float BadgeRoom = 110f;
+
+    public static void Build(Scene scene)
+    {
+        var resources = scene.Engine.Resources;
+        var colors = ModesCanvas.Colors;
+        var root = ModesCanvas.Root(scene, "FreePlayCanvas");
+        ModesCanvas.Title(root, ModesKeys.FreeRideTitle);
+
+        var control = root.AddComponent<UnlimitedControl>();
+        control._sceneGameName = ClassicContent.FreePlayScene;
+        control._trainIcons = PictureContent.Trains(resources);
+        control._pathIcons = PictureContent.Routes(resources);
+
+        var buttons = new List<Button>();
+        control._trainImage = Card(root, "TrainCard", ModesKeys.Train, -470f, new Vector2(800f, 450f), control, isTrain: true, ("Left", "Right"), buttons);
+        control._pathImage = Card(root, "RouteCard", ModesKeys.Route, 470f, new Vector2(800f, 200f), control, isTrain: false, ("Down", "Up"), buttons);
+
+        var start = UiKit.Button(root, "Start", ModesKeys.Ride, "Enter", colors.Accent, colors.Ink, 56f);
+        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
+        // The start control carries the choice to the store: leaving with Back keeps the last ride's choice.
+        start.OnClick.AddPersistentListener(control.SaveTrain);
+        start.OnClick.AddPersistentListener(control.SavePath);
+        start.OnClick.AddPersistentListener(control.StartGame);
+        buttons.Add(start);
+
+        buttons.Add(ModesCanvas.Back(root));
+        ModesCanvas.SoundToggle(root, resources, buttons);
+    }
+
+    private static Image Card(GameObject root, string name, string captionKey, float x, Vector2 pictureSize, UnlimitedControl control,
+        bool isTrain, (string? Previous, string? Next) hints, List<Button> buttons)
+    {
+        var colors = ModesCanvas.Colors;
+        var card = UiKit.Panel(root, name, colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 220f), new Vector2(860f, 640f));
+        var caption = UiKit.Label(card, "Caption", captionKey, 44f, colors.Muted, TextAlignment.TopLeft);
+        UiKit.Place(caption, Vector2.Zero, Vector2.Zero, new Vector2(30f, 24f), new Vector2(800f, 60f));
+
+        var picture = card.CreateChild("Picture");
+        picture.AddComponent<RectTransform>();
+        // Centred in the room between the caption and the arrows.
+        UiKit.Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), pictureSize);
+        var image = picture.AddComponent<Image>();
+        image.RaycastTarget = false;
+
+        var previous = ModesCanvas.PlainButton(card, "Previous", "<", hints.Previous, colors.PanelSolid, colors.Paper, 56f).Button;
+        UiKit.Place(previous.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(260f, 100f));
+        previous.OnClick.AddPersistentListener(() => control.Previous(isTrain));
+        ClearOfTheKeyBadge(previous);
+        var next = ModesCanvas.PlainButton(card, "Next", ">", hints.Next, colors.PanelSolid, colors.Paper, 56f).Button;
+        UiKit.Place(next.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(260f, 100f));
+        next.OnClick.AddPersistentListener(() => control.Next(isTrain));
+        ClearOfTheKeyBadge(next);
+        buttons.Add(previous);
+        buttons.Add(next);
+        return image;
+    }
+
+    // The key hint's badge sits in the top-right corner; the arrow is centred in what is left of the button.
+    private static void ClearOfTheKeyBadge(Button arrow)
+    {
+        if (arrow.KeyHint is null) return;
+        var label = arrow.GameObject.Find("Label")!.GetComponent<RectTransform>()!;
+        label.SizeDelta = new Vector2(-BadgeRoom, 0f);
+        label.AnchoredPosition = new Vector2(-BadgeRoom * 0.5f, 0f);
+    }
+}

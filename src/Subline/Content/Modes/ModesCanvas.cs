@@ -1,0 +1,99 @@
+using System.Numerics;
+using Subline.Classic;
+using Subline.Content.Audio;
+using Subline.Content.Pictures;
+using Subline.Engine.Assets;
+using Subline.Engine.Audio;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Subline.Engine.Scenes;
+using Subline.Engine.UI;
+using Subline.Infrastructure;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Modes;
+
+/// <summary>
+/// What the classic screens share: a canvas over a dark backdrop, the title, the back control (also Esc), the sound
+/// toggle, and plain buttons whose label code sets. The menu uses the sound toggle too.
+/// </summary>
+public static class ModesCanvas
+{
+    public static readonly UiPalette Colors = UiPalette.Menu;
+
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.09f);
+
+    /// <summary>A canvas filling the screen over a backdrop that lets the pointer through.</summary>
+    public static GameObject Root(Scene scene, string name)
+    {
+        var root = scene.CreateObject(name);
+        root.AddComponent<Canvas>();
+        root.AddComponent<RectTransform>().StretchToParent();
+        var backdrop = UiKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        backdrop.GetComponent<RectTransform>()!.StretchToParent();
+        return root;
+    }
+
+    public static void Title(GameObject root, string key)
+    {
+        var title = UiKit.Label(root, "Title", key, 88f, Colors.Accent, TextAlignment.TopLeft);
+        UiKit.Place(title, Vector2.Zero, Vector2.Zero, new Vector2(60f, 40f), new Vector2(1200f, 120f));
+    }
+
+    /// <summary>The control back to the menu, bottom left; Esc presses it.</summary>
+    public static Button Back(GameObject root)
+    {
+        var link = root.AddComponent<SceneLink>();
+        link.SceneName = GameBootstrapper.MenuScene;
+        var back = UiKit.Button(root, "Back", ModesKeys.Back, "Esc", Colors.Panel, Colors.Paper, 36f, link.Open);
+        UiKit.Place(back.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(320f, 110f));
+        return back;
+    }
+
+    /// <summary>A button labelled by code with <paramref name="content"/>; the label is returned for the code to change.</summary>
+    public static (Button Button, Text Label) PlainButton(GameObject parent, string name, string content, string? keyHint, Color background, Color ink, float size)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Image>().Color = background;
+        var button = go.AddComponent<Button>();
+        button.KeyHint = keyHint;
+        var label = UiKit.TextObject(go, "Label", content, size, ink, TextAlignment.MiddleCenter);
+        label.GetComponent<RectTransform>()!.StretchToParent();
+        return (button, label.GetComponent<Text>()!);
+    }
+
+    /// <summary>The sound toggle in the top-right corner (see the other overload).</summary>
+    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons) =>
+        SoundToggle(root, resources, buttons, new Vector2(1f, 0f), new Vector2(-40f, 36f), 120f);
+
+    /// <summary>
+    /// The sound toggle, a square of <paramref name="size"/> placed at <paramref name="position"/> from the parent's
+    /// point <paramref name="anchor"/> (its pivot the same point of the square): its icon shows the choice, a click
+    /// flips it. <paramref name="buttons"/> (the screen's buttons; the toggle is added) click audibly while sound is on.
+    /// </summary>
+    public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons, Vector2 anchor, Vector2 position, float size)
+    {
+        var go = root.CreateChild("Sound");
+        go.AddComponent<RectTransform>();
+        UiKit.Place(go, anchor, anchor, position, new Vector2(size, size));
+        go.AddComponent<Image>().Color = Colors.Panel;
+        var toggle = go.AddComponent<Button>();
+        var icon = go.CreateChild("Icon");
+        icon.AddComponent<RectTransform>().StretchToParent();
+        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-size / 4f, -size / 4f);
+        var image = icon.AddComponent<Image>();
+        image.Color = Colors.Paper;
+        image.RaycastTarget = false;
+
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = SoundSet.Get(SoundSet.Click);
+        var sound = go.AddComponent<SoundControl>();
+        sound._on = PictureContent.Require<Picture>(resources, PictureContent.SoundOn);
+        sound._off = PictureContent.Require<Picture>(resources, PictureContent.SoundOff);
+        sound._sound = image;
+        sound._buttons = [.. buttons, toggle];
+        toggle.OnClick.AddPersistentListener(sound.ChangeSoundState);
+        return sound;
+    }
+}
