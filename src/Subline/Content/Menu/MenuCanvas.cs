@@ -122,10 +122,10 @@ internal static class MenuCanvas
         return text;
     }
 
-    // At the top between the title and the settings, clear of the model: the shown train's name over its facts.
+    // Top right, clear of the model and of the settings controls below it: the shown train's name over its facts.
     private static void AddTrainCard(GameObject root, TrainSelector selector)
     {
-        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(40f, 30f), new Vector2(760f, 200f));
+        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
         var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
