@@ -1,5 +1,6 @@
 using Subline.Classic;
 using Subline.Content.Classic;
+using Subline.Content.Modes;
 using Subline.Engine.Core;
 using Subline.Engine.Scenes;
 using Subline.Engine.Storage;
@@ -24,7 +25,8 @@ public sealed class ClassicRidePlayer
 
     public Scene Scene => Engine.Scenes.ActiveScene;
 
-    public bool InMenu => Scene.Name == ExitMenuState.MenuScene;
+    /// <summary>Between rides: in the menu, or on the free-play screen a ride's leave control comes back to.</summary>
+    public bool InMenu => Scene.Name is ExitMenuState.MenuScene or ModesScenes.FreePlayScreen;
 
     public bool InRide => Scene.Name == ClassicContent.FreePlayScene;
 
@@ -55,12 +57,16 @@ public sealed class ClassicRidePlayer
         throw new InvalidOperationException($"The classic ride did not get there in {FrameLimit} frames; scene {Scene.Name}.");
     }
 
+    /// <summary>The last ride's train and ride screen, for telling whether a ride outlives the next one.</summary>
+    public IReadOnlyList<GameObject> LastRideObjects { get; private set; } = [];
+
     /// <summary>Opens the free-play ride and waits for its first frame.</summary>
     public void Start(int seed)
     {
         Engine.Random.Seed(seed);
         Engine.Scenes.LoadScene(ClassicContent.FreePlayScene);
         TickUntil(() => InRide);
+        LastRideObjects = [Train.GameObject, Boarding.GameObject];
     }
 
     /// <summary>One frame of play: the doors when offered, the leave control once the ride is over.</summary>

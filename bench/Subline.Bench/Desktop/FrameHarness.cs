@@ -95,6 +95,8 @@ public static class FrameHarness
         var stats = Compare("The game's ride frame against an empty one (goals: ratio at most 4, ride p99 at most twice its median)",
             ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
         Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
+        // The window takes its size after opening, so the size reported at the start may be the opening one.
+        Console.WriteLine($"  drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
     }

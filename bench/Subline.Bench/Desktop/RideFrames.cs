@@ -39,7 +39,6 @@ internal sealed class RideFrames : IFrameSide
             _player.AfterTick = _sound.Update;
         }
         _drawer = new FrameDrawer(_player.Engine, fonts);
-        _player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
         // A whole ride headless warms the game's templates and code, as the headless ride benches do; drawing
         // starts with the next ride.
         _player.PlayWholeRide(Seed);
@@ -97,6 +96,8 @@ internal sealed class RideFrames : IFrameSide
     // Ticks outside the harness's frame (the untimed frames between steady ones) are whole frames of their own.
     private void Draw()
     {
+        // As the host does each frame: the window takes its real size only after it has opened.
+        _player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
         if (!_presentsOwnFrames)
         {
             _drawer.Draw();

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Subline.Bench.Classic;
+using Subline.Classic;
 using Subline.Engine.Core;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
@@ -17,11 +19,32 @@ public static class RideSoak
     public const string Command = "soak";
     private const int ReportEvery = 50;
 
-    /// <summary>Each ride kind the soak plays: a name and one whole ride from the menu back to the menu.</summary>
-    private sealed record RideKind(string Name, Func<RidePlayer, int, int> PlayOne);
+    /// <summary>Each ride kind the soak plays: a name and a game booted over a settings folder.</summary>
+    private sealed record RideKind(string Name, Func<string, SoakedGame> Boot);
 
-    // The classic ride adds its own kind here once it can be started from the menu.
-    private static readonly RideKind[] Kinds = [new("state-driven", (player, seed) => player.PlayWholeRide(seed))];
+    /// <summary>
+    /// A booted game as the soak drives it: one whole ride from the menu back to the menu (its frames), the last ride's
+    /// own objects (which must not outlive the next ride), and the handlers on events that outlive rides.
+    /// </summary>
+    private sealed record SoakedGame(GameEngine Engine, Func<int, int> PlayOne, Func<IEnumerable<GameObject>> LastRideObjects, Func<int> ServiceListeners);
+
+    private static readonly RideKind[] Kinds = [new("state-driven", StateDriven), new("classic", Classic)];
+
+    private static SoakedGame StateDriven(string folder)
+    {
+        var player = RidePlayer.Boot(folder);
+        return new SoakedGame(player.Engine, player.PlayWholeRide,
+            // Nothing before the first ride.
+            () => new GameObject?[] { player.Resolve<IWindowFactory>().Hud?.GameObject, player.Resolve<ITrainFactory>().Train }.OfType<GameObject>(),
+            () => EventHandlers(player.Resolve<ITimerService>()) + EventHandlers(player.Resolve<IProgressService>().Progress));
+    }
+
+    private static SoakedGame Classic(string folder)
+    {
+        var player = ClassicRidePlayer.Boot(folder);
+        return new SoakedGame(player.Engine, player.PlayWholeRide, () => player.LastRideObjects,
+            () => StaticEventHandlers(typeof(PauseGame)));
+    }
 
     public static int Run(string[] args)
     {
@@ -36,7 +59,7 @@ public static class RideSoak
         var folder = Directory.CreateTempSubdirectory("subline-soak-").FullName;
         try
         {
-            var player = RidePlayer.Boot(folder);
+            var player = kind.Boot(folder);
             var earlier = new List<WeakReference<GameObject>>();
             Console.WriteLine($"{kind.Name} ride: {rides} rides, figures in the menu after every {ReportEvery}");
             Console.WriteLine("rides  frames      objects  routines  listeners  earlier-rides-alive  heap-KB");
@@ -44,10 +67,9 @@ public static class RideSoak
             long frames = 0;
             for (var ride = 1; ride <= rides; ride++)
             {
-                frames += kind.PlayOne(player, ride);
-                // The last ride's HUD and train may stay referenced until the next ride replaces them; older ones may not.
-                earlier.Add(new WeakReference<GameObject>(player.Hud.GameObject));
-                earlier.Add(new WeakReference<GameObject>(player.Resolve<ITrainFactory>().Train!));
+                frames += player.PlayOne(ride);
+                // The last ride's objects may stay referenced until the next ride replaces them; older ones may not.
+                foreach (var rideObject in player.LastRideObjects()) earlier.Add(new WeakReference<GameObject>(rideObject));
                 if (ride % ReportEvery == 0 || ride == rides) Report(player, ride, frames, earlier);
             }
             return true;
@@ -63,14 +85,15 @@ public static class RideSoak
         }
     }
 
-    private static void Report(RidePlayer player, int rides, long frames, List<WeakReference<GameObject>> earlier)
+    private static void Report(SoakedGame player, int rides, long frames, List<WeakReference<GameObject>> earlier)
     {
         var heap = GC.GetTotalMemory(forceFullCollection: true);
-        var older = earlier.Take(Math.Max(0, earlier.Count - 2)).Count(w => w.TryGetTarget(out _));
+        var lastRide = player.LastRideObjects().Count();
+        var older = earlier.Take(Math.Max(0, earlier.Count - lastRide)).Count(w => w.TryGetTarget(out _));
         var engine = player.Engine;
         var scenes = new[] { engine.Scenes.ActiveScene, engine.Scenes.Persistent };
         Console.WriteLine($"{rides,5}  {frames,10}  {scenes.Sum(CountObjects),7}  {engine.RunningRoutineCount,8}  " +
-                          $"{scenes.Sum(CountControlListeners) + ServiceListeners(player),9}  {older,19}  {heap / 1024,7}");
+                          $"{scenes.Sum(CountControlListeners) + player.ServiceListeners(),9}  {older,19}  {heap / 1024,7}");
     }
 
     private static int CountObjects(Scene scene) => scene.Roots.Sum(root => CountObjects(root.Transform));
@@ -81,9 +104,11 @@ public static class RideSoak
         scene.FindAll<Button>(includeInactive: true).Sum(b => b.OnClick.ListenerCount + b.PointerDown.ListenerCount + b.PointerUp.ListenerCount)
         + scene.FindAll<Slider>(includeInactive: true).Sum(s => s.OnValueChanged.ListenerCount);
 
-    // Handlers on the events of the services that outlive rides; a HUD widget that forgot to unsubscribe adds one a ride.
-    private static int ServiceListeners(RidePlayer player) =>
-        EventHandlers(player.Resolve<ITimerService>()) + EventHandlers(player.Resolve<IProgressService>().Progress);
+    // Handlers on the events that outlive rides (services, static events); a widget that forgot to unsubscribe adds one a ride.
+    private static int StaticEventHandlers(Type type) =>
+        type.GetFields(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
+            .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .Sum(f => (f.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0);
 
     private static int EventHandlers(object? target) =>
         target?.GetType().GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)

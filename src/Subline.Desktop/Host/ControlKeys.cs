@@ -7,7 +7,8 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts for on-screen controls. A control opts in through its key hint ("Space", "O", "C",
-/// "V", "Esc", "Left", "Right", "Enter", and the settings panel's "Tab", "Up", "Down", "F", "T", "H"); while a bound key is held the control the engine routes that hint to is held,
+/// "V", "Esc", "Left", "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", and the sound
+/// toggle's "M"); while a bound key is held the control the engine routes that hint to is held,
 /// and releasing the key clicks it, exactly as a pointer press and release would. A tap too quick for any frame to see
 /// the key down still clicks.
 /// </summary>
@@ -30,6 +31,8 @@ internal sealed class ControlKeys
         new("F", [KeyboardKey.F], [GamepadButton.RightFaceLeft]),
         new("T", [KeyboardKey.T], [GamepadButton.RightFaceUp]),
         new("H", [KeyboardKey.H], [GamepadButton.RightFaceRight]),
+        // The classic screens' and the menu's sound toggle.
+        new("M", [KeyboardKey.M], []),
     ];
 
     private readonly Button?[] _held = new Button?[Bindings.Length];

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Localizations;
 
 namespace Subline.Classic;
 
@@ -21,6 +22,9 @@ public sealed class RideEndPanel : Component
     public GameObject? _challengeRow;
     public Text? _challengeText;
 
+    /// <summary>The localized line the challenge totals are written into: goal, stations, rides, passengers.</summary>
+    public string _challengeTotalsKey = "";
+
     /// <summary>The end-of-line event's listener.</summary>
     public void Show()
     {
@@ -31,7 +35,7 @@ public sealed class RideEndPanel : Component
         var inChallenge = ChallengeReports.InChallenge(this);
         Required(_challengeRow, nameof(_challengeRow)).SetActive(inChallenge);
         if (inChallenge)
-            Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, "#{0}   {1} / {2} / {3}",
+            Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, Localization.Localize(_challengeTotalsKey),
                 SaveData.GetInt(SaveData.CurrentChallenge) + 1, SaveData.GetInt(SaveData.Stations), SaveData.GetInt(SaveData.Flight), SaveData.GetInt(SaveData.Passenger));
         Required(_pauseButton, nameof(_pauseButton)).SetActive(false);
         Required(_panel, nameof(_panel)).SetActive(true);

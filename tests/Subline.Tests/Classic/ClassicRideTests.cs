@@ -125,7 +125,11 @@ public sealed class ClassicRideTests : IDisposable
         }
         _game.TickUntil(() => endPanel.ActiveSelf, "the end panel");
         Assert.Equal(1, ends);
-        Assert.Equal(scene == SaveData.Challenge, endPanel.Transform.Find("Box")!.Find("ChallengeRow")!.GameObject.ActiveSelf);
+        var challengeRow = endPanel.Transform.Find("Box")!.Find("ChallengeRow")!;
+        Assert.Equal(scene == SaveData.Challenge, challengeRow.GameObject.ActiveSelf);
+        // The stand-in keeps no totals, so the store still holds none.
+        if (scene == SaveData.Challenge)
+            Assert.Equal("Goal 1 · 0 stations · 0 rides · 0 passengers", challengeRow.Find("Totals")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Equal("0", passengers.Content);
         Assert.Equal(onBoard, boarding.Delivered);
         Assert.False(open.GameObject.ActiveSelf || close.GameObject.ActiveSelf);

@@ -32,6 +32,20 @@ public sealed class KeysBehindPanelsTests
     }
 
     [Fact]
+    public void M_TogglesTheSoundFromTheMenu()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path, out _);
+
+        var toggle = engine.Ui.KeyTarget("M");
+
+        Assert.Same(new MenuDriver(engine).Control("Sound").GetComponent<Button>(), toggle);
+        toggle!.Press();
+        Assert.Equal("False", engine.Settings.GetString("Sound", ""));
+        engine.Shutdown();
+    }
+
+    [Fact]
     public void BehindThePausePanel_TheRideKeysReachNothing_AndEscResumes()
     {
         using var folder = new TempSettingsFolder();

@@ -98,9 +98,9 @@ public static class ClassicRideScreen
         var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
         var challengeRow = box.CreateChild("ChallengeRow");
         challengeRow.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(challengeRow, new Vector2(70f, 400f), new Vector2(680f, 80f));
-        Caption(challengeRow, MenuKeys.Challenge, Vector2.Zero, new Vector2(330f, 80f), 40f);
-        var totals = Value(challengeRow, "Totals", 40f, Colors.Paper, new Vector2(330f, 0f), new Vector2(350f, 80f), TextAlignment.MiddleRight);
+        UiKit.PlaceTopLeft(challengeRow, new Vector2(70f, 390f), new Vector2(680f, 120f));
+        Caption(challengeRow, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
+        var totals = Value(challengeRow, "Totals", 34f, Colors.Paper, new Vector2(0f, 60f), new Vector2(680f, 56f));
         var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
         UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(520f, 130f));
         overlay.SetActive(false);
@@ -116,6 +116,7 @@ public static class ClassicRideScreen
         end._passengersText = delivered;
         end._challengeRow = challengeRow;
         end._challengeText = totals;
+        end._challengeTotalsKey = ClassicKeys.ChallengeTotals;
         boarding._reachedEndSubway.AddPersistentListener(end.Show);
     }
 

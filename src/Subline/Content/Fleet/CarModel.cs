@@ -123,8 +123,8 @@ public static class CarModel
         var center = ScreenCenter + new Vector3(0f, 2 * Layer, 0f);
         // The screen's top line is the station's name; a bar under it marks the next stop.
         var pixel = MathF.Min(0.3f / PixelFont.MeasurePixels(station), 0.0075f);
-        PixelFont.Write(b, station, center + new Vector3(0f, 0f, 0.02f), -Vector3.UnitX, Vector3.UnitZ, pixel, ScreenText);
-        b.Panel(center - new Vector3(0f, 0f, 0.045f), -Vector3.UnitX * 0.24f, Vector3.UnitZ * 0.012f, ScreenText);
+        PixelFont.Write(b, station, center + new Vector3(0f, 0f, 0.005f), -Vector3.UnitX, Vector3.UnitZ, pixel, ScreenText);
+        b.Panel(center - new Vector3(0f, 0f, 0.05f), -Vector3.UnitX * 0.24f, Vector3.UnitZ * 0.012f, ScreenText);
     }
 
     /// <summary>The lamps by the buttons that light while the doors are open, in car coordinates.</summary>

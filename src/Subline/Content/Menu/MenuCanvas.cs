@@ -122,7 +122,7 @@ internal static class MenuCanvas
         return text;
     }
 
-    // Top right, clear of the model: the shown train's name over its facts.
+    // Top right, clear of the model and of the settings controls below it: the shown train's name over its facts.
     private static void AddTrainCard(GameObject root, TrainSelector selector)
     {
         var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));

@@ -70,7 +70,7 @@ public static class ModesCanvas
     /// <summary>
     /// The sound toggle, a square of <paramref name="size"/> placed at <paramref name="position"/> from the parent's
     /// point <paramref name="anchor"/> (its pivot the same point of the square): its icon shows the choice, a click
-    /// flips it. <paramref name="buttons"/> (the screen's buttons; the toggle is added) click audibly while sound is on.
+    /// flips it, as does its key (M). <paramref name="buttons"/> (the screen's buttons; the toggle is added) click audibly while sound is on.
     /// </summary>
     public static SoundControl SoundToggle(GameObject root, Resources resources, IEnumerable<Button> buttons, Vector2 anchor, Vector2 position, float size)
     {
@@ -79,6 +79,7 @@ public static class ModesCanvas
         UiKit.Place(go, anchor, anchor, position, new Vector2(size, size));
         go.AddComponent<Image>().Color = Colors.Panel;
         var toggle = go.AddComponent<Button>();
+        toggle.KeyHint = "M";
         var icon = go.CreateChild("Icon");
         icon.AddComponent<RectTransform>().StretchToParent();
         icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-size / 4f, -size / 4f);

@@ -74,7 +74,7 @@ public static class FoundrySquareStationBuilder
         StationKit.AddPlatform(lit, FarEdge, FarBack, Granite, Color.FromHex("#9C968C"));
         AddWalls(lit, glow, names);
         StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
-        StationKit.AddTrackNameBoards(names, lit, glow, [54.5f, 81.5f, 99.5f, 117.5f], Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
+        StationKit.AddTrackNameBoards(names, lit, glow, [54.5f, 81.5f, 99.5f, 126.5f], Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
         AddCeiling(lit);
         AddColumns(lit, random);
         AddChandeliers(lit, glow);

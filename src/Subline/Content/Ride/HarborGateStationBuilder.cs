@@ -68,7 +68,7 @@ public static class HarborGateStationBuilder
         AddVault(lit);
         AddFrieze(lit, glow, names);
         StationKit.AddEndNameBoard(names, lit, glow, -1.2f, 4f, 7.4f, Dado, Color.FromHex("#F3EEDF"));
-        StationKit.AddTrackNameBoards(names, lit, glow, [58f, 80f, 100f, 122f], 6.4f, Dado, Color.FromHex("#F3EEDF"));
+        StationKit.AddTrackNameBoards(names, lit, glow, [58f, 80f, 102f, 126f], 6.4f, Dado, Color.FromHex("#F3EEDF"));
         AddPendants(lit, glow);
         AddFurniture(lit, random);
         StationKit.AddStopBoard(lit, StationLayout.PlatformEdge - 0.5f, StationLayout.StopPointZ - 10f);

@@ -37,8 +37,8 @@ public static class LumenParkStationBuilder
     public static GameObject Build()
     {
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
-        ReadOnlySpan<(float, float)> clear = [(StairStart - 2f, StairEnd + 1f)];
-        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.4f, 12f), new Vector2(-2.3f, 128f), clear);
+        // The stairs rise along the back wall, behind where people wait.
+        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 
@@ -65,7 +65,7 @@ public static class LumenParkStationBuilder
         AddWallsAndCeiling(lit, glow, names);
         AddAdverts(lit, glow, names);
         StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Teal, Color.White);
-        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 120f], Ceiling, Teal, Color.White);
+        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 126f], Ceiling, Teal, Color.White);
         AddStairs(lit, glow);
         AddDepartureBoards(lit, glow);
         AddFurniture(lit, glow, random);

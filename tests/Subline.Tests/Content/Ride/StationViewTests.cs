@@ -9,8 +9,11 @@ using Subline.Game.Metro;
 
 namespace Subline.Tests.Content.Ride;
 
-/// <summary>The names on the stations' boards: one per station of a line, lettered inside their boards, readable from the cab.</summary>
-public sealed class StationNameTests
+/// <summary>
+/// What riders see of the stations: a name per station of a line, lettered inside its boards and readable from the cab,
+/// and a clear way through every hall for the outside view.
+/// </summary>
+public sealed class StationViewTests
 {
     public static TheoryData<string> StationPaths => new(RideContent.StationPaths);
 
@@ -76,6 +79,29 @@ public sealed class StationNameTests
             var nose = StationLayout.StopPointZ - 5f * (StationLayout.StopPointZ - StationLayout.StopZoneStart) / entry;
             var eye = new Vector3(trackX + TrainTemplates.CabEye.X, TrainTemplates.CabEye.Y, nose + TrainTemplates.CabEye.Z);
             Assert.True(points.Any(p => Readable(eye, p.Position, p.Normal)), $"{path}: no name in view from the cab at rest with its nose at {nose:F1}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StationPaths))]
+    public void OutsideView_PassesThroughTheStationWithoutTouchingAnything(string path)
+    {
+        var station = Load(path);
+        var eye = new Vector2(StationLayout.TrackX + TrainTemplates.ChaseEye.X, TrainTemplates.ChaseEye.Y);
+        const float clearance = 0.35f;
+
+        foreach (var renderer in station.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            foreach (var v in mesh.Vertices)
+            {
+                var p = Vector3.Transform(v, world);
+                // The mouths at both ends are the tunnel's own outline, which the outside view keeps clear of.
+                if (p.Z < StationLayout.PlatformStart + 0.1f || p.Z > StationLayout.PlatformEnd - 0.1f) continue;
+                Assert.False(MathF.Abs(p.X - eye.X) < clearance && MathF.Abs(p.Y - eye.Y) < clearance,
+                    $"{path}: '{renderer.GameObject.Name}' reaches the outside camera's path at {p}");
+            }
         }
     }
 
