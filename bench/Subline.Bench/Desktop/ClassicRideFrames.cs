@@ -79,6 +79,8 @@ internal sealed class ClassicRideFrames : IFrameSide
 
     private void Draw()
     {
+        // As the host does each frame: the window takes its real size only after it has opened.
+        _player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
         if (!_presentsOwnFrames)
         {
             _drawer.Draw();

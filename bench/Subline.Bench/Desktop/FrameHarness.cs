@@ -107,6 +107,7 @@ public static class FrameHarness
         var stats = Compare("The classic ride's frame against an empty one (goals: ratio at most 4, ride p99 at most twice its median)",
             ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
         Console.WriteLine($"  classic ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
+        Console.WriteLine($"  drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
     }
