@@ -186,6 +186,29 @@ public sealed class UiDrawerTests
     }
 
     [Fact]
+    public void PixelPicture_DrawnFarBelowItsSize_ShowsTheAverageOfItsPixels()
+    {
+        var ui = new Ui();
+        // Black and white stripes three pixels wide, drawn at a sixteenth of their size: from the full level alone
+        // some window pixels would come out black or white.
+        var rgba = new byte[128 * 128 * 4];
+        for (var i = 0; i < 128 * 128; i++)
+        {
+            var shade = (byte)(i % 128 / 3 % 2 == 0 ? 0 : 255);
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (shade, shade, shade, 255);
+        }
+        var image = ui.Element("Picture", 300, 300, 24, 24).AddComponent<Image>();
+        image.Sprite = new PixelPicture("stripes", 128, 128, rgba);
+
+        var pixels = Draw(ui, "ui-picture-small");
+
+        // The rectangle is (100, 100)..(108, 108) in window pixels; its inside shows grey, never a stripe.
+        for (var y = 102; y < 106; y++)
+            for (var x = 101; x < 107; x++)
+                Assert.True(pixels[x, y].R is > 80 and < 176, $"({x}, {y}) {pixels[x, y]}");
+    }
+
+    [Fact]
     public void ModelPicture_ShowsTheModelFramedWholeOverItsBackground()
     {
         var ui = new Ui();
