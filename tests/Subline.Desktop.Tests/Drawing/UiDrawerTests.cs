@@ -185,6 +185,41 @@ public sealed class UiDrawerTests
         Assert.Equal(0, pixels.CountDifferent(100, 178, 200, 200, Background));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 1f, 1f, true)]
+    [InlineData(-10, -10, 1940, 1100, 1f, 1f, true)]
+    [InlineData(0, 0, 1920, 1080, 0.98f, 1f, false)]
+    [InlineData(0, 0, 1920, 1080, 1f, 0.98f, false)]
+    [InlineData(0, 0, 1900, 1080, 1f, 1f, false)]
+    [InlineData(0, 30, 1920, 1080, 1f, 1f, false)]
+    public void WindowCovered_OnlyByAnOpaqueFlatImageOverTheWholeWindow(float x, float y, float width, float height, float alpha, float groupAlpha, bool covered)
+    {
+        var ui = new Ui();
+        var curtain = ui.Element("Curtain", x, y, width, height);
+        curtain.AddComponent<CanvasGroup>().Alpha = groupAlpha;
+        curtain.AddComponent<Image>().Color = new EngineColor(0.1f, 0.1f, 0.1f, alpha);
+
+        Assert.Equal(covered, new UiDrawer(ui.Engine, _window.Text, _window.Pictures).WindowCovered());
+    }
+
+    [Fact]
+    public void WindowCovered_NotWhenAHigherCanvasIsDrawnOverTheCurtain_OrTheCurtainIsHidden()
+    {
+        var ui = new Ui();
+        var curtain = ui.Element("Curtain", 0, 0, 1920, 1080);
+        curtain.AddComponent<Image>().Color = new EngineColor(0.1f, 0.1f, 0.1f);
+        var drawer = new UiDrawer(ui.Engine, _window.Text, _window.Pictures);
+        Assert.True(drawer.WindowCovered());
+
+        curtain.SetActive(false);
+        Assert.False(drawer.WindowCovered());
+
+        curtain.SetActive(true);
+        var above = ui.Engine.Scenes.ActiveScene.CreateObject("Above").AddComponent<Canvas>();
+        above.SortOrder = ui.Canvas.SortOrder + 1;
+        Assert.False(drawer.WindowCovered());
+    }
+
     [Fact]
     public void PixelPicture_DrawnFarBelowItsSize_ShowsTheAverageOfItsPixels()
     {
