@@ -55,18 +55,19 @@ public sealed unsafe class PictureTextures : IDisposable
 
     private static Entry Upload(PixelPicture picture)
     {
-        fixed (byte* data = picture.Rgba)
+        fixed (byte* data = MipChain.Build(picture.Rgba, picture.Width, picture.Height))
         {
             var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(picture.Width, picture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            return Smooth(new Entry(texture, null));
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new Entry(texture, null);
         }
     }
 
@@ -107,6 +108,7 @@ public sealed unsafe class PictureTextures : IDisposable
         return Smooth(new Entry(target.Texture, target));
     }
 
+    // A render target has only its drawn level; the renderer makes the rest.
     private static Entry Smooth(Entry entry)
     {
         var texture = entry.Texture;

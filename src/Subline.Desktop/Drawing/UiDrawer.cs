@@ -52,6 +52,36 @@ public sealed class UiDrawer
         }
     }
 
+    /// <summary>
+    /// True when the topmost canvas, or one of its first children, is an opaque flat image over the whole window
+    /// (the loading curtain): nothing drawn before it can show.
+    /// </summary>
+    public bool WindowCovered()
+    {
+        var screen = _engine.Screen;
+        var canvases = _engine.Ui.Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.GameObject.ActiveInHierarchy) continue;
+            var root = canvas.Transform;
+            var rect = Canvas.ScreenRect(screen);
+            if (Covers(root.GameObject, rect)) return true;
+            var scale = canvas.GetRootScale(screen);
+            for (var c = 0; c < root.ChildCount; c++)
+            {
+                var child = root.GetChild(c).GameObject;
+                if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt && Covers(child, rt.Layout(rect, scale, out _))) return true;
+            }
+            return false;
+        }
+        return false;
+    }
+
+    private bool Covers(GameObject go, UiRect r) =>
+        go.GetComponent<Image>() is { Enabled: true, Sprite: null } image && RaylibColors.From(image.GetDrawColor()).A == 255
+        && r.X <= 0 && r.Y <= 0 && r.Right >= _engine.Screen.Width && r.Bottom >= _engine.Screen.Height;
+
     private void Walk(Transform t, UiRect parentRect, Vector2 parentScale)
     {
         var go = t.GameObject;

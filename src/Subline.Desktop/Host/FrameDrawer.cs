@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Subline.Desktop.Drawing;
 using Subline.Desktop.Rendering;
 using Subline.Desktop.Text;
@@ -34,7 +35,9 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw()
     {
         _fonts.Poll();
-        _scene.Draw();
+        // Under the loading curtain the 3D scene cannot show: its first uploads and draws wait for a frame where it can.
+        if (_ui.WindowCovered()) Raylib.ClearBackground(Color.Black);
+        else _scene.Draw();
         _ui.Draw();
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();

@@ -22,6 +22,9 @@ public sealed class SceneLoadOperation
 
     internal int FramesLoaded;
 
+    /// <summary>The scene's objects, built before the swap and not yet run.</summary>
+    internal Scene? Built;
+
     internal void Complete()
     {
         Progress = 1f;

@@ -4,8 +4,9 @@ namespace Subline.Engine.Scenes;
 
 /// <summary>
 /// Scenes by name. A load replaces the running scene at the start of a frame: the old scene's objects become
-/// inactive and are destroyed, then the new scene is built, injected and brought to life, then
-/// <see cref="SceneLoaded"/> is raised. Objects marked with <see cref="DontDestroyOnLoad"/> survive.
+/// inactive and are destroyed, then the new scene's objects are injected and brought to life, then
+/// <see cref="SceneLoaded"/> is raised. An async load builds those objects a frame earlier, lifeless, so that the
+/// swap frame is shorter. Objects marked with <see cref="DontDestroyOnLoad"/> survive.
 /// </summary>
 public sealed class SceneManager
 {
@@ -75,7 +76,7 @@ public sealed class SceneManager
     /// <summary>Unloads the running scene and the persistent one; for quitting.</summary>
     internal void UnloadAll()
     {
-        _pending = null;
+        DiscardPending();
         ActiveScene.Unload();
         Persistent.Unload();
     }
@@ -89,6 +90,8 @@ public sealed class SceneManager
         {
             operation.FramesLoaded++;
             operation.Progress = 0.9f * operation.FramesLoaded / AsyncLoadFrames;
+            // The last loading frame builds the objects, still lifeless, so the swap frame only brings them to life.
+            if (operation.FramesLoaded == AsyncLoadFrames && operation.AllowSceneActivation) operation.Built = TryBuild(operation.SceneName);
             return;
         }
         if (!operation.AllowSceneActivation) return;
@@ -96,9 +99,16 @@ public sealed class SceneManager
 
         SceneChanging?.Invoke();
         ActiveScene.Unload();
-        var scene = new Scene(operation.SceneName, _engine);
+        var scene = operation.Built;
+        operation.Built = null;
+        if (scene is null)
+        {
+            // The scene is the active one while its builder runs, so a failing builder is reported under its name.
+            scene = new Scene(operation.SceneName, _engine);
+            ActiveScene = scene;
+            _builders[operation.SceneName](scene);
+        }
         ActiveScene = scene;
-        _builders[operation.SceneName](scene);
         scene.Run();
         operation.Complete();
         SceneLoaded?.Invoke(scene);
@@ -110,7 +120,31 @@ public sealed class SceneManager
             throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {(_order.Count == 0 ? "(none)" : string.Join(", ", _order))}.", nameof(name));
         var operation = new SceneLoadOperation(name) { FramesLoaded = framesAlreadyLoaded };
         if (framesAlreadyLoaded >= AsyncLoadFrames) operation.Progress = 0.9f;
+        DiscardPending();
         _pending = operation;
         return operation;
+    }
+
+    // A builder that fails here is left to fail again at the swap, where the error is reported under the scene's name.
+    private Scene? TryBuild(string name)
+    {
+        var scene = new Scene(name, _engine);
+        try
+        {
+            _builders[name](scene);
+            return scene;
+        }
+        catch (Exception)
+        {
+            scene.Unload();
+            return null;
+        }
+    }
+
+    // A replaced load's objects never came to life: no callback runs as they go.
+    private void DiscardPending()
+    {
+        _pending?.Built?.Unload();
+        _pending = null;
     }
 }

@@ -185,6 +185,64 @@ public sealed class UiDrawerTests
         Assert.Equal(0, pixels.CountDifferent(100, 178, 200, 200, Background));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 1f, 1f, true)]
+    [InlineData(-10, -10, 1940, 1100, 1f, 1f, true)]
+    [InlineData(0, 0, 1920, 1080, 0.98f, 1f, false)]
+    [InlineData(0, 0, 1920, 1080, 1f, 0.98f, false)]
+    [InlineData(0, 0, 1900, 1080, 1f, 1f, false)]
+    [InlineData(0, 30, 1920, 1080, 1f, 1f, false)]
+    public void WindowCovered_OnlyByAnOpaqueFlatImageOverTheWholeWindow(float x, float y, float width, float height, float alpha, float groupAlpha, bool covered)
+    {
+        var ui = new Ui();
+        var curtain = ui.Element("Curtain", x, y, width, height);
+        curtain.AddComponent<CanvasGroup>().Alpha = groupAlpha;
+        curtain.AddComponent<Image>().Color = new EngineColor(0.1f, 0.1f, 0.1f, alpha);
+
+        Assert.Equal(covered, new UiDrawer(ui.Engine, _window.Text, _window.Pictures).WindowCovered());
+    }
+
+    [Fact]
+    public void WindowCovered_NotWhenAHigherCanvasIsDrawnOverTheCurtain_OrTheCurtainIsHidden()
+    {
+        var ui = new Ui();
+        var curtain = ui.Element("Curtain", 0, 0, 1920, 1080);
+        curtain.AddComponent<Image>().Color = new EngineColor(0.1f, 0.1f, 0.1f);
+        var drawer = new UiDrawer(ui.Engine, _window.Text, _window.Pictures);
+        Assert.True(drawer.WindowCovered());
+
+        curtain.SetActive(false);
+        Assert.False(drawer.WindowCovered());
+
+        curtain.SetActive(true);
+        var above = ui.Engine.Scenes.ActiveScene.CreateObject("Above").AddComponent<Canvas>();
+        above.SortOrder = ui.Canvas.SortOrder + 1;
+        Assert.False(drawer.WindowCovered());
+    }
+
+    [Fact]
+    public void PixelPicture_DrawnFarBelowItsSize_ShowsTheAverageOfItsPixels()
+    {
+        var ui = new Ui();
+        // Black and white stripes three pixels wide, drawn at a sixteenth of their size: from the full level alone
+        // some window pixels would come out black or white.
+        var rgba = new byte[128 * 128 * 4];
+        for (var i = 0; i < 128 * 128; i++)
+        {
+            var shade = (byte)(i % 128 / 3 % 2 == 0 ? 0 : 255);
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (shade, shade, shade, 255);
+        }
+        var image = ui.Element("Picture", 300, 300, 24, 24).AddComponent<Image>();
+        image.Sprite = new PixelPicture("stripes", 128, 128, rgba);
+
+        var pixels = Draw(ui, "ui-picture-small");
+
+        // The rectangle is (100, 100)..(108, 108) in window pixels; its inside shows grey, never a stripe.
+        for (var y = 102; y < 106; y++)
+            for (var x = 101; x < 107; x++)
+                Assert.True(pixels[x, y].R is > 80 and < 176, $"({x}, {y}) {pixels[x, y]}");
+    }
+
     [Fact]
     public void ModelPicture_ShowsTheModelFramedWholeOverItsBackground()
     {

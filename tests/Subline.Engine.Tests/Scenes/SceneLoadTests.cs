@@ -88,6 +88,59 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void LoadSceneAsync_BuildsInItsLastLoadingFrame_AndBringsTheObjectsToLifeOnlyAtTheSwap()
+    {
+        var world = WorldWithScenes("Game");
+        var old = world.Spawn("Old");
+        world.Engine.Scenes.LoadSceneAsync("Game");
+        world.Tick(SceneManager.AsyncLoadFrames - 1);
+        world.Log.Clear();
+
+        world.Tick();
+
+        Assert.Equal(["build Game"], world.Log.WithoutFrames());
+        Assert.True(old.GameObject.IsAlive);
+        world.Log.Clear();
+
+        world.Tick();
+
+        Assert.Equal(
+            ["Old.OnDisable", "Old.OnDestroy", "GameObject.Construct", "GameObject.Awake", "GameObject.OnEnable", "SceneLoaded(Game)", "GameObject.Start"],
+            world.Log.WithoutFrames());
+    }
+
+    [Fact]
+    public void LoadSceneAsync_ReplacedAfterItsBuild_LeavesTheBuiltObjectsDeadWithoutACallback()
+    {
+        var world = WorldWithScenes("Game", "Menu");
+        world.Engine.Scenes.LoadSceneAsync("Game");
+        world.Tick(SceneManager.AsyncLoadFrames);
+        var built = world.Log.Entries.Count(e => e == "build Game");
+
+        world.Engine.Scenes.LoadScene("Menu");
+        world.Tick();
+
+        Assert.Equal(1, built);
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(world.Log.Entries, e => e.StartsWith("GameObject.", StringComparison.Ordinal));
+        Assert.Equal("", world.Errors.ToString());
+    }
+
+    [Fact]
+    public void LoadSceneAsync_WhoseBuilderThrows_IsReportedOnceUnderTheScenesName()
+    {
+        var world = new TestWorld();
+        world.Engine.Scenes.Register("Broken", _ => throw new InvalidOperationException("missing template"));
+
+        world.Engine.Scenes.LoadSceneAsync("Broken");
+        world.Tick(SceneManager.AsyncLoadFrames + 2);
+
+        var errors = world.Errors.ToString();
+        Assert.Contains("scene load 'Broken'", errors);
+        Assert.Equal(1, errors.Split("missing template").Length - 1);
+    }
+
+    [Fact]
     public void LoadSceneAsync_WithActivationHeld_WaitsAtNineTenthsUntilAllowed()
     {
         var world = WorldWithScenes("Game");
