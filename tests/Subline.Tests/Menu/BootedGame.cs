@@ -39,15 +39,19 @@ internal sealed class BootedGame
         return game;
     }
 
-    public void WaitForMenu()
+    public void WaitForMenu() => WaitForMenu(Engine, Container);
+
+    /// <summary>Ticks until the menu is up and its loading screen gone.</summary>
+    public static void WaitForMenu(GameEngine engine, DiContainer container)
     {
-        var loading = Container.Resolve<LoadingScreen>();
-        TickUntil(() => Engine.Scenes.ActiveScene.Name == MenuDriver.MenuScene && !loading.IsLoading, "the menu");
+        var loading = container.Resolve<LoadingScreen>();
+        TickUntil(engine, () => engine.Scenes.ActiveScene.Name == MenuDriver.MenuScene && !loading.IsLoading, "the menu");
     }
 
-    public void TickUntil(Func<bool> done, string what)
+    /// <summary>Ticks until <paramref name="done"/> holds; fails naming <paramref name="what"/> after a long limit.</summary>
+    public static void TickUntil(GameEngine engine, Func<bool> done, string what)
     {
-        for (var i = 0; i < FrameLimit && !done(); i++) Engine.Tick(TestFrame.Frame);
+        for (var i = 0; i < FrameLimit && !done(); i++) engine.Tick(TestFrame.Frame);
         Assert.True(done(), $"Not reached: {what}.");
     }
 }

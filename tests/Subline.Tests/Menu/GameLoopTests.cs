@@ -14,7 +14,6 @@ namespace Subline.Tests.Menu;
 [Collection(ProcessWideStateCollection.Name)]
 public sealed class GameLoopTests
 {
-    private const int FrameLimit = 100_000;
 
     [Fact]
     public void ChosenTrain_IsDriven_ShownAgainAfterTheRide_AndStillChosenAfterARestart()
@@ -28,13 +27,13 @@ public sealed class GameLoopTests
         menu.ChooseTrain(2);
         menu.PressStart();
         var trains = container.Resolve<ITrainFactory>();
-        TickUntil(engine, () => trains.Train is { IsAlive: true }, "the ride's train");
+        BootedGame.TickUntil(engine, () => trains.Train is { IsAlive: true }, "the ride's train");
         var thirdData = container.Resolve<IStaticDataService>().Trains.Values.ElementAt(2);
         Assert.Equal(thirdData.GameTrain!.Name, trains.Train!.Name);
 
         PlayToTheResult(engine, container);
         container.Resolve<IWindowFactory>().Hud!.Menu();
-        WaitForMenu(engine, container);
+        BootedGame.WaitForMenu(engine, container);
         Assert.Equal(third, menu.ShownTrain);
         engine.Shutdown();
 
@@ -64,15 +63,13 @@ public sealed class GameLoopTests
         return (game.Engine, game.Container);
     }
 
-    private static void WaitForMenu(GameEngine engine, DiContainer container) =>
-        TickUntil(engine, () => engine.Scenes.ActiveScene.Name == MenuDriver.MenuScene && !container.Resolve<LoadingScreen>().IsLoading, "the menu");
 
     /// <summary>Acts on whatever the HUD shows, as a player would, until the result panel is up.</summary>
     private static void PlayToTheResult(GameEngine engine, DiContainer container)
     {
         var machine = container.Resolve<GameStateMachine>();
         var windows = container.Resolve<IWindowFactory>();
-        TickUntil(engine, () =>
+        BootedGame.TickUntil(engine, () =>
         {
             if (machine.ActiveState is ShowResultState) return true;
             if (windows.Hud is { } hud)
@@ -85,9 +82,4 @@ public sealed class GameLoopTests
         }, "the result panel");
     }
 
-    private static void TickUntil(GameEngine engine, Func<bool> done, string what)
-    {
-        for (var i = 0; i < FrameLimit && !done(); i++) engine.Tick(TestFrame.Frame);
-        Assert.True(done(), $"Not reached: {what}.");
-    }
 }

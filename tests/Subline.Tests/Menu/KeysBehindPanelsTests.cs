@@ -12,7 +12,6 @@ namespace Subline.Tests.Menu;
 [Collection(ProcessWideStateCollection.Name)]
 public sealed class KeysBehindPanelsTests
 {
-    private const int FrameLimit = 100_000;
 
     [Fact]
     public void OnceTheStartIsPressed_TheCarouselAndStartKeysReachNothing()
@@ -53,7 +52,7 @@ public sealed class KeysBehindPanelsTests
         new MenuDriver(engine).PressStart();
         var machine = container.Resolve<GameStateMachine>();
         var windows = container.Resolve<IWindowFactory>();
-        TickUntil(engine, () => machine.ActiveState is TrainMoveState || OpenDoorsShown(windows), "a control on the HUD");
+        BootedGame.TickUntil(engine, () => machine.ActiveState is TrainMoveState || OpenDoorsShown(windows), "a control on the HUD");
         // Whatever the ride shows now (open doors, or accelerate), its key reaches it before the pause.
         var hud = windows.Hud!;
         var shownKey = OpenDoorsShown(windows) ? "O" : "Space";
@@ -79,9 +78,4 @@ public sealed class KeysBehindPanelsTests
         return game.Engine;
     }
 
-    private static void TickUntil(GameEngine engine, Func<bool> done, string what)
-    {
-        for (var i = 0; i < FrameLimit && !done(); i++) engine.Tick(TestFrame.Frame);
-        Assert.True(done(), $"Not reached: {what}.");
-    }
 }

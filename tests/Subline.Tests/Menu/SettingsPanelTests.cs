@@ -14,7 +14,6 @@ namespace Subline.Tests.Menu;
 [Collection(ProcessWideStateCollection.Name)]
 public sealed class SettingsPanelTests
 {
-    private const int FrameLimit = 100_000;
 
     [Fact]
     public void ALanguagePicked_ChangesEveryLabelAtOnce_AndIsTheLanguageAfterARestart()
@@ -101,7 +100,7 @@ public sealed class SettingsPanelTests
 
         Assert.True(RideShowsTheHint(engine, container));
         windows.Hud!.Menu();
-        WaitForMenu(engine, container);
+        BootedGame.WaitForMenu(engine, container);
         Assert.False(RideShowsTheHint(engine, container));
 
         windows.Hud!.Pause();
@@ -110,7 +109,7 @@ public sealed class SettingsPanelTests
         hud.Find("PausePanel/SettingsPanel/Card/Hint/Switch")!.GetComponent<Button>()!.Press();
         windows.Hud.UnPause();
         windows.Hud.Menu();
-        WaitForMenu(engine, container);
+        BootedGame.WaitForMenu(engine, container);
         Assert.True(RideShowsTheHint(engine, container));
         engine.Shutdown();
     }
@@ -119,7 +118,7 @@ public sealed class SettingsPanelTests
     {
         new MenuDriver(engine).PressStart();
         var windows = container.Resolve<IWindowFactory>();
-        TickUntil(engine, () => windows.Hud is { IsAlive: true } && container.Resolve<GameStateMachine>().ActiveState is not null, "the ride's HUD");
+        BootedGame.TickUntil(engine, () => windows.Hud is { IsAlive: true } && container.Resolve<GameStateMachine>().ActiveState is not null, "the ride's HUD");
         engine.Tick(TestFrame.Frame);
         return windows.Hud!.GameObject.Find("FirstRideHint")!.ActiveSelf;
     }
@@ -135,15 +134,5 @@ public sealed class SettingsPanelTests
         return game.Engine;
     }
 
-    private static void WaitForMenu(GameEngine engine, Subline.Infrastructure.Injection.DiContainer container)
-    {
-        var loading = container.Resolve<LoadingScreen>();
-        TickUntil(engine, () => engine.Scenes.ActiveScene.Name == MenuDriver.MenuScene && !loading.IsLoading, "the menu");
-    }
 
-    private static void TickUntil(GameEngine engine, Func<bool> done, string what)
-    {
-        for (var i = 0; i < FrameLimit && !done(); i++) engine.Tick(TestFrame.Frame);
-        Assert.True(done(), $"Not reached: {what}.");
-    }
 }
