@@ -17,7 +17,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow(WindowOptions.Parse(args));
-        if (args.Length > 0 && args[0] == MenuCpuComparison.BareWindowArgument) return MenuCpuComparison.RunBareWindow();
+        if (args.Length > 0 && args[0] == MenuCpuComparison.BareWindowArgument) return MenuCpuComparison.RunBareWindow(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == MemoryComparison.BareArgument) return MemoryComparison.RunBare(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == MemoryComparison.RideArgument)
             return MemoryComparison.RunRide(WindowOptions.Parse(args), args[Array.IndexOf(args, "--font-cache") + 1]);

@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Subline.Desktop.Host;
+using Subline.Desktop.Platform;
 
 namespace Subline.Bench.Desktop;
 
 /// <summary>
-/// CPU time per second of the game sitting in its menu against a bare Raylib window opened with the same flags and
-/// paced to the same rate, both measured from outside through /proc between 5 and 10 seconds after the start (boot and
-/// warm-up excluded). Runs alternate; settings and state go to a scratch folder.
+/// CPU time per second of the game sitting in its menu against a bare Raylib window paced to the same rate, both
+/// measured from outside through /proc between 5 and 10 seconds after the start (boot and warm-up excluded). The game
+/// runs with its default settings; the bare window is opened twice over, with 4x multisampling requested (the game's
+/// window before it chose by renderer) and without it. Runs alternate; settings and state go to a scratch folder.
 /// </summary>
 internal static class MenuCpuComparison
 {
@@ -17,11 +19,11 @@ internal static class MenuCpuComparison
     private static readonly TimeSpan Window = TimeSpan.FromSeconds(5);
 
     /// <summary>The bare side: a window that clears itself at the game's frame rate until it is stopped.</summary>
-    public static int RunBareWindow()
+    public static int RunBareWindow(WindowOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Subline");
+        Raylib.SetConfigFlags(options.Flags);
+        Raylib.InitWindow(options.Width, options.Height, "Subline");
         Raylib.SetTargetFPS(FramePacing.TargetRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), false, true, false));
         while (!Raylib.WindowShouldClose())
         {
@@ -40,27 +42,46 @@ internal static class MenuCpuComparison
         var game = ScratchProcess.AppHost(folder, "Subline.Desktop");
         var bench = ScratchProcess.AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-cpu-").FullName;
+        var size = new WindowOptions(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, Msaa: true);
         try
         {
-            var gameCpu = new List<double>();
-            var bareCpu = new List<double>();
-            for (var i = 0; i < runs; i++)
+            var sides = new (string Name, string File, string[] Args, List<double> Cpu)[]
             {
-                var gameFirst = i % 2 == 0;
-                if (gameFirst) gameCpu.Add(CpuPerSecond(game, [], scratch));
-                bareCpu.Add(CpuPerSecond(bench, [BareWindowArgument], scratch));
-                if (!gameFirst) gameCpu.Add(CpuPerSecond(game, [], scratch));
-            }
+                ("game in its menu", game, [], new List<double>()),
+                ("bare window, 4x MSAA", bench, [BareWindowArgument, .. size.ToArgs()], new List<double>()),
+                ("bare window, no MSAA", bench, [BareWindowArgument, .. (size with { Msaa = false }).ToArgs()], new List<double>()),
+            };
+            for (var i = 0; i < runs; i++)
+                for (var k = 0; k < sides.Length; k++)
+                {
+                    // Each run starts with another side, so no side always follows the same one.
+                    var side = sides[(i + k) % sides.Length];
+                    side.Cpu.Add(CpuPerSecond(side.File, side.Args, scratch));
+                }
             Console.WriteLine();
             Console.WriteLine($"CPU seconds per second, {Window.TotalSeconds:F0} s measured after {Settle.TotalSeconds:F0} s ({runs} runs each, alternating)");
-            Console.WriteLine($"  {"game in its menu",-28} median {FrameStats.MedianOf(gameCpu),6:F3}   runs {string.Join(", ", gameCpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
-            Console.WriteLine($"  {"bare paced Raylib window",-28} median {FrameStats.MedianOf(bareCpu),6:F3}   runs {string.Join(", ", bareCpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
-            Console.WriteLine($"  ratio of medians game / bare window: {FrameStats.MedianOf(gameCpu) / FrameStats.MedianOf(bareCpu):F3}");
+            Console.WriteLine($"  the game chose: {GameWindowLine(scratch) ?? "(no log line found)"}");
+            foreach (var side in sides)
+                Console.WriteLine($"  {side.Name,-24} median {FrameStats.MedianOf(side.Cpu),6:F3}   runs {string.Join(", ", side.Cpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
+            var gameMedian = FrameStats.MedianOf(sides[0].Cpu);
+            for (var k = 1; k < sides.Length; k++)
+                Console.WriteLine($"  ratio of medians game / {sides[k].Name}: {gameMedian / FrameStats.MedianOf(sides[k].Cpu):F3}");
         }
         finally
         {
             Directory.Delete(scratch, true);
         }
+    }
+
+    // The game logs its renderer and whether it multisamples once per launch.
+    private static string? GameWindowLine(string scratch)
+    {
+        var state = Path.Combine(scratch, "state");
+        if (!Directory.Exists(state)) return null;
+        foreach (var file in Directory.EnumerateFiles(state, "*", SearchOption.AllDirectories))
+            foreach (var line in File.ReadLines(file))
+                if (line.Contains("GL renderer:", StringComparison.Ordinal)) return line[line.IndexOf("GL renderer:", StringComparison.Ordinal)..];
+        return null;
     }
 
     private static double CpuPerSecond(string file, string[] args, string scratch)

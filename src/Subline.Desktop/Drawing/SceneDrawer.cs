@@ -13,20 +13,25 @@ namespace Subline.Desktop.Drawing;
 /// Draws the engine's cameras, lowest depth first, with the lit shader. Renderers are grouped by mesh and material
 /// when the set of renderers changes; each frame a group's visible members are drawn one by one, or instanced when
 /// there are many. Drawn one by one, each cell of a long mesh is culled by itself and lit only by the lamps that reach
-/// it. Steady frames allocate nothing.
+/// it. While the first camera and the static objects stay as they are, those objects come from a static layer drawn
+/// once (not in a multisampled window). Steady frames allocate nothing.
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
     /// <summary>From this many visible copies a group is drawn in one instanced call.</summary>
     public const int InstanceThreshold = 8;
 
+    /// <summary>Frames a view must hold still before its static objects are drawn into a layer.</summary>
+    public const int StillFramesBeforeLayer = 2;
+
     private const int CullFront = 0;
+    private const int StaticsOnly = 1, MovingOnly = 2, AllOpaque = StaticsOnly | MovingOnly;
 
     private readonly GameEngine _engine;
     private readonly LitShader _lit;
     private readonly MeshCache _meshes;
     private readonly SceneLighting _lighting = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groupsByKey = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), Group> _groupsByKey = new();
     private readonly List<Group> _groups = new();
     private Raylib_cs.Material _plain;
     private Raylib_cs.Material _instanced;
@@ -36,6 +41,11 @@ public sealed unsafe class SceneDrawer : IDisposable
     private int _partDrawCount;
     private int _groupedVersion = -1;
     private bool _regroup;
+    private readonly bool _layerAllowed = !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+    private readonly StaticLayer _layer = new();
+    private readonly StaticLayerKey _layerKey = new();
+    private readonly StaticLayerKey _lastView = new();
+    private int _stillFrames;
 
     public SceneDrawer(GameEngine engine, LitShader lit, MeshCache meshes)
     {
@@ -57,6 +67,12 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Instanced draw calls made by the last <see cref="Draw"/>.</summary>
     public int InstancedCallsLastFrame { get; private set; }
 
+    /// <summary>How the last <see cref="Draw"/> came by the static objects of its first camera.</summary>
+    public StaticLayerUse LayerLastFrame { get; private set; }
+
+    /// <summary>True while a static layer holds memory.</summary>
+    public bool LayerAllocated => _layer.Allocated;
+
     /// <summary>Draws every active camera that is not hidden by a later one; clears to black when there is none.</summary>
     public void Draw()
     {
@@ -67,16 +83,49 @@ public sealed unsafe class SceneDrawer : IDisposable
         var first = _engine.Rendering.FirstVisibleCamera;
         if (cameras.Count == 0 || cameras[first].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
-        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        LayerLastFrame = StaticLayerUse.None;
+        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i], i == first);
+        if (LayerLastFrame == StaticLayerUse.None) _layer.NoteUnused();
     }
 
-    private void DrawCamera(EngineCamera camera)
+    private void DrawCamera(EngineCamera camera, bool first)
     {
         var width = Math.Max(1, Raylib.GetRenderWidth());
         var height = Math.Max(1, Raylib.GetRenderHeight());
-        if (camera.Clear == CameraClear.SolidColor)
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var (near, far) = ViewMatrices.ClipRange(camera.NearClip, camera.FarClip);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var aspect = (float)width / height;
+        var frustum = Frustum.FromCamera(eye, forward, up, fov, aspect, near, far);
+        var view = ViewMatrices.View(eye, forward, up);
+        var projection = ViewMatrices.Projection(fov, aspect, near, far);
+
+        FillLighting(eye);
+        var background = RaylibColors.From(camera.BackgroundColor.WithAlpha(1f));
+        var layer = first && camera.Clear == CameraClear.SolidColor && _layerAllowed
+            ? ChooseLayer(new CameraView(eye, forward, up, fov, near, far, width, height, camera.BackgroundColor))
+            : StaticLayerUse.None;
+        if (first) LayerLastFrame = layer;
+        if (layer == StaticLayerUse.Drawn)
         {
-            Raylib.ClearBackground(RaylibColors.From(camera.BackgroundColor.WithAlpha(1f)));
+            _layer.BeginRecording(width, height);
+            Raylib.ClearBackground(background);
+            Begin3D(view, projection);
+            _lit.SetView(_lighting, eye);
+            DrawOpaque(frustum, eye, StaticsOnly);
+            End3D();
+            _layer.EndRecording();
+        }
+        if (layer != StaticLayerUse.None)
+        {
+            _layer.CopyToScreen();
+        }
+        else if (camera.Clear == CameraClear.SolidColor)
+        {
+            Raylib.ClearBackground(background);
         }
         else
         {
@@ -87,29 +136,71 @@ public sealed unsafe class SceneDrawer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
 
-        var t = camera.Transform;
-        var eye = t.Position;
-        var forward = t.Forward;
-        var up = t.Up;
-        var (near, far) = ViewMatrices.ClipRange(camera.NearClip, camera.FarClip);
-        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var aspect = (float)width / height;
-        var frustum = Frustum.FromCamera(eye, forward, up, fov, aspect, near, far);
-
-        FillLighting(eye);
-        Begin3D(ViewMatrices.View(eye, forward, up), ViewMatrices.Projection(fov, aspect, near, far));
+        Begin3D(view, projection);
         _lit.SetView(_lighting, eye);
-        // Opaque parts nearest first, so that the depth test spares the shading of what they hide, and unblended,
-        // since they replace what is behind them; then the see-through groups, blended over them.
-        _partDrawCount = 0;
-        Rlgl.DisableColorBlend();
-        foreach (var group in _groups)
-            if (group.Material.Color.A >= 1f) DrawGroup(group, frustum, eye, sortParts: true);
-        DrawSortedParts();
+        DrawOpaque(frustum, eye, layer == StaticLayerUse.None ? AllOpaque : MovingOnly);
+        // Then the see-through groups, blended over the opaque ones.
         Rlgl.EnableColorBlend();
         foreach (var group in _groups)
             if (group.Material.Color.A < 1f) DrawGroup(group, frustum, eye, sortParts: false);
         End3D();
+    }
+
+    // Opaque parts nearest first, so that the depth test spares the shading of what they hide, and unblended,
+    // since they replace what is behind them.
+    private void DrawOpaque(in Frustum frustum, Vector3 eye, int which)
+    {
+        _partDrawCount = 0;
+        Rlgl.DisableColorBlend();
+        foreach (var group in _groups)
+            if (group.Material.Color.A >= 1f && (which & (group.Static ? StaticsOnly : MovingOnly)) != 0)
+                DrawGroup(group, frustum, eye, sortParts: true);
+        DrawSortedParts();
+    }
+
+    // Copy the layer in while nothing it shows has changed; draw a new one once the view has held still for a few
+    // frames; otherwise draw the statics with the rest, as a moving view must.
+    private StaticLayerUse ChooseLayer(in CameraView view)
+    {
+        if (!AnyOpaqueStatics()) return StaticLayerUse.None;
+        var still = _lastView.SameView(view, _lighting);
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        if (!still) _lastView.Take(view, _lighting);
+        if (_layerKey.SameView(view, _lighting))
+        {
+            if (StaticsUnchanged()) return StaticLayerUse.Copied;
+            // Something static changed under a still view: let it settle before drawing a new layer.
+            _layerKey.Forget();
+            _stillFrames = 0;
+            return StaticLayerUse.None;
+        }
+        if (_stillFrames < StillFramesBeforeLayer) return StaticLayerUse.None;
+        _layerKey.Take(view, _lighting);
+        foreach (var group in _groups)
+        {
+            if (!group.Static || group.Material.Color.A < 1f) continue;
+            foreach (var r in group.Members) _layerKey.AddStatic(r, r.Transform.LocalToWorldMatrix);
+        }
+        return StaticLayerUse.Drawn;
+    }
+
+    private bool AnyOpaqueStatics()
+    {
+        foreach (var group in _groups)
+            if (group.Static && group.Material.Color.A >= 1f) return true;
+        return false;
+    }
+
+    private bool StaticsUnchanged()
+    {
+        _layerKey.BeginCheck();
+        foreach (var group in _groups)
+        {
+            if (!group.Static || group.Material.Color.A < 1f) continue;
+            foreach (var r in group.Members)
+                if (!_layerKey.CheckNext(r, r.Transform.LocalToWorldMatrix)) return false;
+        }
+        return _layerKey.CheckedAll;
     }
 
     private void FillLighting(Vector3 eye)
@@ -174,7 +265,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < members.Count; i++)
         {
             var r = members[i];
-            if (!ReferenceEquals(r.Mesh, group.Mesh) || !ReferenceEquals(r.Material, group.Material))
+            if (!ReferenceEquals(r.Mesh, group.Mesh) || !ReferenceEquals(r.Material, group.Material) || r.IsStatic != group.Static)
             {
                 // Its mesh or material was swapped while active: it moves to its own group next frame.
                 _regroup = true;
@@ -279,10 +370,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
-            if (!_groupsByKey.TryGetValue((mesh, material), out var group))
+            if (!_groupsByKey.TryGetValue((mesh, material, r.IsStatic), out var group))
             {
-                group = new Group(mesh, material);
-                _groupsByKey.Add((mesh, material), group);
+                group = new Group(mesh, material, r.IsStatic);
+                _groupsByKey.Add((mesh, material, r.IsStatic), group);
                 _groups.Add(group);
             }
             group.Members.Add(r);
@@ -291,7 +382,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         for (var i = _groups.Count - 1; i >= 0; i--)
         {
             if (_groups[i].Members.Count != 0) continue;
-            _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material));
+            _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material, _groups[i].Static));
             _groups.RemoveAt(i);
         }
         _groupedVersion = _engine.Rendering.RendererVersion;
@@ -300,6 +391,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         // The shaders belong to LitShader; free only the materials' map arrays.
         Raylib.MemFree(_plain.Maps);
         Raylib.MemFree(_instanced.Maps);
@@ -309,10 +401,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct PartDraw(Group Group, int Member, int Part, int Lamps);
 
-    private sealed class Group(EngineMesh mesh, EngineMaterial material)
+    private sealed class Group(EngineMesh mesh, EngineMaterial material, bool isStatic)
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly EngineMaterial Material = material;
+        public readonly bool Static = isStatic;
         public readonly List<MeshRenderer> Members = new();
         public Matrix4x4[] Worlds = new Matrix4x4[4];
         public Matrix4x4[] Matrices = new Matrix4x4[4];

@@ -81,4 +81,31 @@ public sealed class SceneLighting
         }
         return mask;
     }
+
+    /// <summary>True when <paramref name="other"/> lights every surface exactly as this does.</summary>
+    public bool SameAs(SceneLighting other)
+    {
+        if (Ambient != other.Ambient || SunDirection != other.SunDirection || SunColor != other.SunColor
+            || FogColor != other.FogColor || FogStart != other.FogStart || FogEnd != other.FogEnd
+            || PointCount != other.PointCount) return false;
+        for (var i = 0; i < PointCount; i++)
+            if (PointPositionRange[i] != other.PointPositionRange[i] || PointColor[i] != other.PointColor[i]) return false;
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="target"/> light as this does.</summary>
+    public void CopyTo(SceneLighting target)
+    {
+        target.Ambient = Ambient;
+        target.SunDirection = SunDirection;
+        target.SunColor = SunColor;
+        target.FogColor = FogColor;
+        target.FogStart = FogStart;
+        target.FogEnd = FogEnd;
+        target.PointCount = PointCount;
+        Array.Copy(PointPositionRange, target.PointPositionRange, MaxPointLights);
+        Array.Copy(PointColor, target.PointColor, MaxPointLights);
+        Array.Copy(_rangeSq, target._rangeSq, MaxPointLights);
+        Array.Copy(_pointDistanceSq, target._pointDistanceSq, MaxPointLights);
+    }
 }

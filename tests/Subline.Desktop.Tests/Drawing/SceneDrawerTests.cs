@@ -164,12 +164,16 @@ public sealed class SceneDrawerTests
         AssertNear(new RaylibColor(128, 0, 128, 255), pixels.Center);
     }
 
-    [Fact]
-    public void SteadyFrames_AllocateNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SteadyFrames_AllocateNothing(bool staticWall)
     {
         var engine = Scene();
         var wall = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(30f, 4f, 0.2f), Color.White).Build("long wall");
         Box(engine, new Vector3(0, 0, 6), new Material(Color.White), wall);
+        // A still view over a static wall copies it from a layer each frame.
+        if (staticWall) engine.Scenes.ActiveScene.FindAll<MeshRenderer>()[0].IsStatic = true;
         Box(engine, new Vector3(0, 0, 4), new Material(new Color(1f, 0f, 0f, 0.5f)));
         var cube = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.3f), Color.White).Build("cube");
         var copies = new Material(Color.White);
@@ -186,7 +190,7 @@ public sealed class SceneDrawerTests
                 for (var i = 0; i < 3; i++) drawer.Draw();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < 20; i++) drawer.Draw();
-                return GC.GetAllocatedBytesForCurrentThread() - before;
+                return (GC.GetAllocatedBytesForCurrentThread() - before, drawer.LayerLastFrame);
             }
             finally
             {
@@ -195,7 +199,7 @@ public sealed class SceneDrawerTests
             }
         });
 
-        Assert.Equal(0, allocated);
+        Assert.Equal((0L, staticWall ? StaticLayerUse.Copied : StaticLayerUse.None), allocated);
     }
 
     private static GameEngine Scene()

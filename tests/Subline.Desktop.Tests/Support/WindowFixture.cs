@@ -31,7 +31,7 @@ public sealed class WindowFixture : IDisposable
         var fontLoading = DesktopFonts.BeginLoading(GameGlyphs.Load().Include([ExtraGlyphs]), cacheFolder: FontCache);
         _thread.Run(() =>
         {
-            Window = DesktopWindow.Open(Width, Height);
+            Window = DesktopWindow.Open(Width, Height, antiAliasing: false);
             Lit = LitShader.Load();
             Meshes = new MeshCache();
             Pictures = new PictureTextures(Lit, Meshes);

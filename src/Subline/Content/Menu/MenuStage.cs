@@ -35,10 +35,13 @@ internal static class MenuStage
         BuildCamera(scene);
         BuildLights(scene);
         Static(scene, "Hall", HallMesh());
+        // The deck is round and plain, so it looks the same at every turn: it stands still with the hall, and only
+        // its track turns with the train.
+        Static(scene, "Deck", DeckMesh());
 
         var turntable = scene.CreateObject("Turntable");
         turntable.AddComponent<Turntable>();
-        Part(turntable, "Deck", DeckMesh());
+        Part(turntable, "Track", TrackMesh());
         var trains = turntable.CreateChild("TrainsPosition", new Vector3(0f, TurntableHeight, 0f));
         return trains.Transform;
     }
@@ -110,8 +113,14 @@ internal static class MenuStage
         var m = new MeshBuilder();
         m.AddCylinder(new Vector3(0f, TurntableHeight / 2f, 0f), TurntableRadius, TurntableHeight, Deck, segments: 48);
         m.AddCylinder(new Vector3(0f, TurntableHeight / 2f, 0f), TurntableRadius + 0.25f, TurntableHeight * 0.9f, Rim, segments: 48);
-        Track(m, new Vector3(0f, TurntableHeight, 0f), TurntableRadius * 2f - 0.4f);
         return m.Build("MenuTurntable");
+    }
+
+    private static Mesh TrackMesh()
+    {
+        var m = new MeshBuilder();
+        Track(m, new Vector3(0f, TurntableHeight, 0f), TurntableRadius * 2f - 0.4f);
+        return m.Build("MenuTurntableTrack");
     }
 
     // A straight track along Z: sleepers and two rails, standard width for the trains' bogies.
