@@ -9,7 +9,8 @@ namespace Subline.Desktop.Platform;
 /// handled after the fact: a child process tries first, and the verdict is kept in the state folder so later
 /// launches skip the probe. The child also names the GL renderer, which the automatic setting needs before the
 /// window opens. A marker written while the window opens catches a launch that died doing so; the next one probes
-/// again instead of trusting the old verdict.
+/// again instead of trusting the old verdict. A window that did open is recorded with the GL environment it opened
+/// in, so that the next launch in the same environment need not ask the driver's OpenGL version again.
 /// </summary>
 public sealed class AntiAliasingProbe
 {
@@ -21,10 +22,19 @@ public sealed class AntiAliasingProbe
 
     private const string VerdictFile = "antialiasing.txt";
     private const string OpeningMarker = "window-opening";
+    private const string OpenedRecord = "window-opened";
+
+    // What picks the GL driver and the version it offers; a change in any of them asks the driver again.
+    private static readonly string[] GlEnvironmentVariables =
+    [
+        "DISPLAY", "WAYLAND_DISPLAY", "LD_LIBRARY_PATH", "LIBGL_ALWAYS_SOFTWARE", "LIBGL_DRIVERS_PATH", "GALLIUM_DRIVER",
+        "MESA_LOADER_DRIVER_OVERRIDE", "MESA_GL_VERSION_OVERRIDE", "MESA_GLSL_VERSION_OVERRIDE", "__GLX_VENDOR_LIBRARY_NAME",
+    ];
     private const string RendererPrefix = "renderer=";
 
     private readonly string _stateFolder;
     private readonly Func<Verdict?> _probe;
+    private readonly Func<string, string?> _environment;
 
     public AntiAliasingProbe(string stateFolder)
         : this(stateFolder, RunChild)
@@ -32,15 +42,35 @@ public sealed class AntiAliasingProbe
     }
 
     /// <param name="probe">What the multisampled window showed; null when the probe could not run.</param>
-    internal AntiAliasingProbe(string stateFolder, Func<Verdict?> probe)
+    /// <param name="environment">The process's environment variables (by default the real ones).</param>
+    internal AntiAliasingProbe(string stateFolder, Func<Verdict?> probe, Func<string, string?>? environment = null)
     {
         _stateFolder = stateFolder;
         _probe = probe;
+        _environment = environment ?? Environment.GetEnvironmentVariable;
     }
 
     private string VerdictPath => Path.Combine(_stateFolder, VerdictFile);
 
     private string MarkerPath => Path.Combine(_stateFolder, OpeningMarker);
+
+    private string OpenedPath => Path.Combine(_stateFolder, OpenedRecord);
+
+    /// <summary>
+    /// True when the last launch opened its window in this GL environment and no launch has died opening one since;
+    /// false on a first launch, after a crash while opening, or once the environment changed.
+    /// </summary>
+    public bool WindowOpenedBefore()
+    {
+        try
+        {
+            return !File.Exists(MarkerPath) && File.Exists(OpenedPath) && File.ReadAllText(OpenedPath) == GlEnvironment();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>True when multisampling is known (or just found) to open a window.</summary>
     public bool MultisamplingAllowed() => Find().Multisampling;
@@ -79,6 +109,14 @@ public sealed class AntiAliasingProbe
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+        TryWrite(OpenedPath, GlEnvironment());
+    }
+
+    private string GlEnvironment()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var name in GlEnvironmentVariables) text.Append(name).Append('=').Append(_environment(name)).Append('\n');
+        return text.ToString();
     }
 
     /// <summary>

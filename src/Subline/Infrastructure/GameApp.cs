@@ -1,5 +1,6 @@
 using Subline.Content;
 using Subline.Engine.Core;
+using Subline.Engine.Rendering;
 using Subline.Infrastructure.Injection;
 
 namespace Subline.Infrastructure;
@@ -16,6 +17,12 @@ public static class GameApp
 
     /// <summary>Resource path of the application context's template.</summary>
     public const string ContextPath = "Infrastructure/ApplicationContext";
+
+    /// <summary>
+    /// The loading curtain's colour: a host shows it the moment its window opens, before the game has drawn anything,
+    /// so the curtain's first frame is already on screen.
+    /// </summary>
+    public static Color LaunchColor => Content.Boot.LoadingScreenTemplate.CurtainColor;
 
     /// <summary>
     /// Both steps at once, on the content files in <paramref name="contentFolder"/> (the shipped ones by default); the

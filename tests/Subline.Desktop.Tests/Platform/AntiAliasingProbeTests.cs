@@ -48,6 +48,26 @@ public sealed class AntiAliasingProbeTests : IDisposable
     }
 
     [Fact]
+    public void WindowOpenedBefore_HoldsOnlyAfterAnOpenedWindowInTheSameGlEnvironment()
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":0" };
+        AntiAliasingProbe Launch() => new(_state, () => null, name => environment.GetValueOrDefault(name));
+        var firstLaunch = Launch().WindowOpenedBefore();
+        var opened = Launch();
+        opened.OpeningWindow();
+        opened.WindowOpened();
+        var afterOpening = Launch().WindowOpenedBefore();
+        Launch().OpeningWindow(); // ...and the process died opening its window
+        var afterDying = Launch().WindowOpenedBefore();
+        Launch().WindowOpened();
+        var reopened = Launch().WindowOpenedBefore();
+        environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        var otherDriverVersion = Launch().WindowOpenedBefore();
+
+        Assert.Equal((false, true, false, true, false), (firstLaunch, afterOpening, afterDying, reopened, otherDriverVersion));
+    }
+
+    [Fact]
     public void ProbeThatCouldNotRun_AsksForNoMultisamplingAndDecidesNothing()
     {
         Assert.False(With(null).MultisamplingAllowed());

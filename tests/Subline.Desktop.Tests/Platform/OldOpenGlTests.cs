@@ -10,37 +10,57 @@ public sealed class OldOpenGlTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, true);
 
-    [Fact]
-    public async Task DriverWithoutOpenGl33_EndsWithOneClearLineInStderrAndTheLog_ExitCode1_AndTheProbeVerdictKept()
+    // After a good launch the driver's version is not asked again, unless what picks the driver changed, as here.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task DriverWithoutOpenGl33_EndsWithOneClearLineInStderrAndTheLog_ExitCode1_AndTheProbeVerdictKept(bool afterAGoodLaunch)
     {
         var state = Path.Combine(_root, "state", "subline");
         Directory.CreateDirectory(state);
+        if (afterAGoodLaunch)
+        {
+            using var good = await Run(oldDriver: false);
+            Assert.Equal(0, good.ExitCode);
+            Assert.True(File.Exists(Path.Combine(state, "window-opened")));
+        }
         var verdict = Path.Combine(state, "antialiasing.txt");
         File.WriteAllText(verdict, "multisampling=on\n");
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), "--frames 30")
+        File.Delete(Path.Combine(state, CrashReporter.LogFileName));
+
+        using var game = await Run(oldDriver: true);
+
+        var line = OpenGlCheck.Message("2.1");
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal([line], _stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.EndsWith(line, File.ReadAllLines(Path.Combine(state, CrashReporter.LogFileName)).Single());
+        Assert.Equal("multisampling=on\n", File.ReadAllText(verdict));
+        Assert.False(File.Exists(Path.Combine(state, "window-opening")), "the window was asked for");
+    }
+
+    private string _stderr = "";
+
+    private async Task<Process> Run(bool oldDriver)
+    {
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), oldDriver ? "--frames 30" : "--frames 1")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             WorkingDirectory = _root,
         };
-        info.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        if (oldDriver) info.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
         info.Environment["XDG_STATE_HOME"] = Path.Combine(_root, "state");
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
         info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(_root, "settings");
 
-        using var game = Process.Start(info)!;
+        var game = Process.Start(info)!;
         var stderr = game.StandardError.ReadToEndAsync();
         await game.StandardOutput.ReadToEndAsync();
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         await game.WaitForExitAsync(limit.Token);
-
-        var line = OpenGlCheck.Message("2.1");
-        Assert.Equal(1, game.ExitCode);
-        Assert.Equal([line], (await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        Assert.EndsWith(line, File.ReadAllLines(Path.Combine(state, CrashReporter.LogFileName)).Single());
-        Assert.Equal("multisampling=on\n", File.ReadAllText(verdict));
-        Assert.False(File.Exists(Path.Combine(state, "window-opening")), "the window was asked for");
+        _stderr = await stderr;
+        return game;
     }
 
     [Theory]

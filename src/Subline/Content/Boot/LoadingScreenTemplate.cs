@@ -16,6 +16,9 @@ public static class LoadingScreenTemplate
     /// <summary>Text key of the label under the title.</summary>
     public const string LoadingKey = "loading";
 
+    /// <summary>The curtain's colour, which is also the window's first frame.</summary>
+    public static readonly Color CurtainColor = new(0.04f, 0.05f, 0.07f);
+
     public static GameObject Build()
     {
         var root = new GameObject("LoadingScreen");
@@ -26,7 +29,7 @@ public static class LoadingScreenTemplate
         var curtain = root.CreateChild("Curtain");
         curtain.AddComponent<RectTransform>().StretchToParent();
         screen.Curtain = curtain.AddComponent<CanvasGroup>();
-        curtain.AddComponent<Image>().Color = new Color(0.04f, 0.05f, 0.07f);
+        curtain.AddComponent<Image>().Color = CurtainColor;
 
         Label(curtain, "Title", "SUBLINE", 120f, new Vector2(0, -90), new Color(0.95f, 0.75f, 0.2f));
         var hint = Label(curtain, "Hint", "Loading", 40f, new Vector2(0, 40), new Color(0.8f, 0.82f, 0.86f));
