@@ -13,8 +13,8 @@ namespace Subline.Desktop.Drawing;
 /// Draws the engine's cameras, lowest depth first, with the lit shader. Renderers are grouped by mesh and material
 /// when the set of renderers changes; each frame a group's visible members are drawn one by one, or instanced when
 /// there are many. Drawn one by one, each cell of a long mesh is culled by itself and lit only by the lamps that reach
-/// it. While the first camera and the static objects stay as they are, those objects come from a static layer drawn
-/// once (not in a multisampled window). Steady frames allocate nothing.
+/// it. While a first camera that keeps a static layer holds still over unchanged static objects, those objects come
+/// from a layer drawn once (not in a multisampled window). Steady frames allocate nothing.
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
@@ -25,13 +25,13 @@ public sealed unsafe class SceneDrawer : IDisposable
     public const int StillFramesBeforeLayer = 2;
 
     private const int CullFront = 0;
-    private const int StaticsOnly = 1, MovingOnly = 2, AllOpaque = StaticsOnly | MovingOnly;
+    private const int StaticsOnly = 1, MovingOnly = 2, Everything = StaticsOnly | MovingOnly;
 
     private readonly GameEngine _engine;
     private readonly LitShader _lit;
     private readonly MeshCache _meshes;
     private readonly SceneLighting _lighting = new();
-    private readonly Dictionary<(EngineMesh, EngineMaterial, bool), Group> _groupsByKey = new();
+    private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groupsByKey = new();
     private readonly List<Group> _groups = new();
     private Raylib_cs.Material _plain;
     private Raylib_cs.Material _instanced;
@@ -105,7 +105,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
         FillLighting(eye);
         var background = RaylibColors.From(camera.BackgroundColor.WithAlpha(1f));
-        var layer = first && camera.Clear == CameraClear.SolidColor && _layerAllowed
+        var layer = first && camera.KeepsStaticLayer && camera.Clear == CameraClear.SolidColor && _layerAllowed
             ? ChooseLayer(new CameraView(eye, forward, up, fov, near, far, width, height, camera.BackgroundColor))
             : StaticLayerUse.None;
         if (first) LayerLastFrame = layer;
@@ -138,11 +138,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
         Begin3D(view, projection);
         _lit.SetView(_lighting, eye);
-        DrawOpaque(frustum, eye, layer == StaticLayerUse.None ? AllOpaque : MovingOnly);
+        DrawOpaque(frustum, eye, layer == StaticLayerUse.None ? Everything : MovingOnly);
         // Then the see-through groups, blended over the opaque ones.
         Rlgl.EnableColorBlend();
         foreach (var group in _groups)
-            if (group.Material.Color.A < 1f) DrawGroup(group, frustum, eye, sortParts: false);
+            if (group.Material.Color.A < 1f) DrawGroup(group, frustum, eye, sortParts: false, Everything);
         End3D();
     }
 
@@ -153,8 +153,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         _partDrawCount = 0;
         Rlgl.DisableColorBlend();
         foreach (var group in _groups)
-            if (group.Material.Color.A >= 1f && (which & (group.Static ? StaticsOnly : MovingOnly)) != 0)
-                DrawGroup(group, frustum, eye, sortParts: true);
+            if (group.Material.Color.A >= 1f) DrawGroup(group, frustum, eye, sortParts: true, which);
         DrawSortedParts();
     }
 
@@ -178,8 +177,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         _layerKey.Take(view, _lighting);
         foreach (var group in _groups)
         {
-            if (!group.Static || group.Material.Color.A < 1f) continue;
-            foreach (var r in group.Members) _layerKey.AddStatic(r, r.Transform.LocalToWorldMatrix);
+            if (group.Material.Color.A < 1f) continue;
+            foreach (var r in group.Members)
+                if (r.IsStatic) _layerKey.AddStatic(r, r.Transform.LocalToWorldMatrix);
         }
         return StaticLayerUse.Drawn;
     }
@@ -187,7 +187,11 @@ public sealed unsafe class SceneDrawer : IDisposable
     private bool AnyOpaqueStatics()
     {
         foreach (var group in _groups)
-            if (group.Static && group.Material.Color.A >= 1f) return true;
+        {
+            if (group.Material.Color.A < 1f) continue;
+            foreach (var r in group.Members)
+                if (r.IsStatic) return true;
+        }
         return false;
     }
 
@@ -196,9 +200,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         _layerKey.BeginCheck();
         foreach (var group in _groups)
         {
-            if (!group.Static || group.Material.Color.A < 1f) continue;
+            if (group.Material.Color.A < 1f) continue;
             foreach (var r in group.Members)
-                if (!_layerKey.CheckNext(r, r.Transform.LocalToWorldMatrix)) return false;
+                if (r.IsStatic && !_layerKey.CheckNext(r, r.Transform.LocalToWorldMatrix)) return false;
         }
         return _layerKey.CheckedAll;
     }
@@ -255,7 +259,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawGroup(Group group, in Frustum frustum, Vector3 eye, bool sortParts)
+    private void DrawGroup(Group group, in Frustum frustum, Vector3 eye, bool sortParts, int which)
     {
         var gpu = group.Gpu ??= Upload(_meshes, group.Mesh);
         if (gpu.Parts.Length == 0) return;
@@ -265,12 +269,13 @@ public sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < members.Count; i++)
         {
             var r = members[i];
-            if (!ReferenceEquals(r.Mesh, group.Mesh) || !ReferenceEquals(r.Material, group.Material) || r.IsStatic != group.Static)
+            if (!ReferenceEquals(r.Mesh, group.Mesh) || !ReferenceEquals(r.Material, group.Material))
             {
                 // Its mesh or material was swapped while active: it moves to its own group next frame.
                 _regroup = true;
                 continue;
             }
+            if ((which & (r.IsStatic ? StaticsOnly : MovingOnly)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             Frustum.WorldBounds(gpu.BoundsMin, gpu.BoundsMax, world, out var min, out var max);
             if (!frustum.Intersects(min, max)) continue;
@@ -370,10 +375,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
-            if (!_groupsByKey.TryGetValue((mesh, material, r.IsStatic), out var group))
+            if (!_groupsByKey.TryGetValue((mesh, material), out var group))
             {
-                group = new Group(mesh, material, r.IsStatic);
-                _groupsByKey.Add((mesh, material, r.IsStatic), group);
+                group = new Group(mesh, material);
+                _groupsByKey.Add((mesh, material), group);
                 _groups.Add(group);
             }
             group.Members.Add(r);
@@ -382,7 +387,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         for (var i = _groups.Count - 1; i >= 0; i--)
         {
             if (_groups[i].Members.Count != 0) continue;
-            _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material, _groups[i].Static));
+            _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material));
             _groups.RemoveAt(i);
         }
         _groupedVersion = _engine.Rendering.RendererVersion;
@@ -401,11 +406,10 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct PartDraw(Group Group, int Member, int Part, int Lamps);
 
-    private sealed class Group(EngineMesh mesh, EngineMaterial material, bool isStatic)
+    private sealed class Group(EngineMesh mesh, EngineMaterial material)
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly EngineMaterial Material = material;
-        public readonly bool Static = isStatic;
         public readonly List<MeshRenderer> Members = new();
         public Matrix4x4[] Worlds = new Matrix4x4[4];
         public Matrix4x4[] Matrices = new Matrix4x4[4];

@@ -37,6 +37,13 @@ public sealed class Camera : Component
     /// <summary>Colour the view is cleared to (when <see cref="Clear"/> is <see cref="CameraClear.SolidColor"/>).</summary>
     public Color BackgroundColor = new(0.05f, 0.05f, 0.07f);
 
+    /// <summary>
+    /// While this camera holds still, draw its static renderers once into a layer and copy that in each frame, drawing
+    /// only what moves over it: far less work for a view that stays put (a menu), for the memory of a screen-sized
+    /// colour and depth copy. For a camera that seldom stops, leave it off.
+    /// </summary>
+    public bool KeepsStaticLayer;
+
     /// <inheritdoc />
     protected override void OnEnable() => Engine.Rendering.Add(this);
 

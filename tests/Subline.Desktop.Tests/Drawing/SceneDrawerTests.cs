@@ -173,7 +173,11 @@ public sealed class SceneDrawerTests
         var wall = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(30f, 4f, 0.2f), Color.White).Build("long wall");
         Box(engine, new Vector3(0, 0, 6), new Material(Color.White), wall);
         // A still view over a static wall copies it from a layer each frame.
-        if (staticWall) engine.Scenes.ActiveScene.FindAll<MeshRenderer>()[0].IsStatic = true;
+        if (staticWall)
+        {
+            engine.Scenes.ActiveScene.FindAll<MeshRenderer>()[0].IsStatic = true;
+            engine.Scenes.ActiveScene.FindAll<Camera>()[0].KeepsStaticLayer = true;
+        }
         Box(engine, new Vector3(0, 0, 4), new Material(new Color(1f, 0f, 0f, 0.5f)));
         var cube = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.3f), Color.White).Build("cube");
         var copies = new Material(Color.White);

@@ -33,6 +33,18 @@ public sealed class StaticLayerTests : IDisposable
         AssertNear(new Color(0f, 1f, 0f), layered[WindowFixture.Width / 2, WindowFixture.Height / 2]);
     }
 
+    [Fact]
+    public void CameraThatKeepsNoLayer_DrawsEverythingEvenWhenStill()
+    {
+        var stage = Build(staticsMarked: true);
+        stage.Camera.KeepsStaticLayer = false;
+
+        Draw(stage, "layer-not-kept", SettleFrames, out var use);
+
+        Assert.Equal(StaticLayerUse.None, use);
+        Assert.False(stage.Drawer.LayerAllocated);
+    }
+
     public static TheoryData<string> StaticChanges => new() { "colour", "moved", "removed", "added" };
 
     [Theory]
@@ -102,6 +114,7 @@ public sealed class StaticLayerTests : IDisposable
         var camera = scene.CreateObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.BackgroundColor = new Color(0.04f, 0.04f, 0.06f);
+        camera.KeepsStaticLayer = true;
         scene.RenderSettings.AmbientColor = new Color(0.3f, 0.3f, 0.3f);
         var lamp = scene.CreateObject("Lamp").AddComponent<Light>();
         lamp.Type = LightType.Point;

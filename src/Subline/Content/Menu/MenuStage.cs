@@ -56,6 +56,8 @@ internal static class MenuStage
         camera.FieldOfView = 45f;
         camera.FarClip = 150f;
         camera.BackgroundColor = new Color(0.05f, 0.06f, 0.08f);
+        // The menu's view never moves: its hall is drawn once and only the turning train each frame.
+        camera.KeepsStaticLayer = true;
     }
 
     private static void BuildLights(Scene scene)
