@@ -27,27 +27,28 @@ internal sealed class StaticLayer : IDisposable
     public bool Allocated => _target.Id != 0;
 
     /// <summary>
-    /// Starts drawing into the layer, sized <paramref name="width"/> by <paramref name="height"/>; what is drawn until
-    /// <see cref="EndRecording"/> is what <see cref="CopyToScreen"/> puts back.
+    /// Keeps the screen's colour and depth, <paramref name="width"/> by <paramref name="height"/> pixels, as the layer:
+    /// what <see cref="CopyToScreen"/> puts back. The layer is drawn on the screen rather than into itself, so a
+    /// software renderer reuses the programs it built for the screen instead of building them again for the layer.
     /// </summary>
-    public void BeginRecording(int width, int height)
+    public void KeepScreen(int width, int height)
     {
         if (_target.Id != 0 && (_target.Texture.Width != width || _target.Texture.Height != height)) Release();
         if (_target.Id == 0) _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(_target);
+        Copy(0, _target.Id);
     }
 
-    public void EndRecording() => Raylib.EndTextureMode();
-
     /// <summary>Replaces the screen's colour and depth with the layer's.</summary>
-    public void CopyToScreen()
+    public void CopyToScreen() => Copy(_target.Id, 0);
+
+    private void Copy(uint from, uint to)
     {
         _unusedFrames = 0;
         Rlgl.DrawRenderBatchActive();
         var width = _target.Texture.Width;
         var height = _target.Texture.Height;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
