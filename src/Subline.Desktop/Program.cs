@@ -17,7 +17,7 @@ public static class Program
         try
         {
             var maxFrames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : int.MaxValue;
-            using var host = new DesktopHost(new SettingsStore(SettingsStore.DefaultFolder()), crashes);
+            using var host = new DesktopHost(() => new SettingsStore(SettingsStore.DefaultFolder()), crashes);
             host.Run(maxFrames);
             // Scripted runs tell the launch benchmark when the first frame was up.
             if (maxFrames != int.MaxValue && host.FirstFrameAt is { } first)

@@ -9,8 +9,9 @@ namespace Subline.Desktop.Platform;
 /// handled after the fact: a child process tries first, and the verdict is kept in the state folder so later
 /// launches skip the probe. The child also names the GL renderer, which the automatic setting needs before the
 /// window opens. A marker written while the window opens catches a launch that died doing so; the next one probes
-/// again instead of trusting the old verdict. A window that did open is recorded with the GL environment it opened
-/// in, so that the next launch in the same environment need not ask the driver's OpenGL version again.
+/// again instead of trusting the old verdict. A window that did open is recorded, with whether it multisampled and
+/// the GL environment it opened in, so that the next launch in the same environment need not ask the driver's OpenGL
+/// version again, and can open a window without multisampling before its settings are read.
 /// </summary>
 public sealed class AntiAliasingProbe
 {
@@ -35,6 +36,8 @@ public sealed class AntiAliasingProbe
     private readonly string _stateFolder;
     private readonly Func<Verdict?> _probe;
     private readonly Func<string, string?> _environment;
+    // Read once: the marker this launch writes says nothing about the last one.
+    private readonly bool _lastLaunchDied;
 
     public AntiAliasingProbe(string stateFolder)
         : this(stateFolder, RunChild)
@@ -48,6 +51,7 @@ public sealed class AntiAliasingProbe
         _stateFolder = stateFolder;
         _probe = probe;
         _environment = environment ?? Environment.GetEnvironmentVariable;
+        _lastLaunchDied = File.Exists(MarkerPath);
     }
 
     private string VerdictPath => Path.Combine(_stateFolder, VerdictFile);
@@ -57,18 +61,20 @@ public sealed class AntiAliasingProbe
     private string OpenedPath => Path.Combine(_stateFolder, OpenedRecord);
 
     /// <summary>
-    /// True when the last launch opened its window in this GL environment and no launch has died opening one since;
-    /// false on a first launch, after a crash while opening, or once the environment changed.
+    /// Whether the last launch's window multisampled, when that window opened in this GL environment and no launch has
+    /// died opening one since; null on a first launch, after a crash while opening, or once the environment changed.
     /// </summary>
-    public bool WindowOpenedBefore()
+    public bool? LastWindowMultisampled()
     {
         try
         {
-            return !File.Exists(MarkerPath) && File.Exists(OpenedPath) && File.ReadAllText(OpenedPath) == GlEnvironment();
+            if (_lastLaunchDied || !File.Exists(OpenedPath)) return null;
+            var text = File.ReadAllText(OpenedPath);
+            return text == OpenedRecordText(true) ? true : text == OpenedRecordText(false) ? false : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -85,8 +91,7 @@ public sealed class AntiAliasingProbe
 
     private Verdict Find()
     {
-        var lastLaunchDied = File.Exists(MarkerPath);
-        if (!lastLaunchDied && TryReadVerdict() is { } known) return known;
+        if (!_lastLaunchDied && TryReadVerdict() is { } known) return known;
         // Without a verdict, ask for nothing risky and probe again next time.
         if (_probe() is not { } verdict) return new Verdict(false, null);
         var text = verdict.Multisampling ? "multisampling=on\n" : "multisampling=off\n";
@@ -99,8 +104,8 @@ public sealed class AntiAliasingProbe
     /// <summary>Call right before opening the window.</summary>
     public void OpeningWindow() => TryWrite(MarkerPath, $"{Environment.ProcessId}\n");
 
-    /// <summary>Call once the window is open.</summary>
-    public void WindowOpened()
+    /// <summary>Call once the window is open, saying whether it multisamples.</summary>
+    public void WindowOpened(bool multisampling)
     {
         try
         {
@@ -109,12 +114,12 @@ public sealed class AntiAliasingProbe
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
-        TryWrite(OpenedPath, GlEnvironment());
+        TryWrite(OpenedPath, OpenedRecordText(multisampling));
     }
 
-    private string GlEnvironment()
+    private string OpenedRecordText(bool multisampling)
     {
-        var text = new System.Text.StringBuilder();
+        var text = new System.Text.StringBuilder(multisampling ? "multisampling=on\n" : "multisampling=off\n");
         foreach (var name in GlEnvironmentVariables) text.Append(name).Append('=').Append(_environment(name)).Append('\n');
         return text.ToString();
     }

@@ -41,30 +41,30 @@ public sealed class AntiAliasingProbeTests : IDisposable
         var probe = With(true);
         probe.MultisamplingAllowed();
         probe.OpeningWindow();
-        probe.WindowOpened();
+        probe.WindowOpened(multisampling: true);
 
         With(false).MultisamplingAllowed();
         Assert.Equal(1, _probes);
     }
 
     [Fact]
-    public void WindowOpenedBefore_HoldsOnlyAfterAnOpenedWindowInTheSameGlEnvironment()
+    public void LastWindow_IsKnownOnlyAfterAnOpenedWindowInTheSameGlEnvironment()
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":0" };
         AntiAliasingProbe Launch() => new(_state, () => null, name => environment.GetValueOrDefault(name));
-        var firstLaunch = Launch().WindowOpenedBefore();
+        var firstLaunch = Launch().LastWindowMultisampled();
         var opened = Launch();
         opened.OpeningWindow();
-        opened.WindowOpened();
-        var afterOpening = Launch().WindowOpenedBefore();
+        opened.WindowOpened(multisampling: true);
+        var afterOpening = Launch().LastWindowMultisampled();
         Launch().OpeningWindow(); // ...and the process died opening its window
-        var afterDying = Launch().WindowOpenedBefore();
-        Launch().WindowOpened();
-        var reopened = Launch().WindowOpenedBefore();
+        var afterDying = Launch().LastWindowMultisampled();
+        Launch().WindowOpened(multisampling: false);
+        var reopened = Launch().LastWindowMultisampled();
         environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
-        var otherDriverVersion = Launch().WindowOpenedBefore();
+        var otherDriverVersion = Launch().LastWindowMultisampled();
 
-        Assert.Equal((false, true, false, true, false), (firstLaunch, afterOpening, afterDying, reopened, otherDriverVersion));
+        Assert.Equal<bool?[]>([null, true, null, false, null], [firstLaunch, afterOpening, afterDying, reopened, otherDriverVersion]);
     }
 
     [Fact]
