@@ -24,6 +24,7 @@ public sealed class AntiAliasingProbe
     private const string VerdictFile = "antialiasing.txt";
     private const string OpeningMarker = "window-opening";
     private const string OpenedRecord = "window-opened";
+    private const string SettingsPrefix = "settings=";
 
     // What picks the GL driver and the version it offers; a change in any of them asks the driver again.
     private static readonly string[] GlEnvironmentVariables =
@@ -38,6 +39,7 @@ public sealed class AntiAliasingProbe
     private readonly Func<string, string?> _environment;
     // Read once: the marker this launch writes says nothing about the last one.
     private readonly bool _lastLaunchDied;
+    private bool? _openedMultisampled;
 
     public AntiAliasingProbe(string stateFolder)
         : this(stateFolder, RunChild)
@@ -60,17 +62,27 @@ public sealed class AntiAliasingProbe
 
     private string OpenedPath => Path.Combine(_stateFolder, OpenedRecord);
 
+    /// <summary>What the last launch's window was, and the settings file's stamp it was last seen with ("" unknown).</summary>
+    public readonly record struct LastWindow(bool Multisampled, string SettingsStamp);
+
     /// <summary>
-    /// Whether the last launch's window multisampled, when that window opened in this GL environment and no launch has
-    /// died opening one since; null on a first launch, after a crash while opening, or once the environment changed.
+    /// The last launch's window, when it opened in this GL environment and no launch has died opening one since;
+    /// null on a first launch, after a crash while opening, or once the environment changed.
     /// </summary>
-    public bool? LastWindowMultisampled()
+    public LastWindow? LastOpenedWindow()
     {
         try
         {
             if (_lastLaunchDied || !File.Exists(OpenedPath)) return null;
-            var text = File.ReadAllText(OpenedPath);
-            return text == OpenedRecordText(true) ? true : text == OpenedRecordText(false) ? false : null;
+            var lines = File.ReadAllText(OpenedPath).Split('\n', 3);
+            if (lines.Length < 3 || !lines[1].StartsWith(SettingsPrefix, StringComparison.Ordinal) || lines[2] != GlEnvironment()) return null;
+            var stamp = lines[1][SettingsPrefix.Length..];
+            return lines[0] switch
+            {
+                "multisampling=on" => new LastWindow(true, stamp),
+                "multisampling=off" => new LastWindow(false, stamp),
+                _ => null,
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -107,6 +119,7 @@ public sealed class AntiAliasingProbe
     /// <summary>Call once the window is open, saying whether it multisamples.</summary>
     public void WindowOpened(bool multisampling)
     {
+        _openedMultisampled = multisampling;
         try
         {
             File.Delete(MarkerPath);
@@ -114,12 +127,39 @@ public sealed class AntiAliasingProbe
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
-        TryWrite(OpenedPath, OpenedRecordText(multisampling));
+        TryWrite(OpenedPath, OpenedRecordText(multisampling, ""));
     }
 
-    private string OpenedRecordText(bool multisampling)
+    /// <summary>
+    /// Call at the end of a launch whose settings still ask for what its window has, with the settings file's stamp
+    /// once they are written for the last time: a next launch that finds the file so stamped may open its window
+    /// before reading it.
+    /// </summary>
+    public void SettingsSettled(string settingsStamp)
     {
-        var text = new System.Text.StringBuilder(multisampling ? "multisampling=on\n" : "multisampling=off\n");
+        if (_openedMultisampled is { } multisampling) TryWrite(OpenedPath, OpenedRecordText(multisampling, settingsStamp));
+    }
+
+    /// <summary>The length and last write time of <paramref name="file"/>, which change whenever it is written; "" when absent.</summary>
+    public static string StampOf(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            return info.Exists ? $"{info.Length}:{info.LastWriteTimeUtc.Ticks}" : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    private string OpenedRecordText(bool multisampling, string settingsStamp) =>
+        (multisampling ? "multisampling=on\n" : "multisampling=off\n") + SettingsPrefix + settingsStamp + "\n" + GlEnvironment();
+
+    private string GlEnvironment()
+    {
+        var text = new System.Text.StringBuilder();
         foreach (var name in GlEnvironmentVariables) text.Append(name).Append('=').Append(_environment(name)).Append('\n');
         return text.ToString();
     }

@@ -48,23 +48,41 @@ public sealed class AntiAliasingProbeTests : IDisposable
     }
 
     [Fact]
-    public void LastWindow_IsKnownOnlyAfterAnOpenedWindowInTheSameGlEnvironment()
+    public void LastWindow_IsKnownOnlyAfterAnOpenedWindowInTheSameGlEnvironment_WithTheSettingsStampOfItsEnd()
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":0" };
         AntiAliasingProbe Launch() => new(_state, () => null, name => environment.GetValueOrDefault(name));
-        var firstLaunch = Launch().LastWindowMultisampled();
+        var firstLaunch = Launch().LastOpenedWindow();
         var opened = Launch();
         opened.OpeningWindow();
         opened.WindowOpened(multisampling: true);
-        var afterOpening = Launch().LastWindowMultisampled();
+        var afterOpening = Launch().LastOpenedWindow();
+        opened.SettingsSettled("120:638712");
+        var afterQuitting = Launch().LastOpenedWindow();
         Launch().OpeningWindow(); // ...and the process died opening its window
-        var afterDying = Launch().LastWindowMultisampled();
+        var afterDying = Launch().LastOpenedWindow();
         Launch().WindowOpened(multisampling: false);
-        var reopened = Launch().LastWindowMultisampled();
+        var reopened = Launch().LastOpenedWindow();
         environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
-        var otherDriverVersion = Launch().LastWindowMultisampled();
+        var otherDriverVersion = Launch().LastOpenedWindow();
 
-        Assert.Equal<bool?[]>([null, true, null, false, null], [firstLaunch, afterOpening, afterDying, reopened, otherDriverVersion]);
+        Assert.Equal<AntiAliasingProbe.LastWindow?[]>(
+            [null, new(true, ""), new(true, "120:638712"), null, new(false, ""), null],
+            [firstLaunch, afterOpening, afterQuitting, afterDying, reopened, otherDriverVersion]);
+    }
+
+    [Fact]
+    public void SettingsStamp_ChangesWhenTheFileIsWritten()
+    {
+        var file = Path.Combine(Path.GetDirectoryName(_state)!, "settings.json");
+        var absent = AntiAliasingProbe.StampOf(file);
+        File.WriteAllText(file, "{}");
+        var first = AntiAliasingProbe.StampOf(file);
+        File.WriteAllText(file, "{\"AntiAliasing\":\"off\"}");
+
+        Assert.Equal("", absent);
+        Assert.NotEqual("", first);
+        Assert.NotEqual(first, AntiAliasingProbe.StampOf(file));
     }
 
     [Fact]

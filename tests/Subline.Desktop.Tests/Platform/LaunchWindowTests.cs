@@ -5,8 +5,8 @@ using Subline.Desktop.Platform;
 namespace Subline.Desktop.Tests.Platform;
 
 /// <summary>
-/// After a launch whose window did not multisample the game opens the same window before its settings are read; when
-/// the settings then ask for multisampling, the window is opened again as they say.
+/// The game opens its window as the last launch did before its settings are read (a multisampled one only while the
+/// settings file is as that launch left it); when the settings then ask for multisampling, the window is opened again.
 /// </summary>
 public sealed class LaunchWindowTests : IDisposable
 {
@@ -20,11 +20,15 @@ public sealed class LaunchWindowTests : IDisposable
     public async Task EachLaunch_MultisamplesAsItsSettingsSay_EvenWhenTheLastWindowDidNot()
     {
         var launches = new List<string>();
-        foreach (var setting in new[] { "off", "on", "on", "off" })
+        string? last = null;
+        foreach (var setting in new[] { "off", "on", "on", "off", "off" })
         {
+            // The file is left as the last launch wrote it unless the setting changes, so a launch can trust it.
             var settings = Path.Combine(_root, "settings");
             Directory.CreateDirectory(settings);
-            File.WriteAllText(Path.Combine(settings, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["AntiAliasing"] = setting }));
+            if (setting != last)
+                File.WriteAllText(Path.Combine(settings, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["AntiAliasing"] = setting }));
+            last = setting;
             Assert.Equal(0, await Launch());
             var logged = File.ReadAllLines(Path.Combine(State, CrashReporter.LogFileName)).Last(line => line.Contains("GL renderer:"));
             launches.Add(logged[(logged.LastIndexOf(',') + 2)..] + " / " + File.ReadLines(Path.Combine(State, "window-opened")).First());
@@ -32,7 +36,7 @@ public sealed class LaunchWindowTests : IDisposable
 
         // This machine's driver takes a multisampled window, so "on" is honoured.
         Assert.Equal(
-            ["multisampling off / multisampling=off", "multisampling on / multisampling=on", "multisampling on / multisampling=on", "multisampling off / multisampling=off"],
+            ["multisampling off / multisampling=off", "multisampling on / multisampling=on", "multisampling on / multisampling=on", "multisampling off / multisampling=off", "multisampling off / multisampling=off"],
             launches);
     }
 
