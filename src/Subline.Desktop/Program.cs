@@ -11,10 +11,14 @@ public static class Program
         // The window's multisampling probe runs this executable again with this one argument.
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
         LaunchTrace.Mark("main");
-        // The settings are the slowest read before the window can open: begun first, they are read beside the rest.
+        // The settings are the slowest read before the window can open: begun first, they are read beside the rest,
+        // after the JIT profile that speeds the start-up's compiling.
         var settingsFolder = SettingsStore.DefaultFolder();
-        var settings = Task.Run(() => new SettingsStore(settingsFolder));
-        StartJitProfile();
+        var settings = Task.Run(() =>
+        {
+            StartJitProfile();
+            return new SettingsStore(settingsFolder);
+        });
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
         DisplayLoss.Install(crashes);
         try

@@ -39,8 +39,8 @@ internal sealed class DesktopHost : IDisposable
     {
         LaunchTrace.Mark("host");
         _crashes = crashes;
-        // Work that needs no window runs while the window opens: the settings, the font atlases (even reading the
-        // glyph set off this thread) and, once the settings are in, the game's content.
+        // Work that needs no window runs while the window opens: the settings and the font atlases (even reading the
+        // glyph set off this thread). The game's content follows the first frame.
         var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
         // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
         // refused multisampled window by a probe, before the real one opens. Where the last launch opened its window
@@ -58,12 +58,6 @@ internal sealed class DesktopHost : IDisposable
         };
         if (openedEarly is { } early) CreateWindow(probe, early);
         var settings = settingsLoading.GetAwaiter().GetResult();
-        _engine = new GameEngine(settings);
-        _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
-        _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
-        _engine.Links.Launcher = new SystemLinks();
-        _engine.Draw = Draw;
-        _boot = GameBoot.Begin(_engine);
         if (openedEarly is null) OpenGlCheck.Require();
         _antiAliasing = settings.GetString(AntiAliasingSetting.Key, "auto");
         var multisampling = probe.Multisample(AntiAliasingSetting.Parse(_antiAliasing));
@@ -76,6 +70,12 @@ internal sealed class DesktopHost : IDisposable
         _window = DesktopWindow.Show(WindowPlacement.Load(settings), multisampling);
         PresentLaunchFrame();
         probe.WindowOpened(multisampling);
+        _engine = new GameEngine(settings);
+        _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
+        _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
+        _engine.Links.Launcher = new SystemLinks();
+        _engine.Draw = Draw;
+        _boot = GameBoot.Begin(_engine);
         _quickClicks = QuickClicks.Open();
         // What the open window asked for, which is what the settings decided only if it was opened again when they differ.
         var asked = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
