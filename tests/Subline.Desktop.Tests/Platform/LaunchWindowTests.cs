@@ -29,7 +29,8 @@ public sealed class LaunchWindowTests : IDisposable
             if (setting != last)
                 File.WriteAllText(Path.Combine(settings, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["AntiAliasing"] = setting }));
             last = setting;
-            Assert.Equal(0, await Launch());
+            var (exitCode, stderr) = await Launch();
+            Assert.True(exitCode == 0, $"launch {launches.Count + 1} ({setting}) ended with {exitCode}: {stderr}");
             var logged = File.ReadAllLines(Path.Combine(State, CrashReporter.LogFileName)).Last(line => line.Contains("GL renderer:"));
             launches.Add(logged[(logged.LastIndexOf(',') + 2)..] + " / " + File.ReadLines(Path.Combine(State, "window-opened")).First());
         }
@@ -40,7 +41,7 @@ public sealed class LaunchWindowTests : IDisposable
             launches);
     }
 
-    private async Task<int> Launch()
+    private async Task<(int ExitCode, string Stderr)> Launch()
     {
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), "--frames 2")
         {
@@ -57,7 +58,6 @@ public sealed class LaunchWindowTests : IDisposable
         await game.StandardOutput.ReadToEndAsync();
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         await game.WaitForExitAsync(limit.Token);
-        await stderr;
-        return game.ExitCode;
+        return (game.ExitCode, await stderr);
     }
 }
