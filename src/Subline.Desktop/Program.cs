@@ -11,13 +11,16 @@ public static class Program
         // The window's multisampling probe runs this executable again with this one argument.
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
         LaunchTrace.Mark("main");
+        // The settings are the slowest read before the window can open: begun first, they are read beside the rest.
+        var settingsFolder = SettingsStore.DefaultFolder();
+        var settings = Task.Run(() => new SettingsStore(settingsFolder));
         StartJitProfile();
         var crashes = new CrashReporter(UserFolders.Current.State, Console.Error);
         DisplayLoss.Install(crashes);
         try
         {
             var maxFrames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : int.MaxValue;
-            using var host = new DesktopHost(new SettingsStore(SettingsStore.DefaultFolder()), crashes);
+            using var host = new DesktopHost(settings, Path.Combine(settingsFolder, SettingsStore.FileName), crashes);
             host.Run(maxFrames);
             // Scripted runs tell the launch benchmark when the first frame was up.
             if (maxFrames != int.MaxValue && host.FirstFrameAt is { } first)

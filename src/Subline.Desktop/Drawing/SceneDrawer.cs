@@ -111,15 +111,15 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (first) LayerLastFrame = layer;
         if (layer == StaticLayerUse.Drawn)
         {
-            _layer.BeginRecording(width, height);
+            // Drawn on the screen, as every other frame draws, and kept from there.
             Raylib.ClearBackground(background);
             Begin3D(view, projection);
             _lit.SetView(_lighting, eye);
             DrawOpaque(frustum, eye, StaticsOnly);
             End3D();
-            _layer.EndRecording();
+            _layer.KeepScreen(width, height);
         }
-        if (layer != StaticLayerUse.None)
+        else if (layer == StaticLayerUse.Copied)
         {
             _layer.CopyToScreen();
         }

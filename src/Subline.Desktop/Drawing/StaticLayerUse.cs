@@ -6,7 +6,7 @@ public enum StaticLayerUse
     /// <summary>Drawn with everything else: the view moves, or a layer cannot be used.</summary>
     None,
 
-    /// <summary>Drawn into a new static layer, which was then copied in.</summary>
+    /// <summary>Drawn on the screen first and kept there as a new static layer.</summary>
     Drawn,
 
     /// <summary>Copied in from the layer an earlier frame drew.</summary>

@@ -26,39 +26,71 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameBoot _boot;
     private readonly BootFailureNotice _bootFailure;
     private readonly FocusLossPause _focusLoss = new();
-    private readonly QuickClicks? _quickClicks = QuickClicks.Open();
+    private readonly QuickClicks? _quickClicks;
+    private readonly AntiAliasingProbe _probe;
+    private readonly string _settingsFile;
+    private readonly string _antiAliasing;
     private readonly FramePacing _pacing = new();
     private readonly ScreenshotNotice _screenshotNotice = new(Raylib.GetTime);
 
-    public DesktopHost(SettingsStore settings, CrashReporter crashes)
+    /// <param name="settingsLoading">The settings store being read, beside the window's opening.</param>
+    /// <param name="settingsFile">The file it reads.</param>
+    public DesktopHost(Task<SettingsStore> settingsLoading, string settingsFile, CrashReporter crashes)
     {
         LaunchTrace.Mark("host");
         _crashes = crashes;
+        // Work that needs no window runs while the window opens: the settings, the font atlases (even reading the
+        // glyph set off this thread) and, once the settings are in, the game's content.
+        var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
+        // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
+        // refused multisampled window by a probe, before the real one opens. Where the last launch opened its window
+        // in this same GL environment, this one opens as that one did, at once, while the settings are read: always
+        // without multisampling, which is opened again should the settings ask for it; with it only when the settings
+        // file is as that launch left it, since Raylib keeps a window's multisampling for the next one.
+        _settingsFile = settingsFile;
+        _probe = new AntiAliasingProbe(UserFolders.Current.State);
+        var probe = _probe;
+        bool? openedEarly = probe.LastOpenedWindow() switch
+        {
+            { Multisampled: false } => false,
+            { Multisampled: true, SettingsStamp: var stamp } when stamp.Length > 0 && stamp == AntiAliasingProbe.StampOf(settingsFile) => true,
+            _ => null,
+        };
+        if (openedEarly is { } early) CreateWindow(probe, early);
+        var settings = settingsLoading.GetAwaiter().GetResult();
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
         _bootFailure = new BootFailureNotice(_engine, _crashes.LogPath);
         _engine.Links.Launcher = new SystemLinks();
         _engine.Draw = Draw;
-        // Work that needs no window runs while the window opens: the font atlases (even reading the glyph set
-        // off this thread) and the game's content.
-        var fonts = Task.Run(() => DesktopFonts.BeginLoading(GameGlyphs.Load()));
         _boot = GameBoot.Begin(_engine);
-        // Raylib cannot recover from a refused context: a driver without OpenGL 3.3 is told apart first, and a
-        // refused multisampled window by a probe, before the real one opens. Asking the driver costs a tenth of a
-        // second, so it is skipped where the last launch opened its window in the same GL environment.
-        var probe = new AntiAliasingProbe(UserFolders.Current.State);
-        if (!probe.WindowOpenedBefore()) OpenGlCheck.Require();
-        var multisampling = probe.Multisample(AntiAliasingSetting.Parse(settings.GetString(AntiAliasingSetting.Key, "auto")));
-        probe.OpeningWindow();
-        LaunchTrace.Mark("opening window");
-        _window = DesktopWindow.Open(WindowPlacement.Load(settings), multisampling);
+        if (openedEarly is null) OpenGlCheck.Require();
+        _antiAliasing = settings.GetString(AntiAliasingSetting.Key, "auto");
+        var multisampling = probe.Multisample(AntiAliasingSetting.Parse(_antiAliasing));
+        // A window opened with multisampling stays so: its settings file is the one that asked for it.
+        if (openedEarly is null || openedEarly == false && multisampling)
+        {
+            if (openedEarly is not null) Raylib.CloseWindow();
+            CreateWindow(probe, multisampling);
+        }
+        _window = DesktopWindow.Show(WindowPlacement.Load(settings), multisampling);
         PresentLaunchFrame();
-        probe.WindowOpened();
-        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(multisampling ? "on" : "off")}");
+        probe.WindowOpened(multisampling);
+        _quickClicks = QuickClicks.Open();
+        // What the open window asked for, which is what the settings decided only if it was opened again when they differ.
+        var asked = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(asked ? "on" : "off")}");
         LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
         LaunchTrace.Mark("drawer");
+    }
+
+    private static void CreateWindow(AntiAliasingProbe probe, bool multisampling)
+    {
+        probe.OpeningWindow();
+        LaunchTrace.Mark("opening window");
+        DesktopWindow.Create(multisampling);
     }
 
     /// <summary>Time from the process start to the first presented frame, for the launch benchmark.</summary>
@@ -93,6 +125,8 @@ internal sealed class DesktopHost : IDisposable
     {
         _window.Placement.Save(_engine.Settings);
         _engine.Shutdown();
+        // The settings are written for the last time: the next launch may open its window as this one did.
+        if (_engine.Settings.GetString(AntiAliasingSetting.Key, "auto") == _antiAliasing) _probe.SettingsSettled(AntiAliasingProbe.StampOf(_settingsFile));
         _quickClicks?.Dispose();
         _audio?.Dispose();
         _drawer.Dispose();

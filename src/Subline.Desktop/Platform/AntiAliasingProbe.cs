@@ -9,8 +9,9 @@ namespace Subline.Desktop.Platform;
 /// handled after the fact: a child process tries first, and the verdict is kept in the state folder so later
 /// launches skip the probe. The child also names the GL renderer, which the automatic setting needs before the
 /// window opens. A marker written while the window opens catches a launch that died doing so; the next one probes
-/// again instead of trusting the old verdict. A window that did open is recorded with the GL environment it opened
-/// in, so that the next launch in the same environment need not ask the driver's OpenGL version again.
+/// again instead of trusting the old verdict. A window that did open is recorded, with whether it multisampled and
+/// the GL environment it opened in, so that the next launch in the same environment need not ask the driver's OpenGL
+/// version again, and can open a window without multisampling before its settings are read.
 /// </summary>
 public sealed class AntiAliasingProbe
 {
@@ -23,6 +24,7 @@ public sealed class AntiAliasingProbe
     private const string VerdictFile = "antialiasing.txt";
     private const string OpeningMarker = "window-opening";
     private const string OpenedRecord = "window-opened";
+    private const string SettingsPrefix = "settings=";
 
     // What picks the GL driver and the version it offers; a change in any of them asks the driver again.
     private static readonly string[] GlEnvironmentVariables =
@@ -35,6 +37,9 @@ public sealed class AntiAliasingProbe
     private readonly string _stateFolder;
     private readonly Func<Verdict?> _probe;
     private readonly Func<string, string?> _environment;
+    // Read once: the marker this launch writes says nothing about the last one.
+    private readonly bool _lastLaunchDied;
+    private bool? _openedMultisampled;
 
     public AntiAliasingProbe(string stateFolder)
         : this(stateFolder, RunChild)
@@ -48,6 +53,7 @@ public sealed class AntiAliasingProbe
         _stateFolder = stateFolder;
         _probe = probe;
         _environment = environment ?? Environment.GetEnvironmentVariable;
+        _lastLaunchDied = File.Exists(MarkerPath);
     }
 
     private string VerdictPath => Path.Combine(_stateFolder, VerdictFile);
@@ -56,19 +62,31 @@ public sealed class AntiAliasingProbe
 
     private string OpenedPath => Path.Combine(_stateFolder, OpenedRecord);
 
+    /// <summary>What the last launch's window was, and the settings file's stamp it was last seen with ("" unknown).</summary>
+    public readonly record struct LastWindow(bool Multisampled, string SettingsStamp);
+
     /// <summary>
-    /// True when the last launch opened its window in this GL environment and no launch has died opening one since;
-    /// false on a first launch, after a crash while opening, or once the environment changed.
+    /// The last launch's window, when it opened in this GL environment and no launch has died opening one since;
+    /// null on a first launch, after a crash while opening, or once the environment changed.
     /// </summary>
-    public bool WindowOpenedBefore()
+    public LastWindow? LastOpenedWindow()
     {
         try
         {
-            return !File.Exists(MarkerPath) && File.Exists(OpenedPath) && File.ReadAllText(OpenedPath) == GlEnvironment();
+            if (_lastLaunchDied || !File.Exists(OpenedPath)) return null;
+            var lines = File.ReadAllText(OpenedPath).Split('\n', 3);
+            if (lines.Length < 3 || !lines[1].StartsWith(SettingsPrefix, StringComparison.Ordinal) || lines[2] != GlEnvironment()) return null;
+            var stamp = lines[1][SettingsPrefix.Length..];
+            return lines[0] switch
+            {
+                "multisampling=on" => new LastWindow(true, stamp),
+                "multisampling=off" => new LastWindow(false, stamp),
+                _ => null,
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -85,8 +103,7 @@ public sealed class AntiAliasingProbe
 
     private Verdict Find()
     {
-        var lastLaunchDied = File.Exists(MarkerPath);
-        if (!lastLaunchDied && TryReadVerdict() is { } known) return known;
+        if (!_lastLaunchDied && TryReadVerdict() is { } known) return known;
         // Without a verdict, ask for nothing risky and probe again next time.
         if (_probe() is not { } verdict) return new Verdict(false, null);
         var text = verdict.Multisampling ? "multisampling=on\n" : "multisampling=off\n";
@@ -99,9 +116,10 @@ public sealed class AntiAliasingProbe
     /// <summary>Call right before opening the window.</summary>
     public void OpeningWindow() => TryWrite(MarkerPath, $"{Environment.ProcessId}\n");
 
-    /// <summary>Call once the window is open.</summary>
-    public void WindowOpened()
+    /// <summary>Call once the window is open, saying whether it multisamples.</summary>
+    public void WindowOpened(bool multisampling)
     {
+        _openedMultisampled = multisampling;
         try
         {
             File.Delete(MarkerPath);
@@ -109,8 +127,35 @@ public sealed class AntiAliasingProbe
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
-        TryWrite(OpenedPath, GlEnvironment());
+        TryWrite(OpenedPath, OpenedRecordText(multisampling, ""));
     }
+
+    /// <summary>
+    /// Call at the end of a launch whose settings still ask for what its window has, with the settings file's stamp
+    /// once they are written for the last time: a next launch that finds the file so stamped may open its window
+    /// before reading it.
+    /// </summary>
+    public void SettingsSettled(string settingsStamp)
+    {
+        if (_openedMultisampled is { } multisampling) TryWrite(OpenedPath, OpenedRecordText(multisampling, settingsStamp));
+    }
+
+    /// <summary>The length and last write time of <paramref name="file"/>, which change whenever it is written; "" when absent.</summary>
+    public static string StampOf(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            return info.Exists ? $"{info.Length}:{info.LastWriteTimeUtc.Ticks}" : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    private string OpenedRecordText(bool multisampling, string settingsStamp) =>
+        (multisampling ? "multisampling=on\n" : "multisampling=off\n") + SettingsPrefix + settingsStamp + "\n" + GlEnvironment();
 
     private string GlEnvironment()
     {

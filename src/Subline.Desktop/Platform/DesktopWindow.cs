@@ -103,8 +103,16 @@ public sealed class DesktopWindow : IDisposable
     /// <param name="vsync">Off only for measuring frame times.</param>
     public static DesktopWindow Open(WindowPlacement placement, bool antiAliasing = true, bool vsync = true)
     {
-        if (!WindowPlacement.IsAllowedSize(placement.Width, placement.Height))
-            placement = placement with { Width = DefaultWidth, Height = DefaultHeight };
+        Create(antiAliasing, vsync);
+        return Show(placement, antiAliasing);
+    }
+
+    /// <summary>
+    /// Opens the window hidden, at the least size, before the placement is known; <see cref="Show"/> places and shows
+    /// it. Opening takes the longest of a launch, so a host may read its settings meanwhile.
+    /// </summary>
+    public static void Create(bool antiAliasing, bool vsync = true)
+    {
         RaylibLog.Install();
         // Always run: Raylib otherwise stops the loop inside EndDrawing while the window is minimised, so the game
         // never sees the minimise (a restore comes back focused, mid-ride); the host's frame pacing idles instead.
@@ -118,6 +126,13 @@ public sealed class DesktopWindow : IDisposable
         // Raylib quits on Esc by default; Esc is the game's pause and back key.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
+    }
+
+    /// <summary>Places the window <see cref="Create"/> opened where <paramref name="placement"/> says, and shows it.</summary>
+    public static DesktopWindow Show(WindowPlacement placement, bool antiAliasing)
+    {
+        if (!WindowPlacement.IsAllowedSize(placement.Width, placement.Height))
+            placement = placement with { Width = DefaultWidth, Height = DefaultHeight };
         var window = new DesktopWindow(antiAliasing, placement.Width, placement.Height);
         window.Place(placement);
         return window;

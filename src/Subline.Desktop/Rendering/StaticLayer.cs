@@ -20,42 +20,68 @@ internal sealed class StaticLayer : IDisposable
     private const int ColorBufferBit = 0x4000;
     private const int DepthBufferBit = 0x0100;
 
-    private RenderTexture2D _target;
+    private const int Renderbuffer = 0x8D41;
+    private const int DepthStencilAttachment = 0x821A;
+    // As the window's own depth buffer is: with the formats alike, the copy is a plain copy of memory.
+    private const int Depth24Stencil8 = 0x88F0;
+
+    private uint _framebuffer;
+    private uint _color;
+    private int _width, _height;
     private int _unusedFrames;
 
     /// <summary>True while the layer holds memory on the GPU.</summary>
-    public bool Allocated => _target.Id != 0;
+    public bool Allocated => _framebuffer != 0;
 
     /// <summary>
-    /// Starts drawing into the layer, sized <paramref name="width"/> by <paramref name="height"/>; what is drawn until
-    /// <see cref="EndRecording"/> is what <see cref="CopyToScreen"/> puts back.
+    /// Keeps the screen's colour and depth, <paramref name="width"/> by <paramref name="height"/> pixels, as the layer:
+    /// what <see cref="CopyToScreen"/> puts back. The layer is drawn on the screen rather than into itself, so a
+    /// software renderer reuses the programs it built for the screen instead of building them again for the layer.
     /// </summary>
-    public void BeginRecording(int width, int height)
+    public void KeepScreen(int width, int height)
     {
-        if (_target.Id != 0 && (_target.Texture.Width != width || _target.Texture.Height != height)) Release();
-        if (_target.Id == 0) _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(_target);
+        if (_framebuffer != 0 && (_width != width || _height != height)) Release();
+        if (_framebuffer == 0) Allocate(width, height);
+        Copy(0, _framebuffer);
     }
 
-    public void EndRecording() => Raylib.EndTextureMode();
-
     /// <summary>Replaces the screen's colour and depth with the layer's.</summary>
-    public void CopyToScreen()
+    public void CopyToScreen() => Copy(_framebuffer, 0);
+
+    private unsafe void Allocate(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        uint depth;
+        ((delegate* unmanaged<int, uint*, void>)Gl("glGenRenderbuffers"))(1, &depth);
+        ((delegate* unmanaged<int, uint, void>)Gl("glBindRenderbuffer"))(Renderbuffer, depth);
+        ((delegate* unmanaged<int, int, int, int, void>)Gl("glRenderbufferStorage"))(Renderbuffer, Depth24Stencil8, width, height);
+        ((delegate* unmanaged<int, uint, void>)Gl("glBindRenderbuffer"))(Renderbuffer, 0);
+        Rlgl.BindFramebuffer(Framebuffer, _framebuffer);
+        ((delegate* unmanaged<int, int, int, uint, void>)Gl("glFramebufferRenderbuffer"))((int)Framebuffer, DepthStencilAttachment, Renderbuffer, depth);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        (_width, _height) = (width, height);
+    }
+
+    private static IntPtr Gl(string function) => Subline.Desktop.Platform.GlLibrary.Export(function) is var f && f != IntPtr.Zero
+        ? f : throw new EntryPointNotFoundException(function);
+
+    private void Copy(uint from, uint to)
     {
         _unusedFrames = 0;
         Rlgl.DrawRenderBatchActive();
-        var width = _target.Texture.Width;
-        var height = _target.Texture.Height;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
     /// <summary>Counts a frame the layer was not copied in; gives its memory back once it has gone unused long enough.</summary>
     public void NoteUnused()
     {
-        if (_target.Id == 0 || ++_unusedFrames < FramesKeptUnused) return;
+        if (_framebuffer == 0 || ++_unusedFrames < FramesKeptUnused) return;
         Release();
     }
 
@@ -63,8 +89,13 @@ internal sealed class StaticLayer : IDisposable
 
     private void Release()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (_framebuffer != 0)
+        {
+            // Deletes the depth buffer attached to it as well.
+            Rlgl.UnloadFramebuffer(_framebuffer);
+            Rlgl.UnloadTexture(_color);
+        }
+        (_framebuffer, _color, _width, _height) = (0, 0, 0, 0);
         _unusedFrames = 0;
     }
 

@@ -41,30 +41,48 @@ public sealed class AntiAliasingProbeTests : IDisposable
         var probe = With(true);
         probe.MultisamplingAllowed();
         probe.OpeningWindow();
-        probe.WindowOpened();
+        probe.WindowOpened(multisampling: true);
 
         With(false).MultisamplingAllowed();
         Assert.Equal(1, _probes);
     }
 
     [Fact]
-    public void WindowOpenedBefore_HoldsOnlyAfterAnOpenedWindowInTheSameGlEnvironment()
+    public void LastWindow_IsKnownOnlyAfterAnOpenedWindowInTheSameGlEnvironment_WithTheSettingsStampOfItsEnd()
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = ":0" };
         AntiAliasingProbe Launch() => new(_state, () => null, name => environment.GetValueOrDefault(name));
-        var firstLaunch = Launch().WindowOpenedBefore();
+        var firstLaunch = Launch().LastOpenedWindow();
         var opened = Launch();
         opened.OpeningWindow();
-        opened.WindowOpened();
-        var afterOpening = Launch().WindowOpenedBefore();
+        opened.WindowOpened(multisampling: true);
+        var afterOpening = Launch().LastOpenedWindow();
+        opened.SettingsSettled("120:638712");
+        var afterQuitting = Launch().LastOpenedWindow();
         Launch().OpeningWindow(); // ...and the process died opening its window
-        var afterDying = Launch().WindowOpenedBefore();
-        Launch().WindowOpened();
-        var reopened = Launch().WindowOpenedBefore();
+        var afterDying = Launch().LastOpenedWindow();
+        Launch().WindowOpened(multisampling: false);
+        var reopened = Launch().LastOpenedWindow();
         environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
-        var otherDriverVersion = Launch().WindowOpenedBefore();
+        var otherDriverVersion = Launch().LastOpenedWindow();
 
-        Assert.Equal((false, true, false, true, false), (firstLaunch, afterOpening, afterDying, reopened, otherDriverVersion));
+        Assert.Equal<AntiAliasingProbe.LastWindow?[]>(
+            [null, new(true, ""), new(true, "120:638712"), null, new(false, ""), null],
+            [firstLaunch, afterOpening, afterQuitting, afterDying, reopened, otherDriverVersion]);
+    }
+
+    [Fact]
+    public void SettingsStamp_ChangesWhenTheFileIsWritten()
+    {
+        var file = Path.Combine(Path.GetDirectoryName(_state)!, "settings.json");
+        var absent = AntiAliasingProbe.StampOf(file);
+        File.WriteAllText(file, "{}");
+        var first = AntiAliasingProbe.StampOf(file);
+        File.WriteAllText(file, "{\"AntiAliasing\":\"off\"}");
+
+        Assert.Equal("", absent);
+        Assert.NotEqual("", first);
+        Assert.NotEqual(first, AntiAliasingProbe.StampOf(file));
     }
 
     [Fact]
