@@ -16,6 +16,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly PictureTextures _pictures;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly SceneLoadCollection _loadGarbage;
 
     /// <summary>Needs the open window; loads the shader, and finishes the fonts begun before the window opened.</summary>
     public FrameDrawer(GameEngine engine, DesktopFonts.Loading fonts)
@@ -27,6 +28,7 @@ internal sealed class FrameDrawer : IDisposable
         _scene = new SceneDrawer(engine, _lit, _meshes);
         _pictures = new PictureTextures(_lit, _meshes);
         _ui = new UiDrawer(engine, _text, _pictures);
+        _loadGarbage = new SceneLoadCollection(engine.Scenes);
     }
 
     /// <summary>The text renderer, for what the host draws over the frame.</summary>
@@ -36,15 +38,18 @@ internal sealed class FrameDrawer : IDisposable
     {
         _fonts.Poll();
         // Under the loading curtain the 3D scene cannot show: its first uploads and draws wait for a frame where it can.
-        if (_ui.WindowCovered()) Raylib.ClearBackground(Color.Black);
+        var covered = _ui.WindowCovered();
+        if (covered) Raylib.ClearBackground(Color.Black);
         else _scene.Draw();
         _ui.Draw();
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();
+        if (!covered) _loadGarbage.SceneDrawn();
     }
 
     public void Dispose()
     {
+        _loadGarbage.Dispose();
         _scene.Dispose();
         _pictures.Dispose();
         _text.Dispose();

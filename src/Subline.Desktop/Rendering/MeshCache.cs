@@ -38,9 +38,10 @@ public sealed class MeshCache : IDisposable
         var cut = MeshCells.Split(vertices, normals, colors, indices);
         var parts = new List<Raylib_cs.Mesh>();
         var bounds = new List<(Vector3, Vector3)>();
+        var chunker = new MeshChunker(cut.Vertices.Length);
         foreach (var cell in cut.Cells)
         {
-            foreach (var chunk in MeshChunker.Split(cell, cut.Vertices.Length))
+            foreach (var chunk in chunker.Split(cell))
             {
                 parts.Add(UploadChunk(chunk, cut.Vertices, cut.Normals, cut.Colors));
                 bounds.Add(Bounds(chunk.SourceVertices, cut.Vertices));
@@ -51,7 +52,7 @@ public sealed class MeshCache : IDisposable
         return mesh;
     }
 
-    private static (Vector3, Vector3) Bounds(int[] used, Vector3[] vertices)
+    private static (Vector3, Vector3) Bounds(int[] used, ReadOnlySpan<Vector3> vertices)
     {
         var min = vertices[used[0]];
         var max = min;

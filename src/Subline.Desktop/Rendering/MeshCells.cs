@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Color = Raylib_cs.Color;
 
 namespace Subline.Desktop.Rendering;
@@ -15,7 +16,17 @@ internal static class MeshCells
     public const float DefaultCellLength = 8f;
 
     /// <summary>The mesh with its cut points appended, and each non-empty cell's triangles, in order along the axis.</summary>
-    public sealed record Result(Vector3[] Vertices, Vector3[] Normals, Color[] Colors, List<int[]> Cells);
+    public sealed class Result(List<Vector3> vertices, List<Vector3> normals, List<Color> colors, List<int[]> cells)
+    {
+        public ReadOnlySpan<Vector3> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+        public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(normals);
+
+        /// <summary>Empty when the mesh has no colours.</summary>
+        public ReadOnlySpan<Color> Colors => CollectionsMarshal.AsSpan(colors);
+
+        public List<int[]> Cells => cells;
+    }
 
     /// <summary>
     /// Cuts and groups the triangles <paramref name="indices"/>; a mesh no longer than a cell stays one cell.
@@ -39,9 +50,10 @@ internal static class MeshCells
 
     private sealed class Cutter(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, float cellLength)
     {
-        private readonly List<Vector3> _vertices = [.. vertices];
-        private readonly List<Vector3> _normals = [.. normals];
-        private readonly List<Color> _colors = [.. colors];
+        // Room for the cut points of a typical mesh, so that the copies seldom grow.
+        private readonly List<Vector3> _vertices = WithRoom(vertices);
+        private readonly List<Vector3> _normals = WithRoom(normals);
+        private readonly List<Color> _colors = WithRoom(colors);
         private readonly bool _hasColors = colors.Length != 0;
         private readonly List<int> _polygon = new(8);
         // Cut points by (lower vertex index, higher vertex index, wall), so both triangles of an edge share one.
@@ -59,14 +71,14 @@ internal static class MeshCells
             _origin = origin;
             _cellCount = (int)MathF.Ceiling(extent / cellLength);
             _cuts.Clear();
-            var result = new List<int>(triangles.Count * 2);
+            var result = new List<int>(triangles.Count + triangles.Count / 2);
             for (var t = 0; t < triangles.Count; t += 3)
             {
                 int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
                 var (first, last) = CellsTouched(Coordinate(a), Coordinate(b), Coordinate(c));
                 if (first == last)
                 {
-                    result.AddRange([a, b, c]);
+                    AddTriangle(result, a, b, c);
                     continue;
                 }
                 for (var cell = first; cell <= last; cell++)
@@ -75,7 +87,7 @@ internal static class MeshCells
                     Walk(a, b, cell);
                     Walk(b, c, cell);
                     Walk(c, a, cell);
-                    for (var k = 1; k + 1 < _polygon.Count; k++) result.AddRange([_polygon[0], _polygon[k], _polygon[k + 1]]);
+                    for (var k = 1; k + 1 < _polygon.Count; k++) AddTriangle(result, _polygon[0], _polygon[k], _polygon[k + 1]);
                 }
             }
             return result;
@@ -98,23 +110,44 @@ internal static class MeshCells
         {
             var (origin, extent) = Range(triangles, axis);
             var count = Math.Max(1, (int)MathF.Ceiling(extent / cellLength));
-            var cells = new List<int>[count];
-            for (var c = 0; c < count; c++) cells[c] = new List<int>();
+            // Two passes, so each cell's array is made at its final size.
+            var cellOf = new int[triangles.Count / 3];
+            var sizes = new int[count];
             for (var t = 0; t < triangles.Count; t += 3)
             {
                 var centre = (_vertices[triangles[t]][axis] + _vertices[triangles[t + 1]][axis] + _vertices[triangles[t + 2]][axis]) / 3f;
                 var cell = Math.Clamp((int)MathF.Floor((centre - origin) / cellLength), 0, count - 1);
-                cells[cell].AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
+                cellOf[t / 3] = cell;
+                sizes[cell] += 3;
+            }
+            var cells = new int[count][];
+            for (var c = 0; c < count; c++) cells[c] = new int[sizes[c]];
+            Array.Clear(sizes);
+            for (var t = 0; t < triangles.Count; t += 3)
+            {
+                var cell = cellOf[t / 3];
+                var filled = sizes[cell];
+                cells[cell][filled] = triangles[t];
+                cells[cell][filled + 1] = triangles[t + 1];
+                cells[cell][filled + 2] = triangles[t + 2];
+                sizes[cell] = filled + 3;
             }
             var result = new List<int[]>(count);
             foreach (var cell in cells)
-                if (cell.Count > 0) result.Add(cell.ToArray());
+                if (cell.Length > 0) result.Add(cell);
             // An empty mesh is one empty cell, so that callers always get a cell.
             if (result.Count == 0) result.Add([]);
             return result;
         }
 
-        public Result Finish(List<int[]> cells) => new(_vertices.ToArray(), _normals.ToArray(), _colors.ToArray(), cells);
+        public Result Finish(List<int[]> cells) => new(_vertices, _normals, _colors, cells);
+
+        private static List<T> WithRoom<T>(ReadOnlySpan<T> items)
+        {
+            var list = new List<T>(items.Length == 0 ? 0 : items.Length + items.Length / 4 + 16);
+            list.AddRange(items);
+            return list;
+        }
 
         private (float Origin, float Extent) Range(List<int> triangles, int axis)
         {
@@ -173,6 +206,14 @@ internal static class MeshCells
             if (_hasColors) _colors.Add(Lerp(_colors[p], _colors[q], t));
             _cuts.Add((p, q, wall), index);
             return index;
+        }
+
+        // Three Adds, since AddRange of a collection expression allocates an array for every triangle.
+        private static void AddTriangle(List<int> list, int a, int b, int c)
+        {
+            list.Add(a);
+            list.Add(b);
+            list.Add(c);
         }
 
         private float Coordinate(int vertex) => _vertices[vertex][_axis];

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Subline.Desktop.Text;
 
@@ -21,15 +21,17 @@ internal sealed class FontAtlasCache
     public string? PathFor(byte[] ttf, int size, bool signedDistance, int[] codepoints)
     {
         if (_folder is null) return null;
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        // Not a cryptographic hash: it only tells files apart, and the system's crypto library alone would cost the
+        // process some megabytes.
+        var hash = new XxHash128();
         Span<byte> header = stackalloc byte[12];
         BinaryPrimitives.WriteInt32LittleEndian(header, FormatVersion);
         BinaryPrimitives.WriteInt32LittleEndian(header[4..], size);
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], signedDistance ? 1 : 0);
-        hash.AppendData(header);
-        hash.AppendData(ttf);
-        hash.AppendData(System.Runtime.InteropServices.MemoryMarshal.AsBytes(codepoints.AsSpan()));
-        var name = Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
+        hash.Append(header);
+        hash.Append(ttf);
+        hash.Append(System.Runtime.InteropServices.MemoryMarshal.AsBytes(codepoints.AsSpan()));
+        var name = Convert.ToHexString(hash.GetCurrentHash(), 0, 12).ToLowerInvariant();
         return Path.Combine(_folder, $"font-{size}{(signedDistance ? "sdf" : "")}-{name}.atlas");
     }
 

@@ -48,7 +48,7 @@ public sealed class MeshCellsTests
         var cut = MeshCells.Split(FloorVertices, Normals(4), FloorColors, FloorIndices, cellLength: 40f);
 
         Assert.Equal(FloorIndices, Assert.Single(cut.Cells));
-        Assert.Equal(FloorVertices, cut.Vertices);
+        Assert.Equal(FloorVertices, cut.Vertices.ToArray());
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class MeshCellsTests
         var cut = MeshCells.Split(vertices, Normals(6), [], indices, cellLength: 8f);
 
         Assert.Equal(vertices.Length, cut.Vertices.Length);
-        Assert.Empty(cut.Colors);
+        Assert.Equal(0, cut.Colors.Length);
         Assert.Equal(indices.Length, cut.Cells.Sum(c => c.Length));
         Assert.Equal(2, cut.Cells.Count);
     }

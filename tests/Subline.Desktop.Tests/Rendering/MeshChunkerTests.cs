@@ -15,7 +15,7 @@ public sealed class MeshChunkerTests
     [Fact]
     public void SmallMesh_IsOneChunkWithItsOwnIndices()
     {
-        var chunk = Assert.Single(MeshChunker.Split(new[] { 0, 1, 2, 2, 1, 3 }, 4));
+        var chunk = Assert.Single(new MeshChunker(4).Split(new[] { 0, 1, 2, 2, 1, 3 }));
         Assert.Equal(new[] { 0, 1, 2, 3 }, chunk.SourceVertices);
         Assert.Equal(new ushort[] { 0, 1, 2, 2, 1, 3 }, chunk.Indices);
     }
@@ -27,7 +27,7 @@ public sealed class MeshChunkerTests
     public void LargeMesh_SplitsIntoChunksThatKeepEveryTriangleAndTheLimit(int triangles, int limit)
     {
         var indices = Strip(triangles);
-        var chunks = MeshChunker.Split(indices, triangles + 2, limit);
+        var chunks = new MeshChunker(triangles + 2, limit).Split(indices);
 
         Assert.All(chunks, c => Assert.True(c.SourceVertices.Length <= limit));
         // Map back through each chunk's vertex list: the same triangles in the same order.
@@ -38,8 +38,27 @@ public sealed class MeshChunkerTests
     [Fact]
     public void DegenerateTriangle_CountsRepeatedVertexOnce()
     {
-        var chunk = Assert.Single(MeshChunker.Split(new[] { 0, 0, 1, 1, 2, 2 }, 3, 3));
+        var chunk = Assert.Single(new MeshChunker(3, 3).Split(new[] { 0, 0, 1, 1, 2, 2 }));
         Assert.Equal(3, chunk.SourceVertices.Length);
+    }
+
+    [Fact]
+    public void OneChunker_SplitsEachListAsAFreshOneWould()
+    {
+        // Cells of one mesh share vertices; what an earlier cell marked must not leak into a later one.
+        int[][] cells = [[0, 1, 2, 2, 1, 3], [2, 3, 4, 4, 3, 5], [0, 1, 2], Strip(40)];
+        var shared = new MeshChunker(42, 8);
+        foreach (var cell in cells)
+        {
+            var expected = new MeshChunker(42, 8).Split(cell);
+            var actual = shared.Split(cell);
+            Assert.Equal(expected.Count, actual.Count);
+            for (var c = 0; c < expected.Count; c++)
+            {
+                Assert.Equal(expected[c].SourceVertices, actual[c].SourceVertices);
+                Assert.Equal(expected[c].Indices, actual[c].Indices);
+            }
+        }
     }
 
     [Theory]
@@ -47,5 +66,5 @@ public sealed class MeshChunkerTests
     [InlineData(new[] { 0, 1, 3 }, 3)]
     [InlineData(new[] { 0, -1, 2 }, 3)]
     public void BrokenIndexLists_AreRefused(int[] indices, int vertexCount) =>
-        Assert.Throws<ArgumentException>(() => MeshChunker.Split(indices, vertexCount));
+        Assert.Throws<ArgumentException>(() => new MeshChunker(vertexCount).Split(indices));
 }
