@@ -161,7 +161,6 @@ public sealed unsafe class SceneDrawer : IDisposable
     // frames; otherwise draw the statics with the rest, as a moving view must.
     private StaticLayerUse ChooseLayer(in CameraView view)
     {
-        if (!AnyOpaqueStatics()) return StaticLayerUse.None;
         var still = _lastView.SameView(view, _lighting);
         _stillFrames = still ? _stillFrames + 1 : 0;
         if (!still) _lastView.Take(view, _lighting);
@@ -181,18 +180,10 @@ public sealed unsafe class SceneDrawer : IDisposable
             foreach (var r in group.Members)
                 if (r.IsStatic) _layerKey.AddStatic(r, r.Transform.LocalToWorldMatrix);
         }
-        return StaticLayerUse.Drawn;
-    }
-
-    private bool AnyOpaqueStatics()
-    {
-        foreach (var group in _groups)
-        {
-            if (group.Material.Color.A < 1f) continue;
-            foreach (var r in group.Members)
-                if (r.IsStatic) return true;
-        }
-        return false;
+        if (_layerKey.StaticCount > 0) return StaticLayerUse.Drawn;
+        // Nothing static to keep: a layer would copy only the background.
+        _layerKey.Forget();
+        return StaticLayerUse.None;
     }
 
     private bool StaticsUnchanged()

@@ -51,6 +51,9 @@ internal sealed class StaticLayerKey
     public bool CheckNext(MeshRenderer renderer, in Matrix4x4 world) =>
         _checked < _statics.Count && _statics[_checked++] == StaticObject.Of(renderer, world);
 
+    /// <summary>Static objects kept.</summary>
+    public int StaticCount => _statics.Count;
+
     /// <summary>True when the check met exactly the static objects kept.</summary>
     public bool CheckedAll => _checked == _statics.Count;
 

@@ -67,7 +67,7 @@ internal sealed class DesktopHost : IDisposable
             if (openedEarly is not null) Raylib.CloseWindow();
             CreateWindow(probe, multisampling);
         }
-        _window = DesktopWindow.Show(WindowPlacement.Load(settings), multisampling);
+        _window = DesktopWindow.Show(WindowPlacement.Load(settings));
         PresentLaunchFrame();
         probe.WindowOpened(multisampling);
         _engine = new GameEngine(settings);
@@ -77,9 +77,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Draw = Draw;
         _boot = GameBoot.Begin(_engine);
         _quickClicks = QuickClicks.Open();
-        // What the open window asked for, which is what the settings decided only if it was opened again when they differ.
-        var asked = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
-        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(asked ? "on" : "off")}");
+        _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(_window.AntiAliased ? "on" : "off")}");
         LaunchTrace.Mark("window open");
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());

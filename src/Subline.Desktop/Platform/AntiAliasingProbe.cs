@@ -11,7 +11,7 @@ namespace Subline.Desktop.Platform;
 /// window opens. A marker written while the window opens catches a launch that died doing so; the next one probes
 /// again instead of trusting the old verdict. A window that did open is recorded, with whether it multisampled and
 /// the GL environment it opened in, so that the next launch in the same environment need not ask the driver's OpenGL
-/// version again, and can open a window without multisampling before its settings are read.
+/// version again, and can open its window before its settings are read (see <see cref="SettingsSettled"/>).
 /// </summary>
 public sealed class AntiAliasingProbe
 {

@@ -33,9 +33,10 @@ public sealed class DesktopWindow : IDisposable
     private bool _centred;
     private int _restoreFrames;
 
-    private DesktopWindow(bool antiAliased, int width, int height)
+    private DesktopWindow(int width, int height)
     {
-        AntiAliased = antiAliased;
+        // What the open window asked for: Raylib keeps an earlier window's multisampling for the next one.
+        AntiAliased = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
         WindowedWidth = width;
         WindowedHeight = height;
     }
@@ -104,7 +105,7 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow Open(WindowPlacement placement, bool antiAliasing = true, bool vsync = true)
     {
         Create(antiAliasing, vsync);
-        return Show(placement, antiAliasing);
+        return Show(placement);
     }
 
     /// <summary>
@@ -129,11 +130,11 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Places the window <see cref="Create"/> opened where <paramref name="placement"/> says, and shows it.</summary>
-    public static DesktopWindow Show(WindowPlacement placement, bool antiAliasing)
+    public static DesktopWindow Show(WindowPlacement placement)
     {
         if (!WindowPlacement.IsAllowedSize(placement.Width, placement.Height))
             placement = placement with { Width = DefaultWidth, Height = DefaultHeight };
-        var window = new DesktopWindow(antiAliasing, placement.Width, placement.Height);
+        var window = new DesktopWindow(placement.Width, placement.Height);
         window.Place(placement);
         return window;
     }

@@ -27,6 +27,7 @@ internal sealed class StaticLayer : IDisposable
 
     private uint _framebuffer;
     private uint _color;
+    private uint _depth;
     private int _width, _height;
     private int _unusedFrames;
 
@@ -56,6 +57,7 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         uint depth;
         ((delegate* unmanaged<int, uint*, void>)Gl("glGenRenderbuffers"))(1, &depth);
+        _depth = depth;
         ((delegate* unmanaged<int, uint, void>)Gl("glBindRenderbuffer"))(Renderbuffer, depth);
         ((delegate* unmanaged<int, int, int, int, void>)Gl("glRenderbufferStorage"))(Renderbuffer, Depth24Stencil8, width, height);
         ((delegate* unmanaged<int, uint, void>)Gl("glBindRenderbuffer"))(Renderbuffer, 0);
@@ -87,15 +89,17 @@ internal sealed class StaticLayer : IDisposable
 
     public void Dispose() => Release();
 
-    private void Release()
+    private unsafe void Release()
     {
         if (_framebuffer != 0)
         {
-            // Deletes the depth buffer attached to it as well.
             Rlgl.UnloadFramebuffer(_framebuffer);
             Rlgl.UnloadTexture(_color);
+            // Raylib may have deleted it with the framebuffer already; deleting a name twice does nothing.
+            var depth = _depth;
+            ((delegate* unmanaged<int, uint*, void>)Gl("glDeleteRenderbuffers"))(1, &depth);
         }
-        (_framebuffer, _color, _width, _height) = (0, 0, 0, 0);
+        (_framebuffer, _color, _depth, _width, _height) = (0, 0, 0, 0, 0);
         _unusedFrames = 0;
     }
 
