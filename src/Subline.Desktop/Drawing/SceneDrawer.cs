@@ -81,7 +81,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         InstancedCallsLastFrame = 0;
         var cameras = _engine.Rendering.Cameras;
         var first = _engine.Rendering.FirstVisibleCamera;
-        if (cameras.Count == 0 || cameras[first].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (cameras.Count == 0 || cameras[first].Clear == CameraClear.DepthOnly) ScreenClear.All(Raylib_cs.Color.Black);
         if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
         LayerLastFrame = StaticLayerUse.None;
         for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i], i == first);
@@ -112,7 +112,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (layer == StaticLayerUse.Drawn)
         {
             // Drawn on the screen, as every other frame draws, and kept from there.
-            Raylib.ClearBackground(background);
+            ScreenClear.All(background);
             Begin3D(view, projection);
             _lit.SetView(_lighting, eye);
             DrawOpaque(frustum, eye, StaticsOnly);
@@ -125,15 +125,11 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
         else if (camera.Clear == CameraClear.SolidColor)
         {
-            Raylib.ClearBackground(background);
+            ScreenClear.All(background);
         }
         else
         {
-            // Depth only: glClear honours the colour mask.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            ScreenClear.DepthOnly();
         }
 
         Begin3D(view, projection);

@@ -39,7 +39,7 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Poll();
         // Under the loading curtain the 3D scene cannot show: its first uploads and draws wait for a frame where it can.
         var covered = _ui.WindowCovered();
-        if (covered) Raylib.ClearBackground(Color.Black);
+        if (covered) ScreenClear.All(Color.Black);
         else _scene.Draw();
         _ui.Draw();
         // The lighter lit programs come after the first frames, one a frame.

@@ -85,13 +85,16 @@ public sealed class SceneDrawerCameraAndLightTests : IDisposable
     {
         AddCamera(new Vector3(0, 0, -5), depth: 0);
         AddBox(new Vector3(0, 0, 0), new Color(1f, 0f, 0f), 1.5f);
-        // A second camera far away, drawing over the first without clearing its colour: it sees the blue box.
-        AddCamera(new Vector3(100, 0, -5), depth: 1, clear: CameraClear.DepthOnly);
+        // A second camera far away, drawing over the first without clearing its colour: it sees the blue box, though
+        // that box lies deeper in its view than the red one in the first view, and the red one shows around it.
+        AddCamera(new Vector3(100, 0, -8), depth: 1, clear: CameraClear.DepthOnly);
         AddBox(new Vector3(100, 0, 0), new Color(0f, 0f, 1f), 1.5f);
 
         var pixels = Capture("scene-depth");
 
         Assert.True(pixels.Center.B > 100 && pixels.Center.R < 30, $"expected the top camera's blue box, got {pixels.Center}");
+        var redAround = Enumerable.Range(0, pixels.Width).Any(x => pixels[x, pixels.Height / 2] is { R: > 100, B: < 30 });
+        Assert.True(redAround, "expected the first camera's red box around the blue one");
     }
 
     [Fact]
