@@ -19,8 +19,6 @@ internal sealed class StaticLayer : IDisposable
     private const uint Framebuffer = 0x8D40;
     private const int ColorBufferBit = 0x4000;
     private const int DepthBufferBit = 0x0100;
-    // Copied with the depth it shares a buffer with: a copy of depth alone keeps every pixel's stencil bits one by one.
-    private const int StencilBufferBit = 0x0400;
 
     private const int Renderbuffer = 0x8D41;
     private const int DepthStencilAttachment = 0x821A;
@@ -78,7 +76,7 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
