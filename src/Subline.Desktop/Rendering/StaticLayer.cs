@@ -8,6 +8,10 @@ namespace Subline.Desktop.Rendering;
 /// view nor those objects change, each frame copies it in instead of shading the same pixels again, and draws only
 /// what moves on top: on a software renderer a still menu otherwise costs several cores. Needs an open window
 /// without multisampling (a multisampled window cannot take a plain copy). Let go after a while unused.
+/// The layer holds the screen upside down and in the window's own layout (blue, green, red, alpha; depth with
+/// stencil): the window's rows run top to bottom in memory and a framebuffer's bottom to top, so a copy that flips
+/// both ways between like formats is a plain copy of memory, where any other is drawn through a program, pixel by
+/// pixel, at several times the CPU.
 /// </summary>
 internal sealed class StaticLayer : IDisposable
 {
@@ -19,11 +23,16 @@ internal sealed class StaticLayer : IDisposable
     private const uint Framebuffer = 0x8D40;
     private const int ColorBufferBit = 0x4000;
     private const int DepthBufferBit = 0x0100;
+    private const int StencilBufferBit = 0x0400;
 
     private const int Renderbuffer = 0x8D41;
     private const int DepthStencilAttachment = 0x821A;
-    // As the window's own depth buffer is: with the formats alike, the copy is a plain copy of memory.
     private const int Depth24Stencil8 = 0x88F0;
+    private const int Texture2D = 0x0DE1;
+    // Left unsized with the pixels given as blue, green, red, alpha, the GL takes the layout it is given.
+    private const int Rgba = 0x1908;
+    private const int Bgra = 0x80E1;
+    private const int UnsignedInt8888Rev = 0x8367;
 
     private uint _framebuffer;
     private uint _color;
@@ -53,7 +62,13 @@ internal sealed class StaticLayer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _framebuffer = Rlgl.LoadFramebuffer();
-        _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint color;
+        ((delegate* unmanaged<int, uint*, void>)Gl("glGenTextures"))(1, &color);
+        _color = color;
+        ((delegate* unmanaged<int, uint, void>)Gl("glBindTexture"))(Texture2D, color);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Gl("glTexImage2D"))(
+            Texture2D, 0, Rgba, width, height, 0, Bgra, UnsignedInt8888Rev, null);
+        ((delegate* unmanaged<int, uint, void>)Gl("glBindTexture"))(Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         uint depth;
         ((delegate* unmanaged<int, uint*, void>)Gl("glGenRenderbuffers"))(1, &depth);
@@ -76,7 +91,8 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit);
+        // Flipped on the way in and on the way out, so the screen gets back what it gave.
+        BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, ColorBufferBit | DepthBufferBit | StencilBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
