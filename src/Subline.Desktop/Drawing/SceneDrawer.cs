@@ -88,7 +88,51 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (LayerLastFrame == StaticLayerUse.None) _layer.NoteUnused();
     }
 
-    private void DrawCamera(EngineCamera camera, bool first)
+    /// <summary>
+    /// Readies, for about <paramref name="budget"/>, the groups of the first visible camera's view not drawn yet: each
+    /// is uploaded and drawn once into a single pixel, so that a software renderer builds its programs for them now,
+    /// behind a curtain, rather than in the first frame that shows them. True while some remain, or while the lighter
+    /// lit programs they would take are still being built.
+    /// </summary>
+    public bool ReadyNext(TimeSpan budget)
+    {
+        if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
+        var cameras = _engine.Rendering.Cameras;
+        if (cameras.Count == 0) return false;
+        if (!_lit.AllBuilt) return true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var view = ViewOf(cameras[_engine.Rendering.FirstVisibleCamera]);
+        FillLighting(view.Eye);
+        Begin3D(view.View, view.Projection);
+        _lit.SetView(_lighting, view.Eye);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        var remaining = false;
+        var readied = 0;
+        foreach (var group in _groups)
+        {
+            if (group.Readied) continue;
+            // At least one a call, so that readying always ends.
+            if (readied > 0 && clock.Elapsed >= budget)
+            {
+                remaining = true;
+                break;
+            }
+            // In the state the frame draws it in: opaque unblended, see-through blended.
+            if (group.Material.Color.A < 1f) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            DrawGroup(group, view.Frustum, view.Eye, sortParts: false, Everything);
+            group.Readied = true;
+            readied++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableColorBlend();
+        End3D();
+        return remaining;
+    }
+
+    private static CameraMatrices ViewOf(EngineCamera camera)
     {
         var width = Math.Max(1, Raylib.GetRenderWidth());
         var height = Math.Max(1, Raylib.GetRenderHeight());
@@ -99,14 +143,23 @@ public sealed unsafe class SceneDrawer : IDisposable
         var (near, far) = ViewMatrices.ClipRange(camera.NearClip, camera.FarClip);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
         var aspect = (float)width / height;
-        var frustum = Frustum.FromCamera(eye, forward, up, fov, aspect, near, far);
-        var view = ViewMatrices.View(eye, forward, up);
-        var projection = ViewMatrices.Projection(fov, aspect, near, far);
+        return new CameraMatrices(new CameraView(eye, forward, up, fov, near, far, width, height, camera.BackgroundColor),
+            Frustum.FromCamera(eye, forward, up, fov, aspect, near, far),
+            ViewMatrices.View(eye, forward, up), ViewMatrices.Projection(fov, aspect, near, far));
+    }
+
+    private void DrawCamera(EngineCamera camera, bool first)
+    {
+        var matrices = ViewOf(camera);
+        var eye = matrices.Eye;
+        var frustum = matrices.Frustum;
+        var view = matrices.View;
+        var projection = matrices.Projection;
 
         FillLighting(eye);
         var background = RaylibColors.From(camera.BackgroundColor.WithAlpha(1f));
         var layer = first && camera.KeepsStaticLayer && camera.Clear == CameraClear.SolidColor && _layerAllowed
-            ? ChooseLayer(new CameraView(eye, forward, up, fov, near, far, width, height, camera.BackgroundColor))
+            ? ChooseLayer(matrices.Camera)
             : StaticLayerUse.None;
         if (first) LayerLastFrame = layer;
         if (layer == StaticLayerUse.Drawn)
@@ -117,7 +170,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             _lit.SetView(_lighting, eye);
             DrawOpaque(frustum, eye, StaticsOnly);
             End3D();
-            _layer.KeepScreen(width, height);
+            _layer.KeepScreen(matrices.Camera.Width, matrices.Camera.Height);
         }
         else if (layer == StaticLayerUse.Copied)
         {
@@ -277,6 +330,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
         if (visible == 0) return;
         DrawnLastFrame += visible;
+        group.Readied = true;
 
         var material = group.Material;
         if (visible >= InstanceThreshold)
@@ -393,6 +447,11 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct PartDraw(Group Group, int Member, int Part, int Lamps);
 
+    private readonly record struct CameraMatrices(CameraView Camera, Frustum Frustum, Matrix4x4 View, Matrix4x4 Projection)
+    {
+        public Vector3 Eye => Camera.Eye;
+    }
+
     private sealed class Group(EngineMesh mesh, EngineMaterial material)
     {
         public readonly EngineMesh Mesh = mesh;
@@ -401,5 +460,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         public Matrix4x4[] Worlds = new Matrix4x4[4];
         public Matrix4x4[] Matrices = new Matrix4x4[4];
         public GpuMesh? Gpu;
+        // Drawn at least once, so its uploads and programs are in.
+        public bool Readied;
     }
 }

@@ -17,10 +17,19 @@ internal sealed class FrameDrawer : IDisposable
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private readonly SceneLoadCollection _loadGarbage;
+    private readonly GameEngine _engine;
+    private int _framesReadying;
+
+    /// <summary>Time a covered frame gives to readying the scene: about half a frame at 60 a second.</summary>
+    public static readonly TimeSpan ReadyBudget = TimeSpan.FromMilliseconds(8);
+
+    /// <summary>Frames a curtain waits at most for the scene to be readied.</summary>
+    public const int MostFramesReadying = 60;
 
     /// <summary>Needs the open window; loads the shader, and finishes the fonts begun before the window opened.</summary>
     public FrameDrawer(GameEngine engine, DesktopFonts.Loading fonts)
     {
+        _engine = engine;
         _lit = LitShader.Load();
         _meshes = new MeshCache();
         _fonts = fonts.Finish();
@@ -37,14 +46,31 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw()
     {
         _fonts.Poll();
-        // Under the loading curtain the 3D scene cannot show: its first uploads and draws wait for a frame where it can.
+        // Under the loading curtain the 3D scene cannot show: it is readied there instead, a share a frame.
         var covered = _ui.WindowCovered();
-        if (covered) ScreenClear.All(Color.Black);
-        else _scene.Draw();
+        if (covered)
+        {
+            ScreenClear.All(Color.Black);
+            Ready();
+        }
+        else
+        {
+            _engine.Rendering.Readying = false;
+            _framesReadying = 0;
+            _scene.Draw();
+        }
         _ui.Draw();
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();
         if (!covered) _loadGarbage.SceneDrawn();
+    }
+
+    private void Ready()
+    {
+        var more = _scene.ReadyNext(ReadyBudget);
+        _framesReadying = more ? _framesReadying + 1 : 0;
+        // Whatever is left then, the curtain does not wait on it for ever.
+        _engine.Rendering.Readying = more && _framesReadying <= MostFramesReadying;
     }
 
     public void Dispose()

@@ -44,6 +44,9 @@ public sealed class LitShader : IDisposable
         return shader;
     }
 
+    /// <summary>True once every program is built.</summary>
+    public bool AllBuilt => Array.TrueForAll(_plain, p => p is not null) && Array.TrueForAll(_instanced, p => p is not null);
+
     /// <summary>Builds one program not yet built; false when there is none left.</summary>
     public bool BuildNext()
     {

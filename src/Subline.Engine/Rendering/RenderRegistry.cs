@@ -46,6 +46,13 @@ public sealed class RenderRegistry
     /// <summary>Incremented whenever a renderer is added or removed, so the desktop can rebuild its batches.</summary>
     public int RendererVersion { get; private set; }
 
+    /// <summary>
+    /// Set by the renderer while it readies, a share each frame, what it has not drawn before (uploads, programs),
+    /// so that a curtain over a newly loaded scene can stay up until the scene's first frames come at an even pace.
+    /// Stays false where nothing draws.
+    /// </summary>
+    public bool Readying { get; set; }
+
     /// <summary>The active camera tagged "MainCamera", else the active camera of highest depth, else null.</summary>
     public Camera? MainCamera
     {

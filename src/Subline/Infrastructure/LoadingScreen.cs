@@ -46,10 +46,13 @@ public sealed class LoadingScreen : Component
             yield return null;
         }
         SetProgress(1f);
-        for (var t = 0f; t < FadeSeconds; t += Time.UnscaledDeltaTime)
+        var t = 0f;
+        while (t < FadeSeconds)
         {
             ShowCurtain(1f - t / FadeSeconds);
             yield return null;
+            // The fade starts once the renderer has readied the new scene behind the full curtain.
+            if (t > 0f || !Engine.Rendering.Readying) t += Time.UnscaledDeltaTime;
         }
         ShowCurtain(0f);
     }

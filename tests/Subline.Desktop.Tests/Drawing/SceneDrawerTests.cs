@@ -206,6 +206,48 @@ public sealed class SceneDrawerTests
         Assert.Equal((0L, staticWall ? StaticLayerUse.Copied : StaticLayerUse.None), allocated);
     }
 
+    [Fact]
+    public void Readying_WaitsForTheLighterPrograms_ThenTakesAtLeastOneGroupACall_AndShowsNothing()
+    {
+        var engine = Scene();
+        Box(engine, new Vector3(-2, 0, 8), new Material(Color.White));
+        Box(engine, new Vector3(2, 0, 8), new Material(new Color(0f, 1f, 0f)));
+        Box(engine, new Vector3(0, 0, 4), new Material(new Color(1f, 0f, 0f, 0.5f)));
+        var meshes = new MeshCache();
+        var lit = _window.Run(LitShader.Load);
+        var drawer = _window.Run(() => new SceneDrawer(engine, lit, meshes));
+        try
+        {
+            var beforePrograms = _window.Run(() => (drawer.ReadyNext(TimeSpan.Zero), meshes.Count));
+            _window.Run(() =>
+            {
+                while (lit.BuildNext())
+                {
+                }
+            });
+            var steps = new List<(bool More, int Uploaded)>();
+            var background = RaylibColors.From(Background);
+            var pixels = _window.DrawAndCapture("scene-readying", () =>
+            {
+                Raylib_cs.Raylib.ClearBackground(background);
+                steps.Add((drawer.ReadyNext(TimeSpan.Zero), meshes.Count));
+            }, frames: 3);
+
+            Assert.Equal((true, 0), beforePrograms);
+            Assert.Equal([(true, 1), (true, 2), (false, 3)], steps);
+            Assert.True(pixels.CountDifferent(0, 0, pixels.Width, pixels.Height, background) <= 1, "readying showed more than its one pixel");
+        }
+        finally
+        {
+            _window.Run(() =>
+            {
+                drawer.Dispose();
+                meshes.Dispose();
+                lit.Dispose();
+            });
+        }
+    }
+
     private static GameEngine Scene()
     {
         var engine = new GameEngine();
