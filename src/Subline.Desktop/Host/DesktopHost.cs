@@ -79,6 +79,9 @@ internal sealed class DesktopHost : IDisposable
         _quickClicks = QuickClicks.Open();
         _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(_window.AntiAliased ? "on" : "off")}");
         LaunchTrace.Mark("window open");
+        // The window's first frames each carry a share of the start-up: this one the engine's, the next the drawer's.
+        _pacing.Update(_engine);
+        PresentCurtainColor();
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
         LaunchTrace.Mark("drawer");
@@ -99,8 +102,17 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Boots the game and runs until the window is closed; <paramref name="maxFrames"/> bounds scripted runs.</summary>
     public void Run(int maxFrames = int.MaxValue)
     {
+        // Until the content is in, the curtain's colour is presented a frame at a time: the window never stands still.
+        // At least once, so the drawer's text programs come in a frame of their own.
+        do
+        {
+            _pacing.Update(_engine);
+            PresentCurtainColor(_drawer);
+        } while (!_boot.WaitPrepared(TimeSpan.Zero) && !_window.CloseRequested);
         _boot.Finish();
         LaunchTrace.Mark("booted");
+        // Bringing the boot scene to life takes a good part of a frame: the first tick gets a frame of its own.
+        PresentCurtainColor(_drawer);
         for (var frame = 0; frame < maxFrames && !_window.CloseRequested && !_engine.QuitRequested; frame++)
         {
             _window.Update();
@@ -156,12 +168,23 @@ internal sealed class DesktopHost : IDisposable
     // once the fonts and programs are in.
     private void PresentLaunchFrame()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColors.From(GameApp.LaunchColor));
-        Raylib.EndDrawing();
+        PresentCurtainColor();
         // Stamped once the frame is presented, as the bare window's is.
         FirstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         LaunchTrace.Mark("first frame presented");
+        // The window's second buffer is slow to present the first time: it gets a frame with nothing else in it.
+        PresentCurtainColor();
+    }
+
+    // With a drawer, its text programs are built in the first of these frames.
+    private static void PresentCurtainColor(FrameDrawer? drawer = null)
+    {
+        var curtain = RaylibColors.From(GameApp.LaunchColor);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(curtain);
+        drawer?.ReadyText(curtain);
+        Raylib.EndDrawing();
+        LaunchTrace.Frame();
     }
 
     private void Draw()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Drawing;
 using Subline.Desktop.Rendering;
@@ -19,6 +20,11 @@ internal sealed class FrameDrawer : IDisposable
     private readonly SceneLoadCollection _loadGarbage;
     private readonly GameEngine _engine;
     private int _framesReadying;
+    private bool _textReadied;
+
+    // Below and above the size where text switches from the bitmap atlas to the distance field.
+    private static readonly float[] ReadyTextSizes = [FontFace.BitmapSize * 0.5f, FontFace.BitmapSize * 3f];
+    private static readonly TextRun ReadyWord = TextRun.Of("Subline");
 
     /// <summary>Time a covered frame gives to readying the scene: about half a frame at 60 a second.</summary>
     public static readonly TimeSpan ReadyBudget = TimeSpan.FromMilliseconds(8);
@@ -63,6 +69,24 @@ internal sealed class FrameDrawer : IDisposable
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();
         if (!covered) _loadGarbage.SceneDrawn();
+    }
+
+    /// <summary>
+    /// Draws a word from each of the regular style's atlases into one pixel, in the colour of what is under it: a
+    /// software renderer builds its text programs then, in a frame with nothing else to do, rather than in the first
+    /// frame with words.
+    /// </summary>
+    public void ReadyText(Color under)
+    {
+        if (_textReadied) return;
+        _textReadied = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        foreach (var size in ReadyTextSizes)
+            _text.Draw(ReadyWord, new Vector2(0f, Raylib.GetRenderHeight() - size), size, under);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private void Ready()

@@ -22,6 +22,9 @@ internal sealed class GameBoot
     /// <summary>Starts preparing the game's content on a worker.</summary>
     public static GameBoot Begin(GameEngine engine) => new(engine);
 
+    /// <summary>Waits at most <paramref name="timeout"/> for the content; true once it is in (or has failed).</summary>
+    public bool WaitPrepared(TimeSpan timeout) => ((IAsyncResult)_preparing).AsyncWaitHandle.WaitOne(timeout);
+
     /// <summary>Waits for the content, then opens the boot scene here; a failure of either step is thrown here.</summary>
     public void Finish()
     {

@@ -1,7 +1,9 @@
 using Subline.Content;
+using Subline.Engine.Assets;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Infrastructure.Injection;
+using Subline.StaticData;
 
 namespace Subline.Infrastructure;
 
@@ -43,6 +45,22 @@ public static class GameApp
         GameContent.Register(engine, contentFolder);
         // Built detached, so no callback runs yet; installing it later only copies it.
         engine.Resources.LoadRequired<GameObject>(ContextPath);
+        ReadDataFiles(engine.Resources);
+    }
+
+    // The boot scene's first frame reads the trains (and the detached templates they name) and the line parameters;
+    // read here, they are parsed by then. A file that fails is read again there, where the boot reports it.
+    private static void ReadDataFiles(Resources resources)
+    {
+        try
+        {
+            resources.LoadAll<TrainStaticData>(StaticDataService.TrainsFolder);
+            resources.Load<MetroStaticData>(StaticDataService.MetroStaticDataPath);
+        }
+        catch (Exception)
+        {
+            // Reported by the boot scene, which asks again.
+        }
     }
 
     /// <summary>Installs the application context and opens the boot scene; call after <see cref="Prepare"/>.</summary>
