@@ -27,9 +27,10 @@ internal static class ScreenshotSet
             var player = RidePlayer.Boot(scratch);
             using var drawer = new FrameDrawer(player.Engine, fonts);
             string? pending = null;
-            player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
             player.Engine.Draw = () =>
             {
+                // As the host does each frame: the player's ticks set the headless screen size.
+                player.Engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
                 Raylib.BeginDrawing();
                 drawer.Draw();
                 if (pending is not null)
