@@ -100,7 +100,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         var cameras = _engine.Rendering.Cameras;
         if (cameras.Count == 0) return false;
         if (!_lit.AllBuilt) return true;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewOf(cameras[_engine.Rendering.FirstVisibleCamera]);
         FillLighting(view.Eye);
         Begin3D(view.View, view.Projection);
@@ -113,7 +113,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             if (group.Readied) continue;
             // At least one a call, so that readying always ends.
-            if (readied > 0 && clock.Elapsed >= budget)
+            if (readied > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(started) >= budget)
             {
                 remaining = true;
                 break;

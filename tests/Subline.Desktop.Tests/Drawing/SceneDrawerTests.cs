@@ -232,8 +232,16 @@ public sealed class SceneDrawerTests
                 Raylib_cs.Raylib.ClearBackground(background);
                 steps.Add((drawer.ReadyNext(TimeSpan.Zero), meshes.Count));
             }, frames: 3);
+            // A covered frame over a scene already readied, as under a full-window panel, allocates nothing.
+            var allocated = _window.Run(() =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var more = drawer.ReadyNext(TimeSpan.Zero);
+                return (more, GC.GetAllocatedBytesForCurrentThread() - before);
+            });
 
             Assert.Equal((true, 0), beforePrograms);
+            Assert.Equal((false, 0L), allocated);
             Assert.Equal([(true, 1), (true, 2), (false, 3)], steps);
             Assert.True(pixels.CountDifferent(0, 0, pixels.Width, pixels.Height, background) <= 1, "readying showed more than its one pixel");
         }
