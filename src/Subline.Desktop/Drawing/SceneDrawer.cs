@@ -100,6 +100,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         var cameras = _engine.Rendering.Cameras;
         if (cameras.Count == 0) return false;
         if (!_lit.AllBuilt) return true;
+        if (_groups.TrueForAll(static g => g.Readied)) return false;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewOf(cameras[_engine.Rendering.FirstVisibleCamera]);
         FillLighting(view.Eye);
