@@ -191,7 +191,8 @@ public sealed class SceneDrawerTests
             var drawer = new SceneDrawer(engine, _window.Lit, meshes);
             try
             {
-                for (var i = 0; i < 3; i++) drawer.Draw();
+                // Past the layer's first copies too: what a path makes once, on its first run, is not a frame's garbage.
+                for (var i = 0; i < SceneDrawer.StillFramesBeforeLayer + 3; i++) drawer.Draw();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = 0; i < 20; i++) drawer.Draw();
                 return (GC.GetAllocatedBytesForCurrentThread() - before, drawer.LayerLastFrame);
