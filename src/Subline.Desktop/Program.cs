@@ -51,7 +51,7 @@ public static class Program
             var folder = UserFolders.Current.Cache;
             Directory.CreateDirectory(folder);
             System.Runtime.ProfileOptimization.SetProfileRoot(folder);
-            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+            System.Runtime.ProfileOptimization.StartProfile("launch.jitprofile");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

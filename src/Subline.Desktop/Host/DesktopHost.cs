@@ -69,6 +69,9 @@ internal sealed class DesktopHost : IDisposable
         }
         _window = DesktopWindow.Show(WindowPlacement.Load(settings));
         PresentLaunchFrame();
+        // What compiles from here on has a profile of its own, compiled ahead only once the window is up: replayed
+        // with the launch's, it would compete with the window's opening.
+        System.Runtime.ProfileOptimization.StartProfile("after-launch.jitprofile");
         probe.WindowOpened(multisampling);
         _engine = new GameEngine(settings);
         _engine.Errors.Reported += (where, error) => _crashes.LogRecovered(error, where);
@@ -79,12 +82,14 @@ internal sealed class DesktopHost : IDisposable
         _quickClicks = QuickClicks.Open();
         _crashes.Note($"GL renderer: {GlRenderer.CurrentName() ?? "unknown"}, multisampling {(_window.AntiAliased ? "on" : "off")}");
         LaunchTrace.Mark("window open");
-        // The window's first frames each carry a share of the start-up: this one the engine's, the next the drawer's.
+        // The window's first frames each carry a share of the start-up: this one the engine's, the next the drawer's,
+        // the one after its text programs.
         _pacing.Update(_engine);
         PresentCurtainColor();
         _screenshots = new ScreenshotWriter(UserFolders.Current.Screenshots);
         _drawer = new FrameDrawer(_engine, fonts.GetAwaiter().GetResult());
         LaunchTrace.Mark("drawer");
+        PresentCurtainColor();
     }
 
     private static void CreateWindow(AntiAliasingProbe probe, bool multisampling)
