@@ -11,10 +11,7 @@ public sealed class LoadingScreenTests
     public void Load_CoversAtOnce_AndFinishesWhileGameTimeStands()
     {
         using var settings = new TempSettingsFolder();
-        var engine = new GameEngine(settings.Store);
-        engine.Errors.Output = new StringWriter();
-        var loadingScreen = GameApp.Boot(engine).Container.Resolve<LoadingScreen>();
-        for (var i = 0; i < 120 && loadingScreen.IsLoading; i++) engine.Tick(1f / 60);
+        var (engine, loadingScreen) = BootedToMenu(settings);
         var menu = engine.Scenes.ActiveScene;
         var curtain = loadingScreen.Curtain!;
         Assert.False(curtain.GameObject.ActiveSelf);
@@ -38,10 +35,7 @@ public sealed class LoadingScreenTests
     public void Curtain_StaysFullOverTheNewScene_WhileTheRendererReadiesIt_ThenFadesAsEver()
     {
         using var settings = new TempSettingsFolder();
-        var engine = new GameEngine(settings.Store);
-        engine.Errors.Output = new StringWriter();
-        var loadingScreen = GameApp.Boot(engine).Container.Resolve<LoadingScreen>();
-        for (var i = 0; i < 120 && loadingScreen.IsLoading; i++) engine.Tick(1f / 60);
+        var (engine, loadingScreen) = BootedToMenu(settings);
         var menu = engine.Scenes.ActiveScene;
         var curtain = loadingScreen.Curtain!;
 
@@ -64,5 +58,15 @@ public sealed class LoadingScreenTests
         for (; frames < 120 && loadingScreen.IsLoading; frames++) engine.Tick(1f / 60);
         Assert.False(curtain.GameObject.ActiveSelf);
         Assert.InRange(frames, (int)(loadingScreen.FadeSeconds * 60) - 1, (int)(loadingScreen.FadeSeconds * 60) + 2);
+    }
+
+    // The game booted, its first loading done: the menu is in and the curtain gone.
+    private static (GameEngine Engine, LoadingScreen LoadingScreen) BootedToMenu(TempSettingsFolder settings)
+    {
+        var engine = new GameEngine(settings.Store);
+        engine.Errors.Output = new StringWriter();
+        var loadingScreen = GameApp.Boot(engine).Container.Resolve<LoadingScreen>();
+        for (var i = 0; i < 120 && loadingScreen.IsLoading; i++) engine.Tick(1f / 60);
+        return (engine, loadingScreen);
     }
 }
