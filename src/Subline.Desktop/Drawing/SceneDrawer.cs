@@ -91,16 +91,16 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>
     /// Readies, for about <paramref name="budget"/>, the groups of the first visible camera's view not drawn yet: each
     /// is uploaded and drawn once into a single pixel, so that a software renderer builds its programs for them now,
-    /// behind a curtain, rather than in the first frame that shows them. True while some remain, or while the lighter
-    /// lit programs they would take are still being built.
+    /// behind a curtain, rather than in the first frame that shows them. True while some remain (waiting, untouched,
+    /// while the lighter lit programs they would take are still being built).
     /// </summary>
     public bool ReadyNext(TimeSpan budget)
     {
         if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
         var cameras = _engine.Rendering.Cameras;
         if (cameras.Count == 0) return false;
-        if (!_lit.AllBuilt) return true;
         if (_groups.TrueForAll(static g => g.Readied)) return false;
+        if (!_lit.AllBuilt) return true;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var view = ViewOf(cameras[_engine.Rendering.FirstVisibleCamera]);
         FillLighting(view.Eye);

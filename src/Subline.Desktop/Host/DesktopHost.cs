@@ -186,7 +186,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var curtain = RaylibColors.From(GameApp.LaunchColor);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(curtain);
+        ScreenClear.All(curtain);
         drawer?.ReadyText(curtain);
         Raylib.EndDrawing();
         LaunchTrace.Frame();
