@@ -21,6 +21,12 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>From this many visible copies a group is drawn in one instanced call.</summary>
     public const int InstanceThreshold = 8;
 
+    /// <summary>
+    /// Opaque parts sent between two flushes. Measured on a software renderer in the ride (about 60 parts a frame):
+    /// every 20 cut the frame by a tenth; every 10 gained less.
+    /// </summary>
+    public const int PartsPerFlush = 20;
+
     /// <summary>Frames a view must hold still before its static objects are drawn into a layer.</summary>
     public const int StillFramesBeforeLayer = 2;
 
@@ -383,6 +389,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             ref readonly var draw = ref _partDraws[_partOrder[k]];
             DrawPart(draw.Group, draw.Member, draw.Part, draw.Lamps);
+            // Nearest first: the nearest parts are shaded while the farther ones are still being sent.
+            if (k % PartsPerFlush == PartsPerFlush - 1) RendererFlush.Now();
         }
         // Let go of the groups until the next frame's queue.
         Array.Clear(_partDraws, 0, _partDrawCount);
