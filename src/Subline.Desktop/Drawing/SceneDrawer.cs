@@ -95,6 +95,12 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>
+    /// Gives the static layer's memory back at once, for a view that no longer shows: a new scene's meshes and
+    /// programs then load into that memory instead of beside it.
+    /// </summary>
+    public void LetLayerGo() => _layer.Release();
+
+    /// <summary>
     /// Readies, for about <paramref name="budget"/>, the groups of the first visible camera's view not drawn yet: each
     /// is uploaded and drawn once into a single pixel, so that a software renderer builds its programs for them now,
     /// behind a curtain, rather than in the first frame that shows them. True while some remain (waiting, untouched,
@@ -220,7 +226,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         var still = _lastView.SameView(view, _lighting);
         _stillFrames = still ? _stillFrames + 1 : 0;
         if (!still) _lastView.Take(view, _lighting);
-        if (_layerKey.SameView(view, _lighting))
+        // A layer let go (unused too long, or under a curtain) is drawn afresh, even for the view it was of.
+        if (_layer.Allocated && _layerKey.SameView(view, _lighting))
         {
             if (StaticsUnchanged()) return StaticLayerUse.Copied;
             // Something static changed under a still view: let it settle before drawing a new layer.

@@ -57,6 +57,8 @@ internal sealed class FrameDrawer : IDisposable
         if (covered)
         {
             ScreenClear.All(Color.Black);
+            // The layer is of the view the curtain came down on; the next view keeps its own.
+            _scene.LetLayerGo();
             Ready();
         }
         else

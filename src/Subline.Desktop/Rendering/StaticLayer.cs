@@ -105,7 +105,8 @@ internal sealed class StaticLayer : IDisposable
 
     public void Dispose() => Release();
 
-    private unsafe void Release()
+    /// <summary>Gives the layer's memory back now; the next <see cref="KeepScreen"/> takes it again.</summary>
+    public unsafe void Release()
     {
         if (_framebuffer != 0)
         {

@@ -105,6 +105,43 @@ public sealed class StaticLayerTests : IDisposable
         Assert.False(result.allocatedAfter);
     }
 
+    public static TheoryData<string> WaysToLoseTheLayer => new() { "unused", "let go" };
+
+    [Theory]
+    [MemberData(nameof(WaysToLoseTheLayer))]
+    public void StillViewAgain_AfterItsLayerWasGivenBack_IsDrawnAfresh_AndKeepsANewLayer(string way)
+    {
+        var stage = Build(staticsMarked: true);
+        var camera = stage.Camera.Transform;
+        var start = camera.LocalPosition;
+        _window.Run(() =>
+        {
+            for (var i = 0; i < SettleFrames; i++) Frame(stage.Drawer);
+            Assert.Equal(StaticLayerUse.Copied, stage.Drawer.LayerLastFrame);
+            if (way == "let go")
+            {
+                stage.Drawer.LetLayerGo();
+                return;
+            }
+            for (var i = 0; i < StaticLayer.FramesKeptUnused + 1; i++)
+            {
+                camera.LocalPosition += new Vector3(0f, 0f, 0.001f);
+                Frame(stage.Drawer);
+            }
+            camera.LocalPosition = start;
+        });
+        Assert.False(stage.Drawer.LayerAllocated);
+
+        var back = Draw(stage, $"layer-back-{way}", 1, out var use);
+        var direct = Draw(Build(staticsMarked: false), $"layer-back-{way}-direct", 1, out _);
+
+        Assert.NotEqual(StaticLayerUse.Copied, use);
+        Assert.Equal(0, CountDiffering(back, direct));
+        var settled = Draw(stage, $"layer-back-{way}-settled", SettleFrames, out var settledUse);
+        Assert.Equal(StaticLayerUse.Copied, settledUse);
+        Assert.Equal(0, CountDiffering(settled, direct));
+    }
+
     // A lit static wall and floor, a moving box in front of the wall and one hidden behind it, under a lamp.
     private Stage Build(bool staticsMarked)
     {
