@@ -23,7 +23,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     /// <summary>
     /// Opaque parts sent between two flushes. Measured on a software renderer in the ride (about 60 parts a frame):
-    /// every 20 cut the frame by a tenth; every 10 gained less.
+    /// every 20 cut the frame by a tenth; every 10 gained less; in a multisampled window flushing made it slower.
     /// </summary>
     public const int PartsPerFlush = 20;
 
@@ -47,7 +47,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     private int _partDrawCount;
     private int _groupedVersion = -1;
     private bool _regroup;
-    private readonly bool _layerAllowed = !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+    // A multisampled window cannot take a plain copy of a layer, and on a software renderer each flush costs it more
+    // than the flush gains.
+    private readonly bool _multisampled = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
     private readonly StaticLayer _layer = new();
     private readonly StaticLayerKey _layerKey = new();
     private readonly StaticLayerKey _lastView = new();
@@ -171,7 +173,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
         FillLighting(eye);
         var background = RaylibColors.From(camera.BackgroundColor.WithAlpha(1f));
-        var layer = first && camera.KeepsStaticLayer && camera.Clear == CameraClear.SolidColor && _layerAllowed
+        var layer = first && camera.KeepsStaticLayer && camera.Clear == CameraClear.SolidColor && !_multisampled
             ? ChooseLayer(matrices.Camera)
             : StaticLayerUse.None;
         if (first) LayerLastFrame = layer;
@@ -397,7 +399,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             ref readonly var draw = ref _partDraws[_partOrder[k]];
             DrawPart(draw.Group, draw.Member, draw.Part, draw.Lamps);
             // Nearest first: the nearest parts are shaded while the farther ones are still being sent.
-            if (k % PartsPerFlush == PartsPerFlush - 1) RendererFlush.Now();
+            if (!_multisampled && k % PartsPerFlush == PartsPerFlush - 1) RendererFlush.Now();
         }
         // Let go of the groups until the next frame's queue.
         Array.Clear(_partDraws, 0, _partDrawCount);
