@@ -46,6 +46,8 @@ public static class Program
     // Records which methods start-up compiles; later launches compile them on spare cores before they are needed.
     private static void StartJitProfile()
     {
+        // Compiled ahead of time, the game has nothing left to compile.
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) return;
         try
         {
             var folder = UserFolders.Current.Cache;

@@ -247,8 +247,8 @@ public sealed class AntiAliasingProbe
         var hostName = Path.GetFileNameWithoutExtension(host);
         if (hostName.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            var entry = typeof(AntiAliasingProbe).Assembly.Location;
-            if (string.IsNullOrEmpty(entry)) return null;
+            var entry = Path.Combine(AppContext.BaseDirectory, "Subline.Desktop.dll");
+            if (!File.Exists(entry)) return null;
             info.ArgumentList.Add(entry);
         }
         else if (!hostName.Equals("Subline.Desktop", StringComparison.OrdinalIgnoreCase))

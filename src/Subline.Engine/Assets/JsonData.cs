@@ -1,32 +1,35 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Subline.Engine.Assets;
 
 /// <summary>
 /// Reads and writes plain data records as JSON. Public fields and properties are matched by their exact
 /// (PascalCase) names; members missing from the JSON keep their initial values and unknown JSON members are ignored.
-/// Comments and trailing commas are allowed when reading.
+/// Comments and trailing commas are allowed when reading. The records' shapes come from a generated context
+/// (<c>[JsonSerializable]</c> with <c>IncludeFields</c>), so nothing is looked up by reflection at run time.
 /// </summary>
 public static class JsonData
 {
-    private static readonly JsonSerializerOptions Compact = CreateOptions(indented: false);
-    private static readonly JsonSerializerOptions Indented = CreateOptions(indented: true);
+    private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, Options> OptionsByTypes = new();
 
     /// <summary>Parses <paramref name="json"/> into a <typeparamref name="T"/>.</summary>
     /// <param name="json">The JSON text.</param>
     /// <param name="sourceName">Where the text came from (a file or asset name), used in error messages.</param>
+    /// <param name="types">The generated context that knows <typeparamref name="T"/>.</param>
     /// <exception cref="InvalidDataException">
     /// The JSON is malformed or does not fit <typeparamref name="T"/> (the message names the source, the 1-based line and
     /// position and what is wrong), or it is a top-level <c>null</c>.
     /// </exception>
-    public static T Parse<T>(string json, string sourceName)
+    public static T Parse<T>(string json, string sourceName, IJsonTypeInfoResolver types)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(sourceName);
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, Compact);
+            value = JsonSerializer.Deserialize(json, TypeInfo<T>(types, indented: false));
         }
         catch (JsonException e)
         {
@@ -40,13 +43,24 @@ public static class JsonData
     /// <summary>Reads the UTF-8 file at <paramref name="path"/> and parses it as in <see cref="Parse{T}"/>, naming the file in errors.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="InvalidDataException">The contents are not a valid <typeparamref name="T"/>.</exception>
-    public static T ReadFile<T>(string path) => Parse<T>(File.ReadAllText(path), path);
+    public static T ReadFile<T>(string path, IJsonTypeInfoResolver types) => Parse<T>(File.ReadAllText(path), path, types);
 
     /// <summary>Writes <paramref name="value"/> as JSON, indented with '\n' line ends by default.</summary>
-    public static string Write<T>(T value, bool indented = true) =>
-        JsonSerializer.Serialize(value, indented ? Indented : Compact);
+    public static string Write<T>(T value, IJsonTypeInfoResolver types, bool indented = true) =>
+        JsonSerializer.Serialize(value, TypeInfo<T>(types, indented));
 
-    private static JsonSerializerOptions CreateOptions(bool indented)
+    /// <exception cref="InvalidOperationException">The context was not generated for <typeparamref name="T"/>.</exception>
+    private static JsonTypeInfo<T> TypeInfo<T>(IJsonTypeInfoResolver types, bool indented)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        var options = OptionsByTypes.GetValue(types, static t => new Options(CreateOptions(t, false), CreateOptions(t, true)));
+        var chosen = indented ? options.Indented : options.Compact;
+        return chosen.TryGetTypeInfo(typeof(T), out var info)
+            ? (JsonTypeInfo<T>)info
+            : throw new InvalidOperationException($"{types.GetType().Name} has no JSON shape for {typeof(T).Name}.");
+    }
+
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver types, bool indented)
     {
         var options = new JsonSerializerOptions
         {
@@ -55,10 +69,13 @@ public static class JsonData
             ReadCommentHandling = JsonCommentHandling.Skip,
             WriteIndented = indented,
             NewLine = "\n",
+            TypeInfoResolver = types,
         };
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
+
+    private sealed record Options(JsonSerializerOptions Compact, JsonSerializerOptions Indented);
 
     private static string Describe(string json, string sourceName, JsonException e)
     {

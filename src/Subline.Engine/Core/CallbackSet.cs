@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Subline.Engine.Core;
@@ -24,9 +25,13 @@ internal static class CallbackSets
     private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
     private static readonly Type[] TriggerParameters = [typeof(Physics.BoxCollider)];
 
-    public static CallbackSet Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static CallbackSet Of([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var set)) return set;
+        return Cache[type] = Find(type);
+    }
 
-    private static CallbackSet Find(Type type)
+    private static CallbackSet Find([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type type)
     {
         var set = CallbackSet.None;
         foreach (CallbackSet flag in Enum.GetValues<CallbackSet>())

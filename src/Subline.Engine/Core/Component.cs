@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Subline.Engine.Physics;
 using Subline.Engine.Timing;
 
@@ -14,6 +15,10 @@ namespace Subline.Engine.Core;
 /// (only for components that woke). Deactivation stops the component's timed routines.
 /// A callback that is not overridden is never called.
 /// </summary>
+// The engine copies components field by field, finds their lifecycle callbacks and their Construct method by name,
+// and makes new ones by their constructors; this keeps all of that in every component type, trimmed or compiled
+// ahead of time.
+[DynamicallyAccessedMembers(ComponentMembers.Reflected)]
 public abstract class Component
 {
     private GameObject? _gameObject;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Subline.Engine.Core;
@@ -53,8 +54,13 @@ internal sealed class ObjectCloner : ICopyMap
         foreach (var component in source.Components)
         {
             var target = _map[component];
-            foreach (var field in FieldsOf(component.GetType()))
-                field.SetValue(target, CopyValue(field.GetValue(component)));
+            foreach (var field in FieldsOf(component))
+            {
+                var value = field.GetValue(component);
+                field.SetValue(target, IsList(value)
+                    ? RefillList(field.GetValue(target), (IList)value!, component, field)
+                    : CopyValue(value));
+            }
         }
         foreach (var child in source.Transform.Children) CopyFields(child.GameObject);
     }
@@ -77,19 +83,39 @@ internal sealed class ObjectCloner : ICopyMap
             }
             case Array valueArray:
                 return valueArray.Clone();
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item));
-                return copy;
-            }
+            case not null when IsList(value):
+                throw new InvalidOperationException("A list inside an array or a list is not copied with its object; keep it in a field of its own.");
             default:
                 return value;
         }
     }
 
+    private static bool IsList(object? value) =>
+        value is IList && value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    // A list field is refilled in the copy's own list, the one its initialiser made: no list is made by reflection,
+    // which a game compiled ahead of time cannot do.
+    private object RefillList(object? own, IList original, Component component, FieldInfo field)
+    {
+        if (own is not IList list || ReferenceEquals(own, original) || own.GetType() != original.GetType())
+            throw new InvalidOperationException(
+                $"{component.GetType().Name}.{field.Name}: a list copied with its object needs an initialiser of its own (= new()).");
+        list.Clear();
+        foreach (var item in original) list.Add(CopyValue(item));
+        return list;
+    }
+
     /// <summary>Instance fields declared below the engine's base class, except delegates.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Component component)
+    {
+        var type = component.GetType();
+        if (FieldCache.TryGetValue(type, out var known)) return known;
+        return FieldCache[type] = FieldsBelowComponent(type);
+    }
+
+    // The types between a component's and Component are components too, so their fields are kept as well.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked derives from Component, whose fields are kept.")]
+    private static FieldInfo[] FieldsBelowComponent([DynamicallyAccessedMembers(ComponentMembers.Reflected)] Type t)
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
@@ -98,5 +124,5 @@ internal sealed class ObjectCloner : ICopyMap
                 if (!typeof(Delegate).IsAssignableFrom(f.FieldType))
                     fields.Add(f);
         return fields.ToArray();
-    });
+    }
 }

@@ -1,5 +1,6 @@
 using Subline.Engine.Assets;
 using Subline.Engine.Storage;
+using Subline.Infrastructure;
 
 namespace Subline.Localizations;
 
@@ -82,7 +83,7 @@ public static class Localization
             ?? throw new InvalidOperationException($"Localization.Resources is not set, so the table '{AssetName}' cannot be loaded.");
         var asset = resources.Load<TextAsset>(AssetName)
             ?? throw new InvalidOperationException($"The localization table '{AssetName}' is not among the resources.");
-        var table = JsonData.Parse<LocalizeKeys>(asset.Text, asset.SourceName);
+        var table = JsonData.Parse<LocalizeKeys>(asset.Text, asset.SourceName, GameJson.Default);
         Validate(table, asset.SourceName);
         LoadFailure = null;
         LocalizeKeys = table;

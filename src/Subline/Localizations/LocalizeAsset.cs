@@ -1,4 +1,5 @@
 using Subline.Engine.Assets;
+using Subline.Infrastructure;
 
 namespace Subline.Localizations;
 
@@ -9,5 +10,5 @@ public sealed class LocalizeAsset
 
     /// <summary>Writes the table as one line of JSON to <paramref name="log"/>, standard output by default.</summary>
     public void GenerateJson(TextWriter? log = null) =>
-        (log ?? Console.Out).WriteLine(JsonData.Write(LocalizeKeys, indented: false));
+        (log ?? Console.Out).WriteLine(JsonData.Write(LocalizeKeys, GameJson.Default, indented: false));
 }

@@ -1,5 +1,6 @@
 using Subline.Engine.Assets;
 using Subline.Engine.Core;
+using Subline.Infrastructure;
 using Subline.Menu;
 
 namespace Subline.StaticData;
@@ -36,7 +37,7 @@ public static class StaticDataFiles
     private static MetroStaticData LoadMetro(string file)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"The line parameters file is missing: {file}", file);
-        var data = JsonData.ReadFile<MetroStaticData>(file);
+        var data = JsonData.ReadFile<MetroStaticData>(file, GameJson.Default);
         MetroStaticDataRules.Check(data, file);
         data.SourceName = file;
         return data;
@@ -44,7 +45,7 @@ public static class StaticDataFiles
 
     private static TrainStaticData LoadTrain(Resources resources, string name, string file)
     {
-        var data = JsonData.ReadFile<TrainDataFile>(file);
+        var data = JsonData.ReadFile<TrainDataFile>(file, GameJson.Default);
         if (string.IsNullOrWhiteSpace(data.MenuTrain))
             throw new InvalidDataException($"{file}: MenuTrain is missing or empty; expected the resource path of the train's menu model.");
         if (string.IsNullOrWhiteSpace(data.GameTrain))

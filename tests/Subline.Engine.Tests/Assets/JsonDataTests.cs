@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Subline.Engine.Assets;
 using Subline.Engine.Tests.Storage;
 
@@ -8,6 +9,11 @@ public sealed class JsonDataTests
     public sealed class Cab
     {
         public string Color = "";
+    }
+
+    public sealed class Unlisted
+    {
+        public int Value;
     }
 
     public sealed class TrainRecord
@@ -33,7 +39,7 @@ public sealed class JsonDataTests
             }
             """;
 
-        var train = JsonData.Parse<TrainRecord>(json, "Trains/Red.json");
+        var train = JsonData.Parse<TrainRecord>(json, "Trains/Red.json", TestJson.Default);
 
         Assert.Equal("Red Line", train.Name);
         Assert.Equal(120, train.Seats);
@@ -45,7 +51,7 @@ public sealed class JsonDataTests
     [Fact]
     public void Parse_NamesDifferingInCase_DoNotMatch()
     {
-        var train = JsonData.Parse<TrainRecord>("""{ "name": "lower", "SEATS": 3 }""", "t.json");
+        var train = JsonData.Parse<TrainRecord>("""{ "name": "lower", "SEATS": 3 }""", "t.json", TestJson.Default);
 
         Assert.Equal("unnamed", train.Name);
         Assert.Equal(0, train.Seats);
@@ -58,12 +64,12 @@ public sealed class JsonDataTests
     {
         var train = new TrainRecord { Name = "Ёлка", Seats = 7, MaxSpeed = 12.5f, Doors = [4], Cab = new Cab { Color = "red" } };
 
-        var json = JsonData.Write(train, indented);
-        var back = JsonData.Parse<TrainRecord>(json, "memory");
+        var json = JsonData.Write(train, TestJson.Default, indented);
+        var back = JsonData.Parse<TrainRecord>(json, "memory", TestJson.Default);
 
         Assert.Contains("\"MaxSpeed\"", json);
         Assert.Equal(indented, json.Contains('\n'));
-        Assert.Equal(JsonData.Write(train, indented), JsonData.Write(back, indented));
+        Assert.Equal(JsonData.Write(train, TestJson.Default, indented), JsonData.Write(back, TestJson.Default, indented));
     }
 
     [Theory]
@@ -74,7 +80,7 @@ public sealed class JsonDataTests
     [InlineData("{\"Seats\": 3", 1, 12, "invalid end of a number")]
     public void Parse_MalformedJson_NamesTheSourceLineAndPosition(string json, int line, int position, string what)
     {
-        var error = Assert.Throws<InvalidDataException>(() => JsonData.Parse<TrainRecord>(json, "Trains/Red.json"));
+        var error = Assert.Throws<InvalidDataException>(() => JsonData.Parse<TrainRecord>(json, "Trains/Red.json", TestJson.Default));
 
         Assert.StartsWith("Trains/Red.json: ", error.Message);
         Assert.Contains($"line {line}, position {position}:", error.Message);
@@ -85,7 +91,7 @@ public sealed class JsonDataTests
     [Fact]
     public void Parse_ValueOfTheWrongType_NamesTheSourceLineAndMember()
     {
-        var error = Assert.Throws<InvalidDataException>(() => JsonData.Parse<TrainRecord>("{\n\"Seats\": \"many\"\n}", "Trains/Red.json"));
+        var error = Assert.Throws<InvalidDataException>(() => JsonData.Parse<TrainRecord>("{\n\"Seats\": \"many\"\n}", "Trains/Red.json", TestJson.Default));
 
         Assert.StartsWith("Trains/Red.json: line 2, ", error.Message);
         Assert.Contains("$.Seats", error.Message);
@@ -94,7 +100,7 @@ public sealed class JsonDataTests
     [Fact]
     public void Parse_TopLevelNull_NamesTheSource()
     {
-        var error = Assert.Throws<InvalidDataException>(() => JsonData.Parse<TrainRecord>(" null ", "MetroStaticData.json"));
+        var error = Assert.Throws<InvalidDataException>(() => JsonData.Parse<TrainRecord>(" null ", "MetroStaticData.json", TestJson.Default));
 
         Assert.Contains("MetroStaticData.json", error.Message);
         Assert.Contains("null", error.Message);
@@ -106,11 +112,23 @@ public sealed class JsonDataTests
         using var folder = new TempFolder();
         var good = folder.File("good.json");
         var bad = folder.File("bad.json");
-        File.WriteAllText(good, JsonData.Write(new TrainRecord { Seats = 4 }));
+        File.WriteAllText(good, JsonData.Write(new TrainRecord { Seats = 4 }, TestJson.Default));
         File.WriteAllText(bad, "{\"Seats\": 4,, }");
 
-        Assert.Equal(4, JsonData.ReadFile<TrainRecord>(good).Seats);
-        var error = Assert.Throws<InvalidDataException>(() => JsonData.ReadFile<TrainRecord>(bad));
+        Assert.Equal(4, JsonData.ReadFile<TrainRecord>(good, TestJson.Default).Seats);
+        var error = Assert.Throws<InvalidDataException>(() => JsonData.ReadFile<TrainRecord>(bad, TestJson.Default));
         Assert.StartsWith($"{bad}: line 1, position 13:", error.Message);
     }
+
+    [Fact]
+    public void ATypeTheContextDoesNotKnow_IsRefusedByName()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => JsonData.Parse<Unlisted>("{}", "unlisted.json", TestJson.Default));
+
+        Assert.Contains(nameof(Unlisted), error.Message);
+    }
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(JsonDataTests.TrainRecord))]
+internal sealed partial class TestJson : JsonSerializerContext;

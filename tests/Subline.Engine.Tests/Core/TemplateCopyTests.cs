@@ -35,6 +35,16 @@ public sealed class TemplateCopyTests
         public bool HasSubscribers => Changed is not null;
     }
 
+    private sealed class Filled : Component
+    {
+        public List<int> Stops = [1, 2, 3];
+    }
+
+    private sealed class Uninitialised : Component
+    {
+        public List<GameObject>? Doors;
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 
@@ -102,6 +112,30 @@ public sealed class TemplateCopyTests
         Assert.Equal(new Vector3(0, 1, 2), copied.Offset);
         Assert.Same(template.GameObject, wiring.Self);
         Assert.Same(world.Log, copy.GetComponent<Recorder>()!.Log);
+    }
+
+    [Fact]
+    public void Copy_OfAList_HoldsExactlyTheTemplatesItems_EvenWhereTheInitialiserFillsIt()
+    {
+        var world = new TestWorld();
+        var template = world.Template("Line");
+        template.GameObject.AddComponent<Filled>().Stops = [7];
+
+        var copied = world.Engine.Instantiate(template.GameObject).GetComponent<Filled>()!;
+
+        Assert.Equal([7], copied.Stops);
+    }
+
+    [Fact]
+    public void Copy_OfAListWithoutAnInitialiser_FailsNamingTheField()
+    {
+        var world = new TestWorld();
+        var template = world.Template("Train");
+        template.GameObject.AddComponent<Uninitialised>().Doors = [template.GameObject];
+
+        var error = Assert.Throws<InvalidOperationException>(() => world.Engine.Instantiate(template.GameObject));
+
+        Assert.Contains("Uninitialised.Doors", error.Message);
     }
 
     [Fact]

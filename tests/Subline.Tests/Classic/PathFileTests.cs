@@ -1,5 +1,6 @@
 using Subline.Content.Classic;
 using Subline.Engine.Assets;
+using Subline.Infrastructure;
 
 namespace Subline.Tests.Classic;
 
@@ -9,7 +10,7 @@ public sealed class PathFileTests
     public void ShippedLayouts_DifferInStationsAndTunnels_AndNameTheirStations()
     {
         var layouts = ClassicPathFiles.Names
-            .Select(n => JsonData.ReadFile<ClassicPathFiles.PathFile>(System.IO.Path.Combine(ClassicPathFiles.DefaultFolder, n + ".json")))
+            .Select(n => JsonData.ReadFile<ClassicPathFiles.PathFile>(System.IO.Path.Combine(ClassicPathFiles.DefaultFolder, n + ".json"), GameJson.Default))
             .ToArray();
 
         Assert.Equal(3, layouts.Length);

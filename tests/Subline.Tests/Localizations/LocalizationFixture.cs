@@ -1,4 +1,5 @@
 using Subline.Engine.Assets;
+using Subline.Infrastructure;
 using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
@@ -28,6 +29,6 @@ internal static class LocalizationFixture
                 entry.LocalizeStrings.Add(new LocalizeString { Language = language, LocalizeText = text });
             table.Localize.Add(entry);
         }
-        return JsonData.Write(table);
+        return JsonData.Write(table, GameJson.Default);
     }
 }

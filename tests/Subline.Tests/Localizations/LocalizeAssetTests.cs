@@ -1,4 +1,5 @@
 using Subline.Engine.Assets;
+using Subline.Infrastructure;
 using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
@@ -11,7 +12,7 @@ public sealed class LocalizeAssetTests
         var asset = new LocalizeAsset
         {
             LocalizeKeys = JsonData.Parse<LocalizeKeys>(
-                LocalizationFixture.Table(("menu.play", [("en", "Start"), ("de", "Starten")]), ("empty", [])), "test"),
+                LocalizationFixture.Table(("menu.play", [("en", "Start"), ("de", "Starten")]), ("empty", [])), "test", GameJson.Default),
         };
         var log = new StringWriter { NewLine = "\n" };
 
@@ -20,7 +21,7 @@ public sealed class LocalizeAssetTests
         var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
         Assert.StartsWith("{\"Localize\":[{\"Key\":\"menu.play\",\"LocalizeStrings\":[{\"Language\":\"en\",\"LocalizeText\":\"Start\"}", line);
-        var back = JsonData.Parse<LocalizeKeys>(line, "log");
+        var back = JsonData.Parse<LocalizeKeys>(line, "log", GameJson.Default);
         Assert.Equal(["menu.play", "empty"], back.Localize.Select(k => k.Key));
         Assert.Equal(["Start", "Starten"], back.Localize[0].LocalizeStrings.Select(s => s.LocalizeText));
     }

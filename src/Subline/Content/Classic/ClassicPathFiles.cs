@@ -1,6 +1,7 @@
 using Subline.Classic;
 using Subline.Engine.Assets;
 using Subline.Engine.Core;
+using Subline.Infrastructure;
 using ClassicPath = Subline.Classic.Path;
 
 namespace Subline.Content.Classic;
@@ -33,7 +34,7 @@ public static class ClassicPathFiles
     private static ClassicPath Load(Resources resources, string file)
     {
         if (!File.Exists(file)) throw new FileNotFoundException($"The classic line layout is missing: {file}", file);
-        var data = JsonData.ReadFile<PathFile>(file);
+        var data = JsonData.ReadFile<PathFile>(file, GameJson.Default);
         var stations = new List<Subway>();
         foreach (var path in data.SubwayTemplates ?? [])
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Microsoft.Extensions.DependencyInjection;
@@ -38,11 +39,12 @@ public sealed class DiContainer : IComponentInjector
     public bool IsBuilt => _provider is not null;
 
     /// <summary>Binds <typeparamref name="TContract"/> to one <typeparamref name="TImplementation"/>, made on first request.</summary>
-    public void BindSingle<TContract, TImplementation>() where TContract : class where TImplementation : class, TContract =>
+    public void BindSingle<TContract, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] TImplementation>()
+        where TContract : class where TImplementation : class, TContract =>
         Services.AddSingleton<TContract, TImplementation>();
 
     /// <summary>Binds a class by itself, made on first request.</summary>
-    public void BindSingle<T>() where T : class => Services.AddSingleton<T>();
+    public void BindSingle<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T>() where T : class => Services.AddSingleton<T>();
 
     /// <summary>Binds a contract to an existing object.</summary>
     public void BindInstance<T>(T instance) where T : class => Services.AddSingleton(instance);
@@ -77,8 +79,9 @@ public sealed class DiContainer : IComponentInjector
     /// <summary>Calls the component's <c>Construct</c> with resolved arguments, if it has one.</summary>
     public void Inject(Component component)
     {
-        var method = ConstructMethods.GetOrAdd(component.GetType(), static t =>
-            t.GetMethod(InjectMethodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+        var type = component.GetType();
+        if (!ConstructMethods.TryGetValue(type, out var method))
+            ConstructMethods[type] = method = type.GetMethod(InjectMethodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         if (method is null) return;
         var parameters = method.GetParameters();
         var arguments = new object[parameters.Length];

@@ -1,3 +1,4 @@
+using Subline.Infrastructure;
 using System.Numerics;
 using Subline.Content.Ride;
 using Subline.Engine.Assets;
@@ -13,7 +14,7 @@ public sealed class PieceGeometryTests
     public static TheoryData<string> StationPaths => new(RideContent.StationPaths);
 
     private static readonly MetroStaticData Shipped =
-        JsonData.ReadFile<MetroStaticData>(Path.Combine(StaticDataFiles.DefaultFolder, StaticDataService.MetroStaticDataPath + ".json"));
+        JsonData.ReadFile<MetroStaticData>(Path.Combine(StaticDataFiles.DefaultFolder, StaticDataService.MetroStaticDataPath + ".json"), GameJson.Default);
 
     private static GameObject Load(string path)
     {
