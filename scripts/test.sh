@@ -13,6 +13,8 @@ ldconfig -p | grep -q 'libXtst.so.6' || need_pkgs+=(libxtst6)
 command -v openbox >/dev/null 2>&1 || need_pkgs+=(openbox)
 command -v xrdb >/dev/null 2>&1 || need_pkgs+=(x11-xserver-utils)
 command -v xwininfo >/dev/null 2>&1 || need_pkgs+=(x11-utils)
+# The game ships compiled ahead of time, which links with a C compiler.
+command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || need_pkgs+=(gcc)
 sound_pkgs=()
 command -v pulseaudio >/dev/null 2>&1 || sound_pkgs+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || sound_pkgs+=(pulseaudio-utils)
@@ -72,6 +74,14 @@ dotnet test Subline.sln -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 
+# The build above also compiled the game and the bench's shipped sides ahead of time; the shipped build plays a
+# ride and a classic ride, and fails on the first fault the game logs.
+shipped=bench/Subline.Bench/bin/Release/net10.0/shipped/Subline.Bench.Shipped
+shipped_status=0
+if [ "$status" = 0 ]; then
+  "$shipped" play --no-msaa 2>&1 | tail -n 5 || shipped_status=$?
+fi
+
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 aborted=$(grep -c 'Test Run Aborted' "$log" || true)
@@ -81,5 +91,9 @@ if [ "$aborted" -gt 0 ]; then
   echo "Tests: $passed passed, $failed failed, $aborted test run(s) aborted"
   exit 1
 fi
-echo "Tests: $passed passed, $failed failed"
+if [ "$shipped_status" != 0 ]; then
+  echo "Tests: $passed passed, $failed failed; the shipped build did not play (status $shipped_status)"
+  exit 1
+fi
+echo "Tests: $passed passed, $failed failed; the shipped build played"
 exit "$status"

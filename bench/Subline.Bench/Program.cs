@@ -9,18 +9,16 @@ public static class Program
 {
     /// <summary>
     /// `frames` runs the whole-frame, launch and memory comparisons in a window; `menu-cpu` compares the CPU time of
-    /// the game sitting in its menu with a bare paced window's; `bare-window`, `bare-paced-window`, `ride-memory` and
-    /// `bare-cubes` are those comparisons' child processes; `soak [rides]` plays whole rides headless and prints live
-    /// counts; `sound` plays the sound set and a ride's first stop on the sound device; anything else goes to
-    /// BenchmarkDotNet.
+    /// the game sitting in its menu with a bare paced window's; `bare-window`, `bare-paced-window` and `bare-cubes`
+    /// are those comparisons' bare child processes (the game's own sides run compiled ahead of time, from
+    /// Subline.Bench.Shipped); `soak [rides]` plays whole rides headless and prints live counts; `sound` plays the
+    /// sound set and a ride's first stop on the sound device; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == LaunchComparison.BareWindowArgument) return LaunchComparison.RunBareWindow(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == MenuCpuComparison.BareWindowArgument) return MenuCpuComparison.RunBareWindow(WindowOptions.Parse(args));
-        if (args.Length > 0 && args[0] == MemoryComparison.BareArgument) return MemoryComparison.RunBare(WindowOptions.Parse(args));
-        if (args.Length > 0 && args[0] == MemoryComparison.RideArgument)
-            return MemoryComparison.RunRide(WindowOptions.Parse(args), args[Array.IndexOf(args, "--font-cache") + 1]);
+        if (args.Length > 0 && args[0] == MemorySides.BareArgument) return MemorySides.RunBare(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == SoundRun.Argument) return SoundRun.Run();
         if (args.Length > 0 && args[0] == RideSoak.Command) return RideSoak.Run(args[1..]);

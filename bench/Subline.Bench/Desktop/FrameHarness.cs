@@ -19,17 +19,17 @@ public static class FrameHarness
         var options = WindowOptions.Parse(args);
         if (args.Contains("--launch-only"))
         {
-            LaunchComparison.Run(IntOption(args, "--launches", 10), options);
+            LaunchComparison.Run(CommandLine.IntOption(args, "--launches", 10), options);
             return 0;
         }
         if (args.Contains("--memory-only"))
         {
-            MemoryComparison.Run(IntOption(args, "--launches", 3), options);
+            MemoryComparison.Run(CommandLine.IntOption(args, "--launches", 3), options);
             return 0;
         }
         if (Array.IndexOf(args, "--compare-shots") is var c and >= 0 && c + 2 < args.Length)
             return ScreenshotDiff.Run(args[c + 1], args[c + 2]);
-        if (StringOption(args, "--screenshots") is { } shots)
+        if (CommandLine.StringOption(args, "--screenshots") is { } shots)
         {
             ScreenshotSet.Run(shots, options);
             return 0;
@@ -38,27 +38,27 @@ public static class FrameHarness
         var screensOnly = args.Contains("--screens-only");
         var classicOnly = args.Contains("--classic-only");
         var soundOnly = args.Contains("--sound-only");
-        var warmup = IntOption(args, "--warmup", 30);
+        var warmup = CommandLine.IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
         Console.WriteLine($"GL renderer: {GlInfo.Renderer()}");
         if (screensOnly)
         {
-            ScreenOpenings.Run(IntOption(args, "--rounds", 40));
+            ScreenOpenings.Run(CommandLine.IntOption(args, "--rounds", 40));
             window.Dispose();
             return 0;
         }
         var all = !rideOnly && !classicOnly && !soundOnly;
-        if (all) CompareBoxes(IntOption(args, "--frames", 120), IntOption(args, "--rounds", 6), warmup);
+        if (all) CompareBoxes(CommandLine.IntOption(args, "--frames", 120), CommandLine.IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        if (all || rideOnly) CompareRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
-        if (all || soundOnly) CompareRideSound(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
-        if (all || classicOnly) CompareClassicRide(IntOption(args, "--frames", 600), IntOption(args, "--rounds", 10), warmup);
-        if (all) ScreenOpenings.Run(IntOption(args, "--rounds", 40));
+        if (all || rideOnly) CompareRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
+        if (all || soundOnly) CompareRideSound(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
+        if (all || classicOnly) CompareClassicRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
+        if (all) ScreenOpenings.Run(CommandLine.IntOption(args, "--rounds", 40));
         window.Dispose();
         if (!all) return 0;
-        LaunchComparison.Run(IntOption(args, "--launches", 10), options);
-        MemoryComparison.Run(IntOption(args, "--memory-launches", 3), options);
+        LaunchComparison.Run(CommandLine.IntOption(args, "--launches", 10), options);
+        MemoryComparison.Run(CommandLine.IntOption(args, "--memory-launches", 3), options);
         return 0;
     }
 
@@ -164,17 +164,5 @@ public static class FrameHarness
             stats.Add(clock.Elapsed.TotalMilliseconds);
             side.FrameTimed(clock.Elapsed.TotalMilliseconds);
         }
-    }
-
-    private static string? StringOption(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    public static int IntOption(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) && v > 0 ? v : fallback;
     }
 }

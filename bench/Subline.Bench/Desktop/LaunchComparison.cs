@@ -7,8 +7,8 @@ using Subline.Engine.Storage;
 namespace Subline.Bench.Desktop;
 
 /// <summary>
-/// Launch to the first drawn frame: the game (`Subline.Desktop --frames 1`) against a bare Raylib window opened
-/// with the same flags by this executable (`bare-window`), both started from the same build folder and each
+/// Launch to the first drawn frame: the game as it ships, compiled ahead of time (`Subline.Desktop --frames 1`),
+/// against a bare Raylib window opened with the same flags by this executable (`bare-window`), each
 /// reporting the time from its process start to its first presented frame. Launches alternate; settings and state
 /// go to a scratch folder so the player's files are untouched. The game's settings there give it the window size
 /// and the anti-aliasing of the options, so both sides open alike.
@@ -43,7 +43,7 @@ internal static class LaunchComparison
     {
         var folder = AppContext.BaseDirectory;
         // Both sides start through their own app hosts, however the bench itself was started (`dotnet run` or `dotnet <dll>`).
-        var game = ScratchProcess.AppHost(folder, "Subline.Desktop");
+        var game = ShippedBuild.Game;
         var bench = ScratchProcess.AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-launch-").FullName;
         var settings = new SettingsStore(Path.Combine(scratch, "settings"));

@@ -9,7 +9,7 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// CPU time per second of the game sitting in its menu against a bare Raylib window paced to the same rate, both
 /// measured from outside through /proc between 5 and 10 seconds after the start (boot and warm-up excluded). The game
-/// runs with its default settings; the bare window is opened twice over, with 4x multisampling requested (the game's
+/// runs as it ships (compiled ahead of time) with its default settings; the bare window is opened twice over, with 4x multisampling requested (the game's
 /// window before it chose by renderer) and without it. Runs alternate; settings and state go to a scratch folder.
 /// </summary>
 internal static class MenuCpuComparison
@@ -39,7 +39,7 @@ internal static class MenuCpuComparison
     {
         if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("The CPU comparison reads /proc.");
         var folder = AppContext.BaseDirectory;
-        var game = ScratchProcess.AppHost(folder, "Subline.Desktop");
+        var game = ShippedBuild.Game;
         var bench = ScratchProcess.AppHost(folder, "Subline.Bench");
         var scratch = Directory.CreateTempSubdirectory("subline-cpu-").FullName;
         var size = new WindowOptions(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, Msaa: true);

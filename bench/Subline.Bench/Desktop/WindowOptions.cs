@@ -10,8 +10,8 @@ namespace Subline.Bench.Desktop;
 internal readonly record struct WindowOptions(int Width, int Height, bool Msaa)
 {
     public static WindowOptions Parse(string[] args) => new(
-        FrameHarness.IntOption(args, "--width", DesktopWindow.DefaultWidth),
-        FrameHarness.IntOption(args, "--height", DesktopWindow.DefaultHeight),
+        CommandLine.IntOption(args, "--width", DesktopWindow.DefaultWidth),
+        CommandLine.IntOption(args, "--height", DesktopWindow.DefaultHeight),
         !args.Contains("--no-msaa"));
 
     /// <summary>The game's window flags: resizable, vsync, and multisampling when asked for.</summary>

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Subline.Bench.Desktop;
+using Subline.Desktop.Platform;
+
+namespace Subline.Bench;
+
+/// <summary>
+/// `ride-memory` and `bare-cubes` are the memory comparison's sides, here compiled ahead of time; `play` draws a ride
+/// and a classic ride, from their menus through stops and boarding, and ends with a non-zero status on the first
+/// fault: the check that the shipped build plays, which the test command runs.
+/// </summary>
+public static class Program
+{
+    public const string PlayArgument = "play";
+    private const int FramesPlayed = 600;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == MemorySides.RideArgument)
+            return MemorySides.RunRide(WindowOptions.Parse(args), CommandLine.StringOption(args, "--font-cache")
+                ?? throw new ArgumentException("ride-memory needs --font-cache FOLDER."));
+        if (args.Length > 0 && args[0] == MemorySides.BareArgument) return MemorySides.RunBare(WindowOptions.Parse(args));
+        if (args.Length > 0 && args[0] == PlayArgument) return Play(WindowOptions.Parse(args));
+        Console.Error.WriteLine($"usage: {MemorySides.RideArgument} | {MemorySides.BareArgument} | {PlayArgument} [--width W] [--height H] [--no-msaa]");
+        return 2;
+    }
+
+    private static int Play(WindowOptions options)
+    {
+        using var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: true);
+        // Any error the game logs throws out of the frame (see the players), so reaching the end is the pass.
+        PlayFrames(new RideFrames("ride"));
+        PlayFrames(new ClassicRideFrames("classic"));
+        Console.WriteLine($"played a ride and a classic ride, {FramesPlayed} drawn frames each");
+        return 0;
+    }
+
+    private static void PlayFrames(DrawnRide ride)
+    {
+        using (ride)
+        {
+            for (var f = 0; f < FramesPlayed; f++)
+            {
+                ride.PrepareFrame();
+                Raylib.BeginDrawing();
+                ride.DrawFrame();
+                Raylib.EndDrawing();
+            }
+        }
+    }
+}

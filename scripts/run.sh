@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Runs the game as it ships: compiled ahead of time into out/Subline (again only when something changed), then
+# started with the arguments given. The compiler links with the system's C compiler, installed when run as root.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+if ! command -v clang >/dev/null 2>&1 && ! command -v gcc >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq >/dev/null || true
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq gcc >/dev/null
+  else
+    echo "compiling the game needs a C compiler: install gcc or clang (or run as root)" >&2
+    exit 1
+  fi
+fi
+dotnet publish src/Subline.Desktop -c Release -o out/Subline --nologo -v quiet
+exec out/Subline/Subline.Desktop "$@"
