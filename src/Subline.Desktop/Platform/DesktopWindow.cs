@@ -121,6 +121,7 @@ public sealed class DesktopWindow : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        OpenGlCheck.RequireDisplay();
         Raylib.InitWindow(MinimumWidth, MinimumHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3 driver).");

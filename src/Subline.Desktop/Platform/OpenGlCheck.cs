@@ -27,6 +27,30 @@ internal static unsafe partial class OpenGlCheck
         if (supported == false) throw new UnsupportedSystemException(Message(offered));
     }
 
+    /// <summary>
+    /// Throws <see cref="UnsupportedSystemException"/> where the window cannot have a display: on X11 none is named, or
+    /// the one named does not open. Raylib 5.5 goes on after that failure too, into the same segmentation fault.
+    /// </summary>
+    public static void RequireDisplay()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return;
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+            throw new UnsupportedSystemException("Subline needs a graphical desktop: no display is set (DISPLAY is empty).");
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without Xlib to ask, the window's own failure is reported.
+            return;
+        }
+        if (display == IntPtr.Zero) throw new UnsupportedSystemException($"Subline could not open the display {name}.");
+        XCloseDisplay(display);
+    }
+
     /// <summary>True, false, or null when it could not be asked; with the version a compatibility context reports.</summary>
     internal static (bool? Supported, string? Offered) Query()
     {
