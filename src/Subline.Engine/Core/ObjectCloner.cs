@@ -8,7 +8,8 @@ namespace Subline.Engine.Core;
 /// <summary>
 /// Copies an object hierarchy: names, tags, active flags, local poses and components with their field values.
 /// References to objects, transforms and components inside the hierarchy (also inside lists and arrays) point to the
-/// copy; references outside are kept. Values that implement <see cref="ICopyAware"/> make their own copy.
+/// copy; references outside are kept. Values that implement <see cref="ICopyAware"/> make their own copy. A list field
+/// is refilled in the list the copy's initialiser made, so it needs one.
 /// </summary>
 internal sealed class ObjectCloner : ICopyMap
 {
@@ -83,7 +84,7 @@ internal sealed class ObjectCloner : ICopyMap
             }
             case Array valueArray:
                 return valueArray.Clone();
-            case not null when IsList(value):
+            case IList when IsList(value):
                 throw new InvalidOperationException("A list inside an array or a list is not copied with its object; keep it in a field of its own.");
             default:
                 return value;
