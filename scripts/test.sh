@@ -74,12 +74,15 @@ dotnet test Subline.sln -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
 
-# The build above also compiled the game and the bench's shipped sides ahead of time; the shipped build plays a
-# ride and a classic ride, and fails on the first fault the game logs.
+# The bench's build compiles the game and the bench's shipped sides ahead of time, as the game ships; the shipped
+# build then plays a ride and a classic ride, and fails on the first fault the game logs.
 shipped=bench/Subline.Bench/bin/Release/net10.0/shipped/Subline.Bench.Shipped
 shipped_status=0
 if [ "$status" = 0 ]; then
-  "$shipped" play --no-msaa 2>&1 | tail -n 5 || shipped_status=$?
+  dotnet build bench/Subline.Bench -c Release --nologo -v quiet 2>&1 | tail -n 5 || shipped_status=$?
+  if [ "$shipped_status" = 0 ]; then
+    "$shipped" play --no-msaa 2>&1 | tail -n 5 || shipped_status=$?
+  fi
 fi
 
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
