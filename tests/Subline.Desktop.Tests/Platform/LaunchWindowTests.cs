@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Subline.Desktop.Platform;
+using Subline.Desktop.Tests.Support;
 
 namespace Subline.Desktop.Tests.Platform;
 
@@ -41,23 +41,5 @@ public sealed class LaunchWindowTests : IDisposable
             launches);
     }
 
-    private async Task<(int ExitCode, string Stderr)> Launch()
-    {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), "--frames 2")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = _root,
-        };
-        info.Environment["XDG_STATE_HOME"] = Path.Combine(_root, "state");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
-        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(_root, "settings");
-        using var game = Process.Start(info)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        await game.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await game.WaitForExitAsync(limit.Token);
-        return (game.ExitCode, await stderr);
-    }
+    private Task<(int ExitCode, string Stderr)> Launch() => ScratchLaunch.Run(_root, "--frames 2");
 }

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Subline.Desktop.Platform;
+using Subline.Desktop.Tests.Support;
 
 namespace Subline.Desktop.Tests.Platform;
 
@@ -35,26 +35,9 @@ public sealed class NoDisplayTests : IDisposable
         Assert.EndsWith(line, File.ReadAllLines(Path.Combine(state, CrashReporter.LogFileName)).Single());
     }
 
-    private async Task<(int Exit, string Stderr)> Run(string? display)
+    private Task<(int ExitCode, string Stderr)> Run(string? display) => ScratchLaunch.Run(_root, "--frames 1", info =>
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), "--frames 1")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = _root,
-        };
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
-        info.Environment["XDG_STATE_HOME"] = Path.Combine(_root, "state");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
-        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(_root, "settings");
-
-        using var game = Process.Start(info)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        await game.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await game.WaitForExitAsync(limit.Token);
-        return (game.ExitCode, await stderr);
-    }
+    });
 }

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Subline.Desktop.Platform;
+using Subline.Desktop.Tests.Support;
 
 namespace Subline.Desktop.Tests.Platform;
 
@@ -20,47 +20,22 @@ public sealed class OldOpenGlTests : IDisposable
         Directory.CreateDirectory(state);
         if (afterAGoodLaunch)
         {
-            using var good = await Run(oldDriver: false);
-            Assert.Equal(0, good.ExitCode);
+            var (goodExit, _) = await ScratchLaunch.Run(_root, "--frames 1");
+            Assert.Equal(0, goodExit);
             Assert.True(File.Exists(Path.Combine(state, "window-opened")));
         }
         var verdict = Path.Combine(state, "antialiasing.txt");
         File.WriteAllText(verdict, "multisampling=on\n");
         File.Delete(Path.Combine(state, CrashReporter.LogFileName));
 
-        using var game = await Run(oldDriver: true);
+        var (exit, stderr) = await ScratchLaunch.Run(_root, "--frames 30", info => info.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1");
 
         var line = OpenGlCheck.Message("2.1");
-        Assert.Equal(1, game.ExitCode);
-        Assert.Equal([line], _stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(1, exit);
+        Assert.Equal([line], stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.EndsWith(line, File.ReadAllLines(Path.Combine(state, CrashReporter.LogFileName)).Single());
         Assert.Equal("multisampling=on\n", File.ReadAllText(verdict));
         Assert.False(File.Exists(Path.Combine(state, "window-opening")), "the window was asked for");
-    }
-
-    private string _stderr = "";
-
-    private async Task<Process> Run(bool oldDriver)
-    {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), oldDriver ? "--frames 30" : "--frames 1")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = _root,
-        };
-        if (oldDriver) info.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
-        info.Environment["XDG_STATE_HOME"] = Path.Combine(_root, "state");
-        info.Environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
-        info.Environment["SUBLINE_SETTINGS_DIR"] = Path.Combine(_root, "settings");
-
-        var game = Process.Start(info)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        await game.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await game.WaitForExitAsync(limit.Token);
-        _stderr = await stderr;
-        return game;
     }
 
     [Theory]
