@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Subline.Bench.Desktop;
 using Subline.Desktop.Platform;
 
@@ -36,23 +35,9 @@ public static class Program
     {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: true);
         // Any error the game logs throws out of the frame (see the players), so reaching the end is the pass.
-        PlayFrames(new RideFrames("ride"));
-        PlayFrames(new ClassicRideFrames("classic"));
+        using (var ride = new RideFrames("ride")) ride.Play(FramesPlayed);
+        using (var classic = new ClassicRideFrames("classic")) classic.Play(FramesPlayed);
         Console.WriteLine($"played a ride and a classic ride, {FramesPlayed} drawn frames each");
         return 0;
-    }
-
-    private static void PlayFrames(DrawnRide ride)
-    {
-        using (ride)
-        {
-            for (var f = 0; f < FramesPlayed; f++)
-            {
-                ride.PrepareFrame();
-                Raylib.BeginDrawing();
-                ride.DrawFrame();
-                Raylib.EndDrawing();
-            }
-        }
     }
 }

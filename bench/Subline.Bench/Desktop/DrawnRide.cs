@@ -48,6 +48,18 @@ internal abstract class DrawnRide : IFrameSide
 
     public void FrameTimed(double milliseconds) => Phases[_phase].Add(milliseconds);
 
+    /// <summary>Plays <paramref name="frames"/> steady frames, each drawn and presented, untimed.</summary>
+    public void Play(int frames)
+    {
+        for (var f = 0; f < frames; f++)
+        {
+            PrepareFrame();
+            Raylib.BeginDrawing();
+            DrawFrame();
+            Raylib.EndDrawing();
+        }
+    }
+
     public virtual void Dispose()
     {
         if (_engine is not null) _engine.Draw = null;

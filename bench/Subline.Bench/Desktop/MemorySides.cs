@@ -20,13 +20,7 @@ internal static class MemorySides
     {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: true);
         var ride = new RideFrames("ride", fontCache: fontCache);
-        for (var f = 0; f < RideFrameCount; f++)
-        {
-            ride.PrepareFrame();
-            Raylib.BeginDrawing();
-            ride.DrawFrame();
-            Raylib.EndDrawing();
-        }
+        ride.Play(RideFrameCount);
         Report();
         ride.Dispose();
         return 0;

@@ -9,8 +9,9 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// CPU time per second of the game sitting in its menu against a bare Raylib window paced to the same rate, both
 /// measured from outside through /proc between 5 and 10 seconds after the start (boot and warm-up excluded). The game
-/// runs as it ships (compiled ahead of time) with its default settings; the bare window is opened twice over, with 4x multisampling requested (the game's
-/// window before it chose by renderer) and without it. Runs alternate; settings and state go to a scratch folder.
+/// runs as it ships (compiled ahead of time) with its default settings; the bare window is opened twice over, with 4x
+/// multisampling requested (the game's window before it chose by renderer) and without it. Runs alternate; settings
+/// and state go to a scratch folder.
 /// </summary>
 internal static class MenuCpuComparison
 {
