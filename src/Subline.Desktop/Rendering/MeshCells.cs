@@ -7,13 +7,18 @@ namespace Subline.Desktop.Rendering;
 /// <summary>
 /// Cuts a long mesh into cells along its longest side, so that each cell is culled and lit on its own: a tunnel
 /// piece's far end is not drawn when behind the camera, a lamp is only summed over the cells it can reach, and the
-/// fog, worked out per vertex, stays true along a platform's length. Triangles that cross a cell wall are cut there; the cut points are shared by both triangles of an edge and their
-/// attributes interpolated, so the cut mesh draws as the whole one did, without cracks.
+/// fog, worked out per vertex, stays true along a platform's length. Triangles that cross a cell wall are cut there,
+/// and flat quads whole, so that a long quad costs two triangles a cell; the cut points are shared by both sides of an
+/// edge and their attributes interpolated, so the cut mesh draws as the whole one did, without cracks.
 /// </summary>
 internal static class MeshCells
 {
     /// <summary>Cell length in world units, a good deal shorter than a lamp's reach and its spacing.</summary>
     public const float DefaultCellLength = 8f;
+
+    // Fog and sunlight are worked out per vertex, so a wide quad's halves keep their diagonal's cut points, which
+    // sample them in the quad's middle; across a narrow one (a rail, a cable, a ledge) they hardly change.
+    private const float WholeQuadWidth = 1f;
 
     /// <summary>The mesh with its cut points appended, and each non-empty cell's triangles, in order along the axis.</summary>
     public sealed class Result(List<Vector3> vertices, List<Vector3> normals, List<Color> colors, List<int[]> cells)
@@ -72,26 +77,94 @@ internal static class MeshCells
             _cellCount = (int)MathF.Ceiling(extent / cellLength);
             _cuts.Clear();
             var result = new List<int>(triangles.Count + triangles.Count / 2);
+            Span<int> corners = stackalloc int[4];
             for (var t = 0; t < triangles.Count; t += 3)
             {
                 int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-                var (first, last) = CellsTouched(Coordinate(a), Coordinate(b), Coordinate(c));
-                if (first == last)
+                // A flat quad is cut whole, so that each cell holds one piece of it rather than a piece of each half.
+                if (t + 5 < triangles.Count && AsQuad(a, b, c, triangles[t + 3], triangles[t + 4], triangles[t + 5], corners))
                 {
-                    AddTriangle(result, a, b, c);
+                    if (!CutIntoCells(result, corners))
+                    {
+                        AddTriangle(result, a, b, c);
+                        AddTriangle(result, triangles[t + 3], triangles[t + 4], triangles[t + 5]);
+                    }
+                    t += 3;
                     continue;
                 }
-                for (var cell = first; cell <= last; cell++)
-                {
-                    _polygon.Clear();
-                    Walk(a, b, cell);
-                    Walk(b, c, cell);
-                    Walk(c, a, cell);
-                    for (var k = 1; k + 1 < _polygon.Count; k++) AddTriangle(result, _polygon[0], _polygon[k], _polygon[k + 1]);
-                }
+                corners[0] = a;
+                corners[1] = b;
+                corners[2] = c;
+                if (!CutIntoCells(result, corners[..3])) AddTriangle(result, a, b, c);
             }
             return result;
         }
+
+        // The convex polygon's piece in each cell it crosses, fanned into triangles; false when it lies in one cell.
+        private bool CutIntoCells(List<int> result, ReadOnlySpan<int> corners)
+        {
+            var low = float.PositiveInfinity;
+            var high = float.NegativeInfinity;
+            foreach (var v in corners)
+            {
+                low = MathF.Min(low, Coordinate(v));
+                high = MathF.Max(high, Coordinate(v));
+            }
+            var (first, last) = CellsTouched(low, high);
+            if (first == last) return false;
+            for (var cell = first; cell <= last; cell++)
+            {
+                _polygon.Clear();
+                for (var k = 0; k < corners.Length; k++) Walk(corners[k], corners[(k + 1) % corners.Length], cell);
+                for (var k = 1; k + 1 < _polygon.Count; k++) AddTriangle(result, _polygon[0], _polygon[k], _polygon[k + 1]);
+            }
+            return true;
+        }
+
+        // True, with its corners in the triangles' winding, when the two triangles share an edge and make a
+        // parallelogram over which position, normal and colour all change evenly: any cut of it then shades as the
+        // two halves did. The builders' quads and the strips of their sweeps are such pairs.
+        private bool AsQuad(int a, int b, int c, int d, int e, int f, Span<int> corners)
+        {
+            ReadOnlySpan<int> first = [a, b, c];
+            for (var k = 0; k < 3; k++)
+            {
+                int p = first[k], q = first[(k + 1) % 3], r = first[(k + 2) % 3];
+                // The second triangle runs the shared edge the other way, from q to p, then to its own corner.
+                var corner = q == d && p == e ? f : q == e && p == f ? d : q == f && p == d ? e : -1;
+                if (corner < 0 || corner == r) continue;
+                // The diagonals p-q and corner-r halve each other.
+                if (!Halve(_vertices[p] + _vertices[q], _vertices[corner] + _vertices[r])) return false;
+                if (!Halve(_normals[p] + _normals[q], _normals[corner] + _normals[r])) return false;
+                if (WidthAcross(p, q, corner, r) > WholeQuadWidth) return false;
+                corners[0] = p;
+                corners[1] = corner;
+                corners[2] = q;
+                corners[3] = r;
+                return true;
+            }
+            return false;
+        }
+
+        // The quad's extent across the cut, in the other two axes.
+        private float WidthAcross(int p, int q, int r, int s)
+        {
+            var min = Vector3.Min(Vector3.Min(_vertices[p], _vertices[q]), Vector3.Min(_vertices[r], _vertices[s]));
+            var max = Vector3.Max(Vector3.Max(_vertices[p], _vertices[q]), Vector3.Max(_vertices[r], _vertices[s]));
+            var extent = max - min;
+            extent[_axis] = 0f;
+            return MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        }
+
+        private static bool Halve(Vector3 sum, Vector3 otherSum)
+        {
+            var scale = MathF.Max(1f, MathF.Max(MathF.Abs(sum.X), MathF.Max(MathF.Abs(sum.Y), MathF.Abs(sum.Z))));
+            var gap = Vector3.Abs(sum - otherSum);
+            return MathF.Max(gap.X, MathF.Max(gap.Y, gap.Z)) <= 1e-4f * scale;
+        }
+
+        private static bool Halve(Color p, Color q, Color r, Color s) =>
+            p.R + q.R == r.R + s.R && p.G + q.G == r.G + s.G && p.B + q.B == r.B + s.B && p.A + q.A == r.A + s.A;
 
         public int LongestAxis(List<int> triangles)
         {
@@ -162,11 +235,10 @@ internal static class MeshCells
             return (min, max - min);
         }
 
-        // Cells the triangle touches. One ending exactly on a wall stays below it; a flat one on a wall goes above.
-        private (int First, int Last) CellsTouched(float ka, float kb, float kc)
+        // Cells a polygon spanning low to high touches. One ending exactly on a wall stays below it; a flat one on a
+        // wall goes above.
+        private (int First, int Last) CellsTouched(float low, float high)
         {
-            var low = MathF.Min(ka, MathF.Min(kb, kc));
-            var high = MathF.Max(ka, MathF.Max(kb, kc));
             var first = Math.Clamp((int)MathF.Floor((low - _origin) / cellLength), 0, _cellCount - 1);
             var last = Math.Clamp((int)MathF.Ceiling((high - _origin) / cellLength) - 1, first, _cellCount - 1);
             return (first, last);

@@ -11,15 +11,24 @@ public sealed class MeshCellsTests
     private static readonly Color[] FloorColors = [new(0, 0, 0, 255), new(0, 0, 0, 255), new(255, 255, 255, 255), new(255, 255, 255, 255)];
     private static readonly int[] FloorIndices = [0, 2, 1, 0, 3, 2];
 
-    [Fact]
-    public void LongFloor_IsCutAtEveryCellWall_WithoutLosingOrOpeningAnything()
+    // A narrow rectangle is cut whole, a piece of it to each cell. A wide one's halves, and a trapezoid's, are cut
+    // apart: their diagonal's cut points sample the fog in their middle, and a trapezoid's pieces as quads would
+    // interpolate its shading otherwise than its triangles did.
+    [Theory]
+    [InlineData(1f, 0f, 40f, 4 + 4 * 2)]
+    [InlineData(3f, 0f, 120f, 4 + 4 * 3)]
+    [InlineData(1f, -1f, 60f, 4 + 4 * 3)]
+    public void LongFloor_IsCutAtEveryCellWall_WithoutLosingOrOpeningAnything(float rightX, float farLeftX, float area, int vertexCount)
     {
-        var cut = MeshCells.Split(FloorVertices, Normals(4), FloorColors, FloorIndices, cellLength: 8f);
+        Vector3[] vertices = [FloorVertices[0], FloorVertices[1] with { X = rightX }, FloorVertices[2] with { X = rightX }, FloorVertices[3] with { X = farLeftX }];
+
+        var cut = MeshCells.Split(vertices, Normals(4), FloorColors, FloorIndices, cellLength: 8f);
 
         Assert.Equal(5, cut.Cells.Count);
-        // Three edges cross each of the four inner walls; the diagonal's cut point is shared by both triangles.
-        Assert.Equal(4 + 4 * 3, cut.Vertices.Length);
-        var area = 0f;
+        // Each edge crossing a wall is cut once there, a cut point shared by the triangles on both sides of it.
+        Assert.Equal(vertexCount, cut.Vertices.Length);
+        if (vertexCount == 4 + 4 * 2) Assert.All(cut.Cells, cell => Assert.Equal(2 * 3, cell.Length));
+        var covered = 0f;
         for (var c = 0; c < cut.Cells.Count; c++)
         {
             var cell = cut.Cells[c];
@@ -29,10 +38,10 @@ public sealed class MeshCellsTests
                 var cross = Vector3.Cross(cut.Vertices[cell[t + 1]] - cut.Vertices[cell[t]], cut.Vertices[cell[t + 2]] - cut.Vertices[cell[t]]);
                 // Facing up, as the floor does: the cut keeps the winding.
                 Assert.True(cross.Y > 0f, $"cell {c} triangle {t / 3} faces {cross}");
-                area += cross.Length() / 2f;
+                covered += cross.Length() / 2f;
             }
         }
-        Assert.Equal(40f, area, 3);
+        Assert.Equal(area, covered, 3);
         for (var i = 4; i < cut.Vertices.Length; i++)
         {
             // Cut points take the colour and normal of where they lie.

@@ -5,7 +5,8 @@ namespace Subline.Content.Ride.Geometry;
 
 /// <summary>
 /// A 5 x 7 block font for lettering on models (station names, train numbers). Each run of lit pixels in a row
-/// becomes one quad, so a station name costs a few dozen quads.
+/// becomes one quad, stretched down over the rows below that have the same run, so a station name costs a few dozen
+/// quads.
 /// </summary>
 public static class PixelFont
 {
@@ -86,19 +87,33 @@ public static class PixelFont
             for (var row = 0; row < GlyphHeight; row++)
             {
                 var line = rows[row];
-                var top = left - u * row;
                 var col = 0;
                 while (col < GlyphWidth)
                 {
                     if (line[col] != '#') { col++; continue; }
                     var start = col;
                     while (col < GlyphWidth && line[col] == '#') col++;
-                    var a = top + r * start - u;
-                    var b = top + r * col - u;
-                    builder.Quad(b, a, a + u, b + u, color);
+                    // A run the row above has too is already drawn, as part of that row's quad.
+                    if (row > 0 && SameRun(rows[row - 1], start, col)) continue;
+                    var bottom = row + 1;
+                    while (bottom < GlyphHeight && SameRun(rows[bottom], start, col)) bottom++;
+                    var a = left - u * bottom + r * start;
+                    var b = left - u * bottom + r * col;
+                    var height = u * (bottom - row);
+                    builder.Quad(b, a, a + height, b + height, color);
                 }
             }
         }
+    }
+
+    // True when the row has a run of lit pixels from start up to end, and no longer.
+    private static bool SameRun(string line, int start, int end)
+    {
+        if (start > 0 && line[start - 1] == '#') return false;
+        if (end < GlyphWidth && line[end] == '#') return false;
+        for (var col = start; col < end; col++)
+            if (line[col] != '#') return false;
+        return true;
     }
 
     /// <summary>True when every character of <paramref name="text"/> can be lettered.</summary>
