@@ -35,7 +35,8 @@ public static class Passengers
         using var _ = b.Place(Matrix4x4.CreateScale(s));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            b.Box(new Vector3(side * 0.09f, 0.04f, 0.04f), new Vector3(0.11f, 0.08f, 0.26f), Shoe);
+            // Soles on the floor never show.
+            b.Box(new Vector3(side * 0.09f, 0.04f, 0.04f), new Vector3(0.11f, 0.08f, 0.26f), Shoe, BoxFaces.NegY);
             b.Box(new Vector3(side * 0.09f, 0.48f, 0f), new Vector3(0.14f, 0.8f, 0.16f), look.Bottom, BoxFaces.NegY);
         }
         AddUpperBody(b, look, 0.88f, random);
@@ -103,7 +104,8 @@ public static class Passengers
             b.Box(new Vector3(side * 0.265f, shoulders - 0.29f, 0.01f), new Vector3(0.1f, 0.56f, 0.12f), look.Top);
             b.Box(new Vector3(side * 0.265f, shoulders - 0.62f, 0.01f), new Vector3(0.08f, 0.1f, 0.09f), look.Skin);
         }
-        b.Box(new Vector3(0, shoulders + 0.04f, 0), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
+        // The neck's ends are inside the torso and the head.
+        b.Box(new Vector3(0, shoulders + 0.04f, 0), new Vector3(0.1f, 0.08f, 0.1f), look.Skin, BoxFaces.NegY | BoxFaces.PosY);
         var head = shoulders + 0.19f;
         b.Box(new Vector3(0, head, 0.01f), new Vector3(0.2f, 0.24f, 0.22f), look.Skin);
         b.Box(new Vector3(0, head + 0.12f, -0.01f), new Vector3(0.22f, 0.06f, 0.24f), look.Hair);

@@ -93,10 +93,11 @@ public static class Track
 
         b.Box(new Vector3(ConductorX, -0.04f, midZ), new Vector3(0.08f, 0.08f, length), Conductor, BoxFaces.NegZ | BoxFaces.PosZ);
         b.Box(new Vector3(ConductorX, 0.115f, midZ), new Vector3(0.3f, 0.025f, length), Cover, BoxFaces.NegZ | BoxFaces.PosZ);
+        // No camera is ever below the rail tops, so the undersides of what stands on the bed never show.
         for (var z = z0 + 2.5f; z < z1; z += 5f)
         {
-            b.Box(new Vector3(ConductorX, -0.13f, z), new Vector3(0.12f, 0.1f, 0.12f), Insulator);
-            b.Box(new Vector3(ConductorX + 0.12f, 0.04f, z), new Vector3(0.03f, 0.16f, 0.06f), Conductor);
+            b.Box(new Vector3(ConductorX, -0.13f, z), new Vector3(0.12f, 0.1f, 0.12f), Insulator, BoxFaces.NegY);
+            b.Box(new Vector3(ConductorX + 0.12f, 0.04f, z), new Vector3(0.03f, 0.16f, 0.06f), Conductor, BoxFaces.NegY);
         }
     }
 }

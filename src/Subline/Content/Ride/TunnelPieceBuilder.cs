@@ -108,10 +108,11 @@ public static class TunnelPieceBuilder
         b.Quad(new Vector3(-hw, top, z0), new Vector3(-hw, top, z1), new Vector3(edge, top, z1), new Vector3(edge, top, z0), LedgeTop);
         b.Cylinder(new Vector3(-hw + 0.12f, 1.45f, z0), new Vector3(-hw + 0.12f, 1.45f, z1), 0.025f, Handrail, 8, caps: false);
         b.Cylinder(new Vector3(-hw + 0.18f, 2.65f, z0), new Vector3(-hw + 0.18f, 2.65f, z1), 0.08f, Pipe, 10, caps: false);
+        // The brackets' ends that meet the wall are never seen.
         for (var z = z0 + 1f; z < z1; z += 4f)
         {
-            b.Box(new Vector3(-hw + 0.06f, 1.45f, z), new Vector3(0.12f, 0.03f, 0.03f), Steel);
-            if (z + 2.05f < z1) b.Box(new Vector3(-hw + 0.1f, 2.65f, z + 2f), new Vector3(0.2f, 0.2f, 0.05f), Steel);
+            b.Box(new Vector3(-hw + 0.06f, 1.45f, z), new Vector3(0.12f, 0.03f, 0.03f), Steel, BoxFaces.NegX);
+            if (z + 2.05f < z1) b.Box(new Vector3(-hw + 0.1f, 2.65f, z + 2f), new Vector3(0.2f, 0.2f, 0.05f), Steel, BoxFaces.NegX);
         }
     }
 
@@ -119,11 +120,12 @@ public static class TunnelPieceBuilder
     public static void AddCables(ModelBuilder b, float z0, float z1)
     {
         var hw = TunnelProfile.HalfWidth;
+        // The upright's back lies on the wall and the arms' ends in the upright: neither is ever seen.
         for (var z = z0 + 1f; z < z1; z += 2f)
         {
-            b.Box(new Vector3(hw - 0.02f, 1.85f, z), new Vector3(0.04f, 0.9f, 0.06f), Steel);
+            b.Box(new Vector3(hw - 0.02f, 1.85f, z), new Vector3(0.04f, 0.9f, 0.06f), Steel, BoxFaces.PosX);
             foreach (var y in (ReadOnlySpan<float>)[1.5f, 1.85f, 2.2f])
-                b.Box(new Vector3(hw - 0.15f, y - 0.03f, z), new Vector3(0.26f, 0.025f, 0.05f), Steel);
+                b.Box(new Vector3(hw - 0.15f, y - 0.03f, z), new Vector3(0.26f, 0.025f, 0.05f), Steel, BoxFaces.PosX);
         }
         ReadOnlySpan<(float X, float Y, float R)> runs = [(0.08f, 1.5f, 0.035f), (0.17f, 1.5f, 0.03f), (0.1f, 1.85f, 0.045f), (0.2f, 1.85f, 0.025f), (0.12f, 2.2f, 0.04f)];
         for (var i = 0; i < runs.Length; i++)
