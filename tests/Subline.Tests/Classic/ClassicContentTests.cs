@@ -1,3 +1,4 @@
+using System.Numerics;
 using Subline.Classic;
 using Subline.Content;
 using Subline.Content.Classic;
@@ -31,6 +32,34 @@ public sealed class ClassicContentTests : IDisposable
     public void Register_GivesTheClassicSettingsTheEnginesStore()
     {
         Assert.Same(_engine.Settings, SaveData.Store);
+    }
+
+    // The platform mirror looks back along the line, at faces the ride's forward cameras never see: the backs of
+    // stop boards, hanging signs and sleepers.
+    [Fact]
+    public void Pieces_KeepTheFacesTurnedAheadThatTheMirrorSees_WhereTheRidesPiecesLeaveThemOut()
+    {
+        string[] paths = [ClassicContent.TunnelPath, .. ClassicContent.StationNames.Select(ClassicContent.StationPath)];
+        foreach (var path in paths)
+        {
+            var piece = _engine.Resources.Load<GameObject>(path)!;
+            var structure = piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Single(r => r.GameObject.Name == "Structure");
+            Assert.True(TurnedAhead(structure.Mesh!) > 0, path);
+        }
+        Assert.Equal(0, TurnedAhead(TunnelPieceBuilder.Structure));
+        Assert.Equal(0, TurnedAhead(HarborGateStationBuilder.Models.Structure));
+    }
+
+    private static int TurnedAhead(Mesh mesh)
+    {
+        var count = 0;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[t]];
+            var normal = Vector3.Normalize(Vector3.Cross(mesh.Vertices[mesh.Indices[t + 1]] - a, mesh.Vertices[mesh.Indices[t + 2]] - a));
+            if (normal.Z > 0.999f) count++;
+        }
+        return count;
     }
 
     [Fact]

@@ -31,9 +31,10 @@ public static class ClassicContent
         var resources = engine.Resources;
         resources.RegisterLazy(TunnelPath, ClassicPieces.BuildTunnel);
         var people = new Lazy<GameObject[]>(ClassicPeople.BuildTemplates);
-        resources.RegisterLazy(StationPath("HarborGate"), () => ClassicPieces.BuildStation(HarborGateStationBuilder.BuildHall(), people.Value));
-        resources.RegisterLazy(StationPath("FoundrySquare"), () => ClassicPieces.BuildStation(FoundrySquareStationBuilder.BuildHall(), people.Value));
-        resources.RegisterLazy(StationPath("LumenPark"), () => ClassicPieces.BuildStation(LumenParkStationBuilder.BuildHall(), people.Value));
+        // The platform mirror looks back along the line.
+        resources.RegisterLazy(StationPath("HarborGate"), () => ClassicPieces.BuildStation(HarborGateStationBuilder.BuildHall(PieceSight.BothWays), people.Value));
+        resources.RegisterLazy(StationPath("FoundrySquare"), () => ClassicPieces.BuildStation(FoundrySquareStationBuilder.BuildHall(PieceSight.BothWays), people.Value));
+        resources.RegisterLazy(StationPath("LumenPark"), () => ClassicPieces.BuildStation(LumenParkStationBuilder.BuildHall(PieceSight.BothWays), people.Value));
         foreach (var livery in Liveries.All)
             resources.RegisterLazy(TrainPath(livery.Name), () => ClassicTrains.Build(livery));
         ClassicPathFiles.Register(resources, ClassicPathFiles.DefaultFolder);

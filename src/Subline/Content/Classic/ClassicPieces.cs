@@ -29,7 +29,8 @@ public static class ClassicPieces
     /// <summary>The tunnel piece template (detached).</summary>
     public static GameObject BuildTunnel()
     {
-        var root = TunnelPieceBuilder.Build();
+        // The platform mirror looks back along the line.
+        var root = TunnelPieceBuilder.Build(PieceSight.BothWays);
         root.Name = "Classic tunnel";
         root.AddComponent<Tunnel>()._renderer = StructureOf(root.Transform);
         return root;

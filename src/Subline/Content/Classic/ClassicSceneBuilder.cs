@@ -27,7 +27,8 @@ public static class ClassicSceneBuilder
     public static void Build(Scene scene)
     {
         var resources = scene.Engine.Resources;
-        GameSceneBuilder.BuildSurroundings(scene);
+        // The platform mirror looks back along the line.
+        GameSceneBuilder.BuildSurroundings(scene, PieceSight.BothWays);
 
         var game = scene.CreateObject("GameControl").AddComponent<GameControl>();
         game._minSpeed = MinSpeed;

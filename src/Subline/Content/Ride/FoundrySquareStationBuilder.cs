@@ -23,7 +23,9 @@ public static class FoundrySquareStationBuilder
     private const float FirstColumn = 9.5f;
     private const float ChandelierX = -2.4f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
+    // By sight: the ride's and the classic ride's.
+    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)>[] Meshes =
+        [new(() => BuildMeshes(PieceSight.Ahead)), new(() => BuildMeshes(PieceSight.BothWays))];
 
     private static readonly Color Marble = Color.FromHex("#8E3B2E");
     private static readonly Color MarbleDark = Color.FromHex("#5E241C");
@@ -35,20 +37,27 @@ public static class FoundrySquareStationBuilder
     private static readonly Color Beam = Color.FromHex("#C9B48A");
     private static readonly Color Bulb = new(1f, 0.84f, 0.55f);
 
-    /// <summary>The shared lit and glowing meshes of this station.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => (Meshes.Value.Structure, Meshes.Value.Glow);
+    /// <summary>The shared lit and glowing meshes of this station, seen from ahead.</summary>
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes[0].Value.Structure, Meshes[0].Value.Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[0].Value.Names);
         // Between the columns and the edge, where the doors are.
         CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 
-    /// <summary>The station's hall with its own name, without any ride's triggers or crowd (detached).</summary>
-    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+    /// <summary>
+    /// The station's hall with its own name, without any ride's triggers or crowd, for views that look
+    /// <paramref name="sight"/> (detached).
+    /// </summary>
+    public static GameObject BuildHall(PieceSight sight)
+    {
+        var (structure, glow, names) = Meshes[(int)sight].Value;
+        return StationKit.CreateHall(StationName, structure, glow, Lights(), names);
+    }
 
     private static StationLight[] Lights()
     {
@@ -62,7 +71,7 @@ public static class FoundrySquareStationBuilder
 
     private static float ChandelierZ(int i) => FirstColumn + ColumnSpacing * (i + 0.5f);
 
-    private static (Mesh, Mesh, NameBoardSet) BuildMeshes()
+    private static (Mesh, Mesh, NameBoardSet) BuildMeshes(PieceSight sight)
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
@@ -88,7 +97,7 @@ public static class FoundrySquareStationBuilder
         }
         using (lit.Place(new Vector3(0, top, 0), 180f))
             Passengers.AddCrowd(lit, random, 8, new Vector2(-3.8f, -124f), new Vector2(-2.4f, -12f), []);
-        return (PieceParts.Build(lit, "Foundry Square"), PieceParts.Build(glow, "Foundry Square glow"), names);
+        return (PieceParts.Build(lit, "Foundry Square", sight), PieceParts.Build(glow, "Foundry Square glow", sight), names);
     }
 
     private static void AddWalls(ModelBuilder lit, ModelBuilder glow, NameBoardSet names)

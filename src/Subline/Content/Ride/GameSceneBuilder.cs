@@ -22,12 +22,13 @@ public static class GameSceneBuilder
     /// <summary>How deep the dead end behind the line's start is.</summary>
     public const float DeadEndDepth = 6f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow)> DeadEnd = new(BuildDeadEnd);
+    // By sight: the ride's and the classic ride's.
+    private static readonly Lazy<(Mesh Structure, Mesh Glow)>[] DeadEnd = [new(() => BuildDeadEnd(PieceSight.Ahead)), new(() => BuildDeadEnd(PieceSight.BothWays))];
 
     /// <summary>Builds the scene's fixed objects.</summary>
     public static void Build(Scene scene)
     {
-        BuildSurroundings(scene);
+        BuildSurroundings(scene, PieceSight.Ahead);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0f, 2.5f, 2f);
@@ -40,8 +41,11 @@ public static class GameSceneBuilder
         view.BackgroundColor = Haze;
     }
 
-    /// <summary>Everything of the ride scene but its camera: the haze, the fill light and the line's closed start.</summary>
-    public static void BuildSurroundings(Scene scene)
+    /// <summary>
+    /// Everything of the ride scene but its camera: the haze, the fill light and the line's closed start, for views
+    /// that look <paramref name="sight"/>.
+    /// </summary>
+    public static void BuildSurroundings(Scene scene, PieceSight sight)
     {
         var settings = scene.RenderSettings;
         settings.AmbientColor = new Color(0.13f, 0.13f, 0.155f);
@@ -59,12 +63,13 @@ public static class GameSceneBuilder
         light.Intensity = 0.3f;
 
         var end = scene.CreateObject("Line Start");
-        PieceParts.AddMeshChild(end, "Structure", DeadEnd.Value.Structure, ModelMaterials.Lit);
-        PieceParts.AddMeshChild(end, "Lamp", DeadEnd.Value.Glow, ModelMaterials.Glow);
+        var (structure, glow) = DeadEnd[(int)sight].Value;
+        PieceParts.AddMeshChild(end, "Structure", structure, ModelMaterials.Lit);
+        PieceParts.AddMeshChild(end, "Lamp", glow, ModelMaterials.Glow);
         PieceParts.AddPointLight(end, "Red Lamp", new Vector3(0f, 2.4f, -DeadEndDepth + 0.6f), new Color(1f, 0.2f, 0.15f), 0.8f, 7f);
     }
 
-    private static (Mesh, Mesh) BuildDeadEnd()
+    private static (Mesh, Mesh) BuildDeadEnd(PieceSight sight)
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
@@ -84,6 +89,6 @@ public static class GameSceneBuilder
         for (var i = 0; i < 6; i++)
             lit.Box(new Vector3(-1.25f + i * 0.5f + 0.25f, 0.9f, z + 0.05f), new Vector3(0.5f, 0.3f, 0.25f), i % 2 == 0 ? Color.FromHex("#C8201C") : Color.FromHex("#EDEAE2"));
         glow.Disc(new Vector3(0f, 2.4f, back + 0.02f), Vector3.UnitZ, 0.14f, new Color(1f, 0.15f, 0.1f), 16);
-        return (PieceParts.Build(lit, "Line start"), PieceParts.Build(glow, "Line start lamp"));
+        return (PieceParts.Build(lit, "Line start", sight), PieceParts.Build(glow, "Line start lamp", sight));
     }
 }

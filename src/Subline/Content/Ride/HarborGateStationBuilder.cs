@@ -21,7 +21,9 @@ public static class HarborGateStationBuilder
     private const float CenterX = (Back + FarWall) * 0.5f;
     private const float PendantY = 5.7f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
+    // By sight: the ride's and the classic ride's.
+    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)>[] Meshes =
+        [new(() => BuildMeshes(PieceSight.Ahead)), new(() => BuildMeshes(PieceSight.BothWays))];
 
     private static readonly Color Tile = Color.FromHex("#E4DDCB");
     private static readonly Color TileShade = Color.FromHex("#D6CEBA");
@@ -32,20 +34,27 @@ public static class HarborGateStationBuilder
     private static readonly Color Wood = Color.FromHex("#7A4B2A");
     private static readonly Color Lamp = new(1f, 0.9f, 0.72f);
 
-    /// <summary>The shared lit and glowing meshes of this station.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => (Meshes.Value.Structure, Meshes.Value.Glow);
+    /// <summary>The shared lit and glowing meshes of this station, seen from ahead.</summary>
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes[0].Value.Structure, Meshes[0].Value.Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[0].Value.Names);
         ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
         CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
         return root;
     }
 
-    /// <summary>The station's hall with its own name, without any ride's triggers or crowd (detached).</summary>
-    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+    /// <summary>
+    /// The station's hall with its own name, without any ride's triggers or crowd, for views that look
+    /// <paramref name="sight"/> (detached).
+    /// </summary>
+    public static GameObject BuildHall(PieceSight sight)
+    {
+        var (structure, glow, names) = Meshes[(int)sight].Value;
+        return StationKit.CreateHall(StationName, structure, glow, Lights(), names);
+    }
 
     private static StationLight[] Lights()
     {
@@ -55,7 +64,7 @@ public static class HarborGateStationBuilder
         return lights;
     }
 
-    private static (Mesh, Mesh, NameBoardSet) BuildMeshes()
+    private static (Mesh, Mesh, NameBoardSet) BuildMeshes(PieceSight sight)
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
@@ -72,7 +81,7 @@ public static class HarborGateStationBuilder
         AddPendants(lit, glow);
         AddFurniture(lit, random);
         StationKit.AddStopBoard(lit, StationLayout.PlatformEdge - 0.5f, StationLayout.StopPointZ - 10f);
-        return (PieceParts.Build(lit, "Harbor Gate"), PieceParts.Build(glow, "Harbor Gate glow"), names);
+        return (PieceParts.Build(lit, "Harbor Gate", sight), PieceParts.Build(glow, "Harbor Gate glow", sight), names);
     }
 
     private static void AddWalls(ModelBuilder b)

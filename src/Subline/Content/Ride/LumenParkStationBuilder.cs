@@ -21,7 +21,9 @@ public static class LumenParkStationBuilder
     private const float StairEnd = 104f;
     private const float StairWidth = 2.6f;
 
-    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
+    // By sight: the ride's and the classic ride's.
+    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)>[] Meshes =
+        [new(() => BuildMeshes(PieceSight.Ahead)), new(() => BuildMeshes(PieceSight.BothWays))];
 
     private static readonly Color Graphite = Color.FromHex("#2E3136");
     private static readonly Color Panel = Color.FromHex("#5B6470");
@@ -30,20 +32,27 @@ public static class LumenParkStationBuilder
     private static readonly Color Teal = Color.FromHex("#14A3A0");
     private static readonly Color StripLight = new(0.92f, 0.97f, 1f);
 
-    /// <summary>The shared lit and glowing meshes of this station.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => (Meshes.Value.Structure, Meshes.Value.Glow);
+    /// <summary>The shared lit and glowing meshes of this station, seen from ahead.</summary>
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes[0].Value.Structure, Meshes[0].Value.Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[0].Value.Names);
         // The stairs rise along the back wall, behind where people wait.
         CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 
-    /// <summary>The station's hall with its own name, without any ride's triggers or crowd (detached).</summary>
-    public static GameObject BuildHall() => StationKit.CreateHall(StationName, Models.Structure, Models.Glow, Lights(), Meshes.Value.Names);
+    /// <summary>
+    /// The station's hall with its own name, without any ride's triggers or crowd, for views that look
+    /// <paramref name="sight"/> (detached).
+    /// </summary>
+    public static GameObject BuildHall(PieceSight sight)
+    {
+        var (structure, glow, names) = Meshes[(int)sight].Value;
+        return StationKit.CreateHall(StationName, structure, glow, Lights(), names);
+    }
 
     private static StationLight[] Lights()
     {
@@ -53,7 +62,7 @@ public static class LumenParkStationBuilder
         return lights;
     }
 
-    private static (Mesh, Mesh, NameBoardSet) BuildMeshes()
+    private static (Mesh, Mesh, NameBoardSet) BuildMeshes(PieceSight sight)
     {
         var lit = new ModelBuilder();
         var glow = new ModelBuilder();
@@ -70,7 +79,7 @@ public static class LumenParkStationBuilder
         AddDepartureBoards(lit, glow);
         AddFurniture(lit, glow, random);
         StationKit.AddStopBoard(lit, StationLayout.PlatformEdge - 0.5f, StationLayout.StopPointZ - 10f);
-        return (PieceParts.Build(lit, "Lumen Park"), PieceParts.Build(glow, "Lumen Park glow"), names);
+        return (PieceParts.Build(lit, "Lumen Park", sight), PieceParts.Build(glow, "Lumen Park glow", sight), names);
     }
 
     private static void AddWallsAndCeiling(ModelBuilder lit, ModelBuilder glow, NameBoardSet names)

@@ -31,20 +31,20 @@ public static class PieceParts
     }
 
     /// <summary>Builds a mesh with <paramref name="build"/>, for the static caches of the pieces.</summary>
-    public static Mesh Make(string name, Action<ModelBuilder> build)
+    public static Mesh Make(string name, PieceSight sight, Action<ModelBuilder> build)
     {
         var b = new ModelBuilder();
         build(b);
-        return Build(b, name);
+        return Build(b, name, sight);
     }
 
     /// <summary>
-    /// The mesh of a piece of the line. The ride's cameras only ever look ahead along the line, so faces turned
-    /// straight back along it are never seen and are left out.
+    /// The mesh of a piece of the line. Seen only from ahead, faces turned straight ahead along the line (away from
+    /// every camera) are never seen and are left out.
     /// </summary>
-    public static Mesh Build(ModelBuilder b, string name)
+    public static Mesh Build(ModelBuilder b, string name, PieceSight sight)
     {
-        b.RemoveFacesTurnedTo(Vector3.UnitZ);
+        if (sight == PieceSight.Ahead) b.RemoveFacesTurnedTo(Vector3.UnitZ);
         return b.Build(name);
     }
 }

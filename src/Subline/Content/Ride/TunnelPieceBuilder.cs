@@ -24,8 +24,9 @@ public static class TunnelPieceBuilder
     /// <summary>Colour of the lamps' light.</summary>
     public static readonly Color LampLight = new(1f, 0.8f, 0.56f);
 
-    private static readonly Lazy<Mesh> StructureMesh = new(() => PieceParts.Make("Tunnel", AddStructure));
-    private static readonly Lazy<Mesh> GlowMesh = new(() => PieceParts.Make("Tunnel glow", AddGlow));
+    // By sight: the ride's and the classic ride's.
+    private static readonly Lazy<Mesh>[] StructureMeshes = [new(() => PieceParts.Make("Tunnel", PieceSight.Ahead, AddStructure)), new(() => PieceParts.Make("Tunnel", PieceSight.BothWays, AddStructure))];
+    private static readonly Lazy<Mesh>[] GlowMeshes = [new(() => PieceParts.Make("Tunnel glow", PieceSight.Ahead, AddGlow)), new(() => PieceParts.Make("Tunnel glow", PieceSight.BothWays, AddGlow))];
 
     private static readonly Color LedgeTop = Color.FromHex("#77746D");
     private static readonly Color LedgeFace = Color.FromHex("#55524C");
@@ -41,18 +42,21 @@ public static class TunnelPieceBuilder
         Color.FromHex("#1B1B1D"), Color.FromHex("#2B2B2F"), Color.FromHex("#6E1E19"), Color.FromHex("#1F3550"), Color.FromHex("#232325"),
     ];
 
-    /// <summary>The shared lit mesh.</summary>
-    public static Mesh Structure => StructureMesh.Value;
+    /// <summary>The shared lit mesh, seen from ahead.</summary>
+    public static Mesh Structure => StructureMeshes[(int)PieceSight.Ahead].Value;
 
-    /// <summary>The shared glowing mesh (lamp lenses, exit sign).</summary>
-    public static Mesh Glow => GlowMesh.Value;
+    /// <summary>The shared glowing mesh (lamp lenses, exit sign), seen from ahead.</summary>
+    public static Mesh Glow => GlowMeshes[(int)PieceSight.Ahead].Value;
 
-    /// <summary>Builds the template (detached).</summary>
-    public static GameObject Build()
+    /// <summary>Builds the ride's template (detached).</summary>
+    public static GameObject Build() => Build(PieceSight.Ahead);
+
+    /// <summary>Builds the template for views that look <paramref name="sight"/> (detached).</summary>
+    public static GameObject Build(PieceSight sight)
     {
         var root = new GameObject("Tunnel");
-        PieceParts.AddMeshChild(root, "Structure", Structure, ModelMaterials.Lit);
-        PieceParts.AddMeshChild(root, "Lamps", Glow, ModelMaterials.Glow);
+        PieceParts.AddMeshChild(root, "Structure", StructureMeshes[(int)sight].Value, ModelMaterials.Lit);
+        PieceParts.AddMeshChild(root, "Lamps", GlowMeshes[(int)sight].Value, ModelMaterials.Glow);
         for (var i = 0; i < Lamps.Length; i++)
         {
             var (z, side) = Lamps[i];

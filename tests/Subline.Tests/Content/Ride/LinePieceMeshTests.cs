@@ -15,7 +15,7 @@ public sealed class LinePieceMeshTests
         // Tilted halfway towards +z: a camera ahead of it and above can see it.
         b.Quad(new Vector3(0, 0, 10), new Vector3(1, 0, 10), new Vector3(1, 1, 11), new Vector3(0, 1, 11), Color.White);
 
-        var mesh = PieceParts.Build(b, "test piece");
+        var mesh = PieceParts.Build(b, "test piece", PieceSight.Ahead);
 
         var normals = Enumerable.Range(0, mesh.Indices.Length / 3).Select(t => FaceNormal(mesh, t)).ToList();
         Assert.Equal(12, normals.Count);
