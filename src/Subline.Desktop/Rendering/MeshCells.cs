@@ -136,6 +136,7 @@ internal static class MeshCells
                 // The diagonals p-q and corner-r halve each other.
                 if (!Halve(_vertices[p] + _vertices[q], _vertices[corner] + _vertices[r])) return false;
                 if (!Halve(_normals[p] + _normals[q], _normals[corner] + _normals[r])) return false;
+                if (_hasColors && !Halve(_colors[p], _colors[q], _colors[corner], _colors[r])) return false;
                 if (WidthAcross(p, q, corner, r) > WholeQuadWidth) return false;
                 corners[0] = p;
                 corners[1] = corner;

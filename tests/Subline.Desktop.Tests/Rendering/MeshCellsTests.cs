@@ -11,18 +11,20 @@ public sealed class MeshCellsTests
     private static readonly Color[] FloorColors = [new(0, 0, 0, 255), new(0, 0, 0, 255), new(255, 255, 255, 255), new(255, 255, 255, 255)];
     private static readonly int[] FloorIndices = [0, 2, 1, 0, 3, 2];
 
-    // A narrow rectangle is cut whole, a piece of it to each cell. A wide one's halves, and a trapezoid's, are cut
-    // apart: their diagonal's cut points sample the fog in their middle, and a trapezoid's pieces as quads would
-    // interpolate its shading otherwise than its triangles did.
+    // A narrow rectangle shaded evenly is cut whole, a piece of it to each cell. A wide one's halves, a trapezoid's and
+    // those of a rectangle with one corner's colour off are cut apart: a wide quad's diagonal cut points sample the
+    // fog in its middle, and the others' pieces as quads would interpolate their shading otherwise than the halves did.
     [Theory]
-    [InlineData(1f, 0f, 40f, 4 + 4 * 2)]
-    [InlineData(3f, 0f, 120f, 4 + 4 * 3)]
-    [InlineData(1f, -1f, 60f, 4 + 4 * 3)]
-    public void LongFloor_IsCutAtEveryCellWall_WithoutLosingOrOpeningAnything(float rightX, float farLeftX, float area, int vertexCount)
+    [InlineData(1f, 0f, 255, 40f, 4 + 4 * 2)]
+    [InlineData(3f, 0f, 255, 120f, 4 + 4 * 3)]
+    [InlineData(1f, -1f, 255, 60f, 4 + 4 * 3)]
+    [InlineData(1f, 0f, 128, 40f, 4 + 4 * 3)]
+    public void LongFloor_IsCutAtEveryCellWall_WithoutLosingOrOpeningAnything(float rightX, float farLeftX, int farLeftGreen, float area, int vertexCount)
     {
         Vector3[] vertices = [FloorVertices[0], FloorVertices[1] with { X = rightX }, FloorVertices[2] with { X = rightX }, FloorVertices[3] with { X = farLeftX }];
+        Color[] colors = [FloorColors[0], FloorColors[1], FloorColors[2], FloorColors[3] with { G = (byte)farLeftGreen }];
 
-        var cut = MeshCells.Split(vertices, Normals(4), FloorColors, FloorIndices, cellLength: 8f);
+        var cut = MeshCells.Split(vertices, Normals(4), colors, FloorIndices, cellLength: 8f);
 
         Assert.Equal(5, cut.Cells.Count);
         // Each edge crossing a wall is cut once there, a cut point shared by the triangles on both sides of it.
