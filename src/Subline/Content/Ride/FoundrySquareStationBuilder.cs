@@ -23,9 +23,7 @@ public static class FoundrySquareStationBuilder
     private const float FirstColumn = 9.5f;
     private const float ChandelierX = -2.4f;
 
-    // By sight: the ride's and the classic ride's.
-    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)>[] Meshes =
-        [new(() => BuildMeshes(PieceSight.Ahead)), new(() => BuildMeshes(PieceSight.BothWays))];
+    private static readonly PerSight<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
 
     private static readonly Color Marble = Color.FromHex("#8E3B2E");
     private static readonly Color MarbleDark = Color.FromHex("#5E241C");
@@ -38,12 +36,12 @@ public static class FoundrySquareStationBuilder
     private static readonly Color Bulb = new(1f, 0.84f, 0.55f);
 
     /// <summary>The shared lit and glowing meshes of this station, seen from ahead.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => (Meshes[0].Value.Structure, Meshes[0].Value.Glow);
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes[PieceSight.Ahead].Structure, Meshes[PieceSight.Ahead].Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[0].Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[PieceSight.Ahead].Names);
         // Between the columns and the edge, where the doors are.
         CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
@@ -55,7 +53,7 @@ public static class FoundrySquareStationBuilder
     /// </summary>
     public static GameObject BuildHall(PieceSight sight)
     {
-        var (structure, glow, names) = Meshes[(int)sight].Value;
+        var (structure, glow, names) = Meshes[sight];
         return StationKit.CreateHall(StationName, structure, glow, Lights(), names);
     }
 

@@ -22,8 +22,7 @@ public static class GameSceneBuilder
     /// <summary>How deep the dead end behind the line's start is.</summary>
     public const float DeadEndDepth = 6f;
 
-    // By sight: the ride's and the classic ride's.
-    private static readonly Lazy<(Mesh Structure, Mesh Glow)>[] DeadEnd = [new(() => BuildDeadEnd(PieceSight.Ahead)), new(() => BuildDeadEnd(PieceSight.BothWays))];
+    private static readonly PerSight<(Mesh Structure, Mesh Glow)> DeadEnd = new(BuildDeadEnd);
 
     /// <summary>Builds the scene's fixed objects.</summary>
     public static void Build(Scene scene)
@@ -63,7 +62,7 @@ public static class GameSceneBuilder
         light.Intensity = 0.3f;
 
         var end = scene.CreateObject("Line Start");
-        var (structure, glow) = DeadEnd[(int)sight].Value;
+        var (structure, glow) = DeadEnd[sight];
         PieceParts.AddMeshChild(end, "Structure", structure, ModelMaterials.Lit);
         PieceParts.AddMeshChild(end, "Lamp", glow, ModelMaterials.Glow);
         PieceParts.AddPointLight(end, "Red Lamp", new Vector3(0f, 2.4f, -DeadEndDepth + 0.6f), new Color(1f, 0.2f, 0.15f), 0.8f, 7f);

@@ -21,9 +21,7 @@ public static class HarborGateStationBuilder
     private const float CenterX = (Back + FarWall) * 0.5f;
     private const float PendantY = 5.7f;
 
-    // By sight: the ride's and the classic ride's.
-    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)>[] Meshes =
-        [new(() => BuildMeshes(PieceSight.Ahead)), new(() => BuildMeshes(PieceSight.BothWays))];
+    private static readonly PerSight<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
 
     private static readonly Color Tile = Color.FromHex("#E4DDCB");
     private static readonly Color TileShade = Color.FromHex("#D6CEBA");
@@ -35,12 +33,12 @@ public static class HarborGateStationBuilder
     private static readonly Color Lamp = new(1f, 0.9f, 0.72f);
 
     /// <summary>The shared lit and glowing meshes of this station, seen from ahead.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => (Meshes[0].Value.Structure, Meshes[0].Value.Glow);
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes[PieceSight.Ahead].Structure, Meshes[PieceSight.Ahead].Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[0].Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[PieceSight.Ahead].Names);
         ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
         CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
         return root;
@@ -52,7 +50,7 @@ public static class HarborGateStationBuilder
     /// </summary>
     public static GameObject BuildHall(PieceSight sight)
     {
-        var (structure, glow, names) = Meshes[(int)sight].Value;
+        var (structure, glow, names) = Meshes[sight];
         return StationKit.CreateHall(StationName, structure, glow, Lights(), names);
     }
 

@@ -21,9 +21,7 @@ public static class LumenParkStationBuilder
     private const float StairEnd = 104f;
     private const float StairWidth = 2.6f;
 
-    // By sight: the ride's and the classic ride's.
-    private static readonly Lazy<(Mesh Structure, Mesh Glow, NameBoardSet Names)>[] Meshes =
-        [new(() => BuildMeshes(PieceSight.Ahead)), new(() => BuildMeshes(PieceSight.BothWays))];
+    private static readonly PerSight<(Mesh Structure, Mesh Glow, NameBoardSet Names)> Meshes = new(BuildMeshes);
 
     private static readonly Color Graphite = Color.FromHex("#2E3136");
     private static readonly Color Panel = Color.FromHex("#5B6470");
@@ -33,12 +31,12 @@ public static class LumenParkStationBuilder
     private static readonly Color StripLight = new(0.92f, 0.97f, 1f);
 
     /// <summary>The shared lit and glowing meshes of this station, seen from ahead.</summary>
-    public static (Mesh Structure, Mesh Glow) Models => (Meshes[0].Value.Structure, Meshes[0].Value.Glow);
+    public static (Mesh Structure, Mesh Glow) Models => (Meshes[PieceSight.Ahead].Structure, Meshes[PieceSight.Ahead].Glow);
 
     /// <summary>Builds the template (detached).</summary>
     public static GameObject Build()
     {
-        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[0].Value.Names);
+        var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[PieceSight.Ahead].Names);
         // The stairs rise along the back wall, behind where people wait.
         CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 12f), new Vector2(-2.3f, 128f), []);
         return root;
@@ -50,7 +48,7 @@ public static class LumenParkStationBuilder
     /// </summary>
     public static GameObject BuildHall(PieceSight sight)
     {
-        var (structure, glow, names) = Meshes[(int)sight].Value;
+        var (structure, glow, names) = Meshes[sight];
         return StationKit.CreateHall(StationName, structure, glow, Lights(), names);
     }
 

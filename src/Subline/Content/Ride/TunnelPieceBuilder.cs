@@ -24,9 +24,8 @@ public static class TunnelPieceBuilder
     /// <summary>Colour of the lamps' light.</summary>
     public static readonly Color LampLight = new(1f, 0.8f, 0.56f);
 
-    // By sight: the ride's and the classic ride's.
-    private static readonly Lazy<Mesh>[] StructureMeshes = [new(() => PieceParts.Make("Tunnel", PieceSight.Ahead, AddStructure)), new(() => PieceParts.Make("Tunnel", PieceSight.BothWays, AddStructure))];
-    private static readonly Lazy<Mesh>[] GlowMeshes = [new(() => PieceParts.Make("Tunnel glow", PieceSight.Ahead, AddGlow)), new(() => PieceParts.Make("Tunnel glow", PieceSight.BothWays, AddGlow))];
+    private static readonly PerSight<Mesh> StructureMeshes = new(sight => PieceParts.Make("Tunnel", sight, AddStructure));
+    private static readonly PerSight<Mesh> GlowMeshes = new(sight => PieceParts.Make("Tunnel glow", sight, AddGlow));
 
     private static readonly Color LedgeTop = Color.FromHex("#77746D");
     private static readonly Color LedgeFace = Color.FromHex("#55524C");
@@ -43,10 +42,10 @@ public static class TunnelPieceBuilder
     ];
 
     /// <summary>The shared lit mesh, seen from ahead.</summary>
-    public static Mesh Structure => StructureMeshes[(int)PieceSight.Ahead].Value;
+    public static Mesh Structure => StructureMeshes[PieceSight.Ahead];
 
     /// <summary>The shared glowing mesh (lamp lenses, exit sign), seen from ahead.</summary>
-    public static Mesh Glow => GlowMeshes[(int)PieceSight.Ahead].Value;
+    public static Mesh Glow => GlowMeshes[PieceSight.Ahead];
 
     /// <summary>Builds the ride's template (detached).</summary>
     public static GameObject Build() => Build(PieceSight.Ahead);
@@ -55,8 +54,8 @@ public static class TunnelPieceBuilder
     public static GameObject Build(PieceSight sight)
     {
         var root = new GameObject("Tunnel");
-        PieceParts.AddMeshChild(root, "Structure", StructureMeshes[(int)sight].Value, ModelMaterials.Lit);
-        PieceParts.AddMeshChild(root, "Lamps", GlowMeshes[(int)sight].Value, ModelMaterials.Glow);
+        PieceParts.AddMeshChild(root, "Structure", StructureMeshes[sight], ModelMaterials.Lit);
+        PieceParts.AddMeshChild(root, "Lamps", GlowMeshes[sight], ModelMaterials.Glow);
         for (var i = 0; i < Lamps.Length; i++)
         {
             var (z, side) = Lamps[i];
