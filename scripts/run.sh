@@ -12,5 +12,5 @@ if ! command -v clang >/dev/null 2>&1 && ! command -v gcc >/dev/null 2>&1; then
     exit 1
   fi
 fi
-dotnet publish src/Subline.Desktop -c Release -o out/Subline --nologo -v quiet
-exec out/Subline/Subline.Desktop "$@"
+dotnet publish src/Subline.App -c Release -o out/Subline --nologo -v quiet
+exec out/Subline/Subline "$@"

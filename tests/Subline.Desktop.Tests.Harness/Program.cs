@@ -1,3 +1,4 @@
+using Subline.Infrastructure;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Raylib_cs;
@@ -20,7 +21,7 @@ var store = new SettingsStore(SettingsStore.DefaultFolder());
 // Inside the test's settings folder, which the test removes once this process has ended (the cache may still be
 // written on a worker when the window closes).
 var fontCache = Path.Combine(SettingsStore.DefaultFolder(), "font-cache");
-var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache);
+var fonts = DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()), cacheFolder: fontCache);
 var window = DesktopWindow.Open(WindowPlacement.Load(store), antiAliasing: false);
 var text = new TextRenderer(fonts.Finish());
 var engine = new GameEngine();
@@ -44,7 +45,6 @@ button.KeyHint = "Enter";
 var clicks = 0;
 button.OnClick.AddListener(() => clicks++);
 var drawer = new UiDrawer(engine, text, new PictureTextures(LitShader.Load(), new MeshCache()));
-var pause = new FocusLossPause();
 
 var commands = new BlockingCollection<string>();
 new Thread(() =>
@@ -72,7 +72,7 @@ while (true)
     var mouse = PointerMapping.ToRenderPixels(Raylib.GetMousePosition(),
         new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(window.Width, window.Height));
     engine.Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
-    pause.Update(engine, Raylib.IsWindowFocused(), window.IsMinimized);
+    PlatformInput.Report(engine.Input, window.Pressed, Raylib.IsWindowFocused(), window.IsMinimized);
     engine.Tick(Raylib.GetFrameTime());
     frame++;
     while (commands.TryTake(out var command))

@@ -1,3 +1,4 @@
+using Subline.Infrastructure;
 using Subline.Bench.Classic;
 using Subline.Desktop.Host;
 using Subline.Desktop.Text;
@@ -18,7 +19,7 @@ internal sealed class ClassicRideFrames : DrawnRide
     public ClassicRideFrames(string name)
         : base(name, "subline-classic-frames-")
     {
-        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(Scratch, "fonts"));
+        var fonts = DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()), cacheFolder: Path.Combine(Scratch, "fonts"));
         _player = ClassicRidePlayer.Boot(Scratch);
         var drawer = new FrameDrawer(_player.Engine, fonts);
         _player.PlayWholeRide(Seed);

@@ -7,7 +7,7 @@ using Subline.Engine.Storage;
 namespace Subline.Bench.Desktop;
 
 /// <summary>
-/// Launch to the first drawn frame: the game as it ships, compiled ahead of time (`Subline.Desktop --frames 1`),
+/// Launch to the first drawn frame: the game as it ships, compiled ahead of time (`Subline --frames 1`),
 /// against a bare Raylib window opened with the same flags by this executable (`bare-window`), each
 /// reporting the time from its process start to its first presented frame. Launches alternate; settings and state
 /// go to a scratch folder so the player's files are untouched. The game's settings there give it the window size

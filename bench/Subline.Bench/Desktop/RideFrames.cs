@@ -1,3 +1,4 @@
+using Subline.Infrastructure;
 using Subline.Bench.Ride;
 using Subline.Desktop.Audio;
 using Subline.Desktop.Host;
@@ -23,7 +24,7 @@ internal sealed class RideFrames : DrawnRide
     public RideFrames(string name, bool withSound = false, string? fontCache = null)
         : base(name, "subline-ride-frames-")
     {
-        var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: fontCache ?? Path.Combine(Scratch, "fonts"));
+        var fonts = DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()), cacheFolder: fontCache ?? Path.Combine(Scratch, "fonts"));
         _player = RidePlayer.Boot(Scratch);
         if (withSound)
         {

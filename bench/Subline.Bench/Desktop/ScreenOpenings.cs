@@ -20,7 +20,7 @@ internal static class ScreenOpenings
         var scratch = Directory.CreateTempSubdirectory("subline-screen-openings-").FullName;
         var player = RidePlayer.Boot(scratch);
         var engine = player.Engine;
-        var drawer = new FrameDrawer(engine, DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(scratch, "fonts")));
+        var drawer = new FrameDrawer(engine, DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()), cacheFolder: Path.Combine(scratch, "fonts")));
         engine.Screen.Set(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
         engine.Draw = () =>
         {

@@ -1,3 +1,4 @@
+using Subline.Infrastructure;
 using Raylib_cs;
 using Subline.Bench.Ride;
 using Subline.Desktop.Host;
@@ -23,7 +24,7 @@ internal static class ScreenshotSet
         var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         try
         {
-            var fonts = DesktopFonts.BeginLoading(GameGlyphs.Load(), cacheFolder: Path.Combine(scratch, "fonts"));
+            var fonts = DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()), cacheFolder: Path.Combine(scratch, "fonts"));
             var player = RidePlayer.Boot(scratch);
             using var drawer = new FrameDrawer(player.Engine, fonts);
             string? pending = null;

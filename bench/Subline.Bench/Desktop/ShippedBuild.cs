@@ -11,5 +11,5 @@ internal static class ShippedBuild
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "shipped");
 
     /// <summary>The shipped game's executable.</summary>
-    public static string Game => ScratchProcess.AppHost(Folder, "Subline.Desktop");
+    public static string Game => ScratchProcess.AppHost(Folder, "Subline");
 }

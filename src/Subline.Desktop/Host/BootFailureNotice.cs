@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
-using Subline.Infrastructure;
 
 namespace Subline.Desktop.Host;
 
@@ -13,14 +12,19 @@ namespace Subline.Desktop.Host;
 internal sealed class BootFailureNotice
 {
     private readonly GameEngine _engine;
+    private readonly string _gameName;
+    private readonly string _bootScene;
     private readonly string _logPath;
     private readonly TextRun _title = new();
     private readonly TextRun _body = new();
     private readonly TextRun _details = new();
 
-    public BootFailureNotice(GameEngine engine, string logPath)
+    /// <param name="bootScene">The scene an error must come from to count as the boot's.</param>
+    public BootFailureNotice(GameEngine engine, string gameName, string bootScene, string logPath)
     {
         _engine = engine;
+        _gameName = gameName;
+        _bootScene = bootScene;
         _logPath = logPath;
         engine.Errors.Reported += OnError;
     }
@@ -40,7 +44,7 @@ internal sealed class BootFailureNotice
         var columns = Math.Max(20, (int)((width - 2f * x) / (size * 0.55f)));
         if (_title.Length == 0)
         {
-            _title.Set("Subline could not start.");
+            _title.Set($"{_gameName} could not start.");
             _body.Set(string.Join('\n', Wrap(Message, columns)));
             _details.Set($"Details: {_logPath}");
         }
@@ -55,7 +59,7 @@ internal sealed class BootFailureNotice
     private void OnError(string where, Exception error)
     {
         // The game's own message names the asset; the causes beneath it are in the log.
-        if (Message is null && _engine.Scenes.ActiveScene.Name == GameApp.BootScene) Message = error.Message;
+        if (Message is null && _engine.Scenes.ActiveScene.Name == _bootScene) Message = error.Message;
     }
 
     private static IEnumerable<string> Wrap(string text, int columns)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Text;
-using Subline.Localizations;
 
 namespace Subline.Desktop.Host;
 
@@ -17,12 +16,18 @@ internal sealed class ScreenshotNotice
     private const string FailedKey = "screenshot.failed";
 
     private readonly Func<double> _clock;
+    private readonly Func<string, string?> _text;
     private readonly TextRun _run = new();
     private double _shownAt;
     private bool _saved;
 
     /// <param name="clock">Real seconds; the note runs on while a ride is paused.</param>
-    public ScreenshotNotice(Func<double> clock) => _clock = clock;
+    /// <param name="text">The game's texts by key; null where it has none yet.</param>
+    public ScreenshotNotice(Func<double> clock, Func<string, string?> text)
+    {
+        _clock = clock;
+        _text = text;
+    }
 
     /// <summary>The note on show, or null when there is none.</summary>
     public string? Message { get; private set; }
@@ -58,11 +63,6 @@ internal sealed class ScreenshotNotice
         text.Draw(_run, new Vector2(MathF.Round(box.X + pad), MathF.Round(box.Y + pad / 2)), size, ink);
     }
 
-    // Said in English until the game's table is loaded, or when it lacks the text.
-    private static string Localized(string key, string english)
-    {
-        if (Localization.LocalizeKeys is null) return english;
-        var text = Localization.Localize(key);
-        return text is Localization.KeyNotFound or Localization.LanguageNotFound ? english : text;
-    }
+    // Said in English until the game's texts are loaded, or when they lack this one.
+    private string Localized(string key, string english) => _text(key) ?? english;
 }

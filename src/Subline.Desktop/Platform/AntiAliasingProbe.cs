@@ -238,7 +238,10 @@ public sealed class AntiAliasingProbe
         }
     }
 
-    // The running executable again: the apphost itself, or "dotnet Subline.Desktop.dll" when started that way.
+    /// <summary>The game's executable, which wires the game to this platform; a test host starts the one beside it.</summary>
+    public const string GameExecutable = "Subline";
+
+    // The running executable again: the apphost itself, or "dotnet Subline.dll" when started that way.
     internal static ProcessStartInfo? ChildStartInfo()
     {
         var host = Environment.ProcessPath;
@@ -247,14 +250,14 @@ public sealed class AntiAliasingProbe
         var hostName = Path.GetFileNameWithoutExtension(host);
         if (hostName.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            var entry = Path.Combine(AppContext.BaseDirectory, "Subline.Desktop.dll");
+            var entry = Path.Combine(AppContext.BaseDirectory, GameExecutable + ".dll");
             if (!File.Exists(entry)) return null;
             info.ArgumentList.Add(entry);
         }
-        else if (!hostName.Equals("Subline.Desktop", StringComparison.OrdinalIgnoreCase))
+        else if (!hostName.Equals(GameExecutable, StringComparison.OrdinalIgnoreCase))
         {
             // Some other program (a test host) loaded this assembly: start the desktop executable beside it.
-            var beside = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Subline.Desktop.exe" : "Subline.Desktop");
+            var beside = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? GameExecutable + ".exe" : GameExecutable);
             if (!File.Exists(beside)) return null;
             info.FileName = beside;
         }

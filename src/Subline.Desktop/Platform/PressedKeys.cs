@@ -20,6 +20,12 @@ public sealed class PressedKeys
 
     public bool Contains(KeyboardKey key) => Array.IndexOf(_keys, key, 0, _count) >= 0;
 
+    /// <summary>Number of keys pressed since the last frame (the first 16).</summary>
+    public int Count => _count;
+
+    /// <summary>The <paramref name="index"/>th key pressed since the last frame.</summary>
+    public KeyboardKey this[int index] => _keys[index];
+
     /// <summary>Alt+Enter this frame. Alt counts when held or pressed since the last frame, as a quick tap of both is.</summary>
     public bool AltEnter => (Contains(KeyboardKey.Enter) || Contains(KeyboardKey.KpEnter)) && AltHeldOrPressed;
 

@@ -1,11 +1,11 @@
 using System.Text;
-using System.Text.Json;
+using Subline.Engine.Platform;
 
 namespace Subline.Desktop.Text;
 
 /// <summary>
 /// The codepoints rasterised into the font atlases. Raylib loads only ASCII unless told otherwise, so the set is
-/// ASCII (numbers, units, key hints) plus every character the localization table's texts use, in all its languages.
+/// ASCII (numbers, units, key hints) plus every character the game's texts use, in all its languages.
 /// </summary>
 public sealed class GlyphSet
 {
@@ -27,40 +27,10 @@ public sealed class GlyphSet
     }
 
     /// <summary>
-    /// ASCII and the characters of every string in the localization table at <paramref name="path"/>; ASCII alone
-    /// when the table cannot be read, since the game's boot reports that itself.
+    /// ASCII, every character of the game's texts, and of the folders the start-failure notice may name (their paths
+    /// hold the player's user name).
     /// </summary>
-    public static GlyphSet ForLocalizationTable(string path)
-    {
-        var set = Ascii();
-        try
-        {
-            using var table = JsonDocument.Parse(File.ReadAllBytes(path));
-            set.Include(Strings(table.RootElement));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-        }
-        return set;
-    }
-
-    private static IEnumerable<string> Strings(JsonElement element)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.String:
-                yield return element.GetString()!;
-                break;
-            case JsonValueKind.Array:
-                foreach (var item in element.EnumerateArray())
-                    foreach (var text in Strings(item)) yield return text;
-                break;
-            case JsonValueKind.Object:
-                foreach (var property in element.EnumerateObject())
-                    foreach (var text in Strings(property.Value)) yield return text;
-                break;
-        }
-    }
+    public static GlyphSet ForGame(IGameDescription game, params string[] folders) => Ascii().Include(game.GlyphTexts()).Include(folders);
 
     public int Count => _codepoints.Count;
 

@@ -19,6 +19,7 @@ namespace Subline.Engine.Core;
 public sealed class GameEngine
 {
     private readonly Lazy<SettingsStore> _settings;
+    private readonly FocusLossPause _focusLoss;
     private bool _shutDown;
 
     /// <summary>
@@ -39,6 +40,8 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(Errors);
         Rendering = new RenderRegistry();
         Ui = new UiSystem(Screen, Errors);
+        Keys = new KeyRouting(Errors);
+        _focusLoss = new FocusLossPause(Errors);
         Scenes = new SceneManager(this);
         Scenes.SceneChanging += FlushSettings;
     }
@@ -64,8 +67,11 @@ public sealed class GameEngine
     /// <summary>The clock.</summary>
     public GameTime Time { get; }
 
-    /// <summary>The pointer and touch state of the current frame.</summary>
+    /// <summary>What the player did as of the current frame: pointer, keys, pad, the window's attention.</summary>
     public InputState Input { get; }
+
+    /// <summary>The game's keys: which press which controls, step which sliders, act wherever the game is.</summary>
+    public KeyRouting Keys { get; }
 
     /// <summary>Scene registry and loading.</summary>
     public SceneManager Scenes { get; }
@@ -108,7 +114,8 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        // One frame, in order: (1) input is read and the pointer is routed to the UI; (2) a scene load that has
+        // One frame, in order: (1) input is read, the pointer is routed to the UI, then the keys (shortcuts, controls,
+        // sliders), and a ride is paused when the window loses the player's attention; (2) a scene load that has
         // finished is swapped in; (3) Start for components that have not started; (4) physics steps, each running the
         // step callbacks then trigger detection; (5) per-frame callbacks; (6) timed routines resume; (7) late
         // per-frame callbacks, then audio clocks advance; (8) drawing, where the desktop takes the frame's screen
@@ -117,6 +124,8 @@ public sealed class GameEngine
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Ui.RoutePointer(Input);
+        Keys.Route(Input, Ui, Time.UnscaledDeltaTime);
+        _focusLoss.Update(Input.WindowFocused, Input.WindowMinimized, Scenes.ActiveScene);
         ApplySceneLoad();
         Lifecycle.RunStarts();
         RunPhysicsSteps();

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Subline.Engine.Input;
 
 /// <summary>
-/// What the player's pointer did, as of the current frame. A backend (or a test) feeds the pointer with
-/// <see cref="SetPointer"/> between frames; the engine latches it at the start of each frame.
+/// What the player did, as of the current frame: the pointer, the keyboard, the pad and the window's attention. A
+/// platform (or a test) reports them between frames (<see cref="SetPointer"/>, <see cref="Keyboard"/>,
+/// <see cref="Pad"/>, <see cref="SetWindowState"/>); the engine latches them at the start of each frame.
 /// The primary pointer doubles as the first touch while its button is held.
 /// Positions (<see cref="PointerPosition"/>, <see cref="Touch.Position"/>) and <see cref="PointerDelta"/> are window
 /// pixels with the origin at the top left, the frame the interface is laid out in. The movement that game code steers
@@ -22,6 +23,28 @@ public sealed class InputState
     private Vector2 _previousPosition;
     private bool _previousDown;
     private bool _hasPosition;
+
+    private bool _pendingFocused = true;
+    private bool _pendingMinimized;
+
+    /// <summary>The keyboard's keys.</summary>
+    public KeyboardState Keyboard { get; } = new();
+
+    /// <summary>The first gamepad.</summary>
+    public PadState Pad { get; } = new();
+
+    /// <summary>True while the game's window has the focus (true where nothing reports it).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>True while the game's window is minimised.</summary>
+    public bool WindowMinimized { get; private set; }
+
+    /// <summary>Reports whether the window has the focus and whether it is minimised, for the next frame.</summary>
+    public void SetWindowState(bool focused, bool minimized)
+    {
+        _pendingFocused = focused;
+        _pendingMinimized = minimized;
+    }
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -85,6 +108,10 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        Keyboard.BeginFrame();
+        Pad.BeginFrame();
+        WindowFocused = _pendingFocused;
+        WindowMinimized = _pendingMinimized;
         var position = _hasPending ? _pendingPosition : _previousPosition;
         var down = _hasPending ? _pendingDown : _previousDown;
         // The first position reported is where the pointer already was, not a movement from the window's corner.

@@ -63,9 +63,10 @@ public static class GameApp
         }
     }
 
-    /// <summary>Installs the application context and opens the boot scene; call after <see cref="Prepare"/>.</summary>
+    /// <summary>Binds the game's keys, installs the application context and opens the boot scene; call after <see cref="Prepare"/>.</summary>
     public static ApplicationContext Start(GameEngine engine)
     {
+        GameKeys.Bind(engine);
         var context = ApplicationContext.Install(engine, engine.Resources.LoadRequired<GameObject>(ContextPath));
         engine.Scenes.LoadSceneNow(BootScene);
         return context;

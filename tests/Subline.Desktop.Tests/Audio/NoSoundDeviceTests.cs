@@ -19,7 +19,7 @@ public sealed class NoSoundDeviceTests
         {
             var start = new ProcessStartInfo("dotnet")
             {
-                ArgumentList = { typeof(Program).Assembly.Location, "--frames", "60" },
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Subline.dll"), "--frames", "60" },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,

@@ -22,7 +22,7 @@ public sealed class BootFailureNoticeTests
         var engine = new GameEngine();
         engine.Errors.Output = TextWriter.Null;
         engine.Scenes.Register(scene, s => s.CreateObject("Failing").AddComponent<FailingStart>());
-        var notice = new BootFailureNotice(engine, "/state/subline.log");
+        var notice = new BootFailureNotice(engine, "Subline", GameApp.BootScene, "/state/subline.log");
 
         engine.Scenes.LoadSceneNow(scene);
         engine.Tick(1f / 60f);
@@ -50,7 +50,7 @@ public sealed class BootFailureNoticeTests
             File.WriteAllText(line, values.ToJsonString());
             var engine = new GameEngine(new SettingsStore(settings));
             engine.Errors.Output = TextWriter.Null;
-            var notice = new BootFailureNotice(engine, "/state/subline.log");
+            var notice = new BootFailureNotice(engine, "Subline", GameApp.BootScene, "/state/subline.log");
 
             GameApp.Boot(engine, content);
             for (var i = 0; i < 30; i++) engine.Tick(1f / 60f);

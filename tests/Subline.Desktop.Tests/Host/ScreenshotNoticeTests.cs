@@ -18,7 +18,7 @@ public sealed class ScreenshotNoticeTests
     [InlineData(false, "Screenshot not saved: Subline_20260101_120000_000.png")]
     public void AfterACapture_TheNoteShowsTheFilesName_ForAboutThreeSeconds(bool saved, string expected)
     {
-        var notice = new ScreenshotNotice(() => _now);
+        var notice = new ScreenshotNotice(() => _now, _ => null);
         Assert.Equal(0, InkAtTheTop(notice, "notice-before"));
 
         notice.Show("/home/player/Pictures/Subline/Subline_20260101_120000_000.png", saved);
@@ -38,7 +38,7 @@ public sealed class ScreenshotNoticeTests
     [Fact]
     public void ASecondCapture_ReplacesTheNote_AndStartsItsTimeAgain()
     {
-        var notice = new ScreenshotNotice(() => _now);
+        var notice = new ScreenshotNotice(() => _now, _ => null);
         notice.Show("Subline_1.png", saved: true);
         _now += 2;
 

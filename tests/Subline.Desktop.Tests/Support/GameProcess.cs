@@ -15,7 +15,7 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess(ExtraDisplay display)
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"))
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline"))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

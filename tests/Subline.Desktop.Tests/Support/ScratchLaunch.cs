@@ -8,7 +8,7 @@ public static class ScratchLaunch
     /// <summary>Runs the game with <paramref name="arguments"/>; <paramref name="adjust"/> changes its environment.</summary>
     public static async Task<(int ExitCode, string Stderr)> Run(string root, string arguments, Action<ProcessStartInfo>? adjust = null)
     {
-        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline.Desktop"), arguments)
+        var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline"), arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -1,3 +1,4 @@
+using Subline.Infrastructure;
 using Raylib_cs;
 using Subline.Desktop.Drawing;
 using Subline.Desktop.Host;
@@ -28,7 +29,7 @@ public sealed class WindowFixture : IDisposable
         ShotFolder = Environment.GetEnvironmentVariable("SUBLINE_TEST_SHOTS")
             ?? Path.Combine(Path.GetTempPath(), "subline-desktop-tests-" + Environment.ProcessId);
         FontCache = Path.Combine(Path.GetTempPath(), "subline-desktop-tests-fonts-" + Environment.ProcessId);
-        var fontLoading = DesktopFonts.BeginLoading(GameGlyphs.Load().Include([ExtraGlyphs]), cacheFolder: FontCache);
+        var fontLoading = DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()).Include([ExtraGlyphs]), cacheFolder: FontCache);
         _thread.Run(() =>
         {
             Window = DesktopWindow.Open(Width, Height, antiAliasing: false);

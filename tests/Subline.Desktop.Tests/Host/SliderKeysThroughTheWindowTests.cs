@@ -5,29 +5,32 @@ using Subline.Desktop.Platform;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Infrastructure;
 
 namespace Subline.Desktop.Tests.Host;
 
 [Collection(WindowCollection.Name)]
-public sealed class SliderKeysTests : IDisposable
+/// <summary>Real keys, reported by the window and routed by the engine with the game's bindings.</summary>
+public sealed class SliderKeysThroughTheWindowTests : IDisposable
 {
     private const ulong Up = 0xFF52, Down = 0xFF54;
     private const float Frame = 1f / 60;
+    private const float RepeatDelay = 0.4f, RepeatInterval = 0.1f;
 
     private readonly WindowFixture _window;
     private readonly FakeInput _input = new();
     private readonly PressedKeys _pressed = new();
-    private readonly SliderKeys _keys = new();
     private readonly GameEngine _engine = new();
     private readonly GameObject _canvas;
 
-    public SliderKeysTests(WindowFixture window)
+    public SliderKeysThroughTheWindowTests(WindowFixture window)
     {
         _window = window;
         // Without a window manager the keyboard follows the pointer: keep it over the window.
         var position = _window.Run(Raylib.GetWindowPosition);
         _input.MovePointer((int)position.X + 20, (int)position.Y + 20);
         _engine.Screen.Set(1920, 1080);
+        GameKeys.Bind(_engine);
         _canvas = _engine.Scenes.ActiveScene.CreateObject("Canvas");
         _canvas.AddComponent<Canvas>();
     }
@@ -42,9 +45,9 @@ public sealed class SliderKeysTests : IDisposable
         _input.Key(Up, true);
         var stepped = Frames(() => slider.Value > 0f);
         var afterPress = slider.Value;
-        Frames(() => false, limit: (int)(SliderKeys.RepeatDelay / Frame) - 6);
+        Frames(() => false, limit: (int)(RepeatDelay / Frame) - 6);
         var beforeRepeat = slider.Value;
-        Frames(() => false, limit: (int)((SliderKeys.RepeatDelay + 3 * SliderKeys.RepeatInterval) / Frame));
+        Frames(() => false, limit: (int)((RepeatDelay + 3 * RepeatInterval) / Frame));
         var repeated = slider.Value;
         _input.Key(Up, false);
         Frames(() => false, limit: 4);
@@ -93,7 +96,7 @@ public sealed class SliderKeysTests : IDisposable
             Raylib.ClearBackground(Color.DarkGray);
             Raylib.EndDrawing();
             _pressed.Read();
-            _keys.Update(_engine, _pressed, Frame);
+            PlatformInput.Report(_engine.Input, _pressed, focused: true, minimized: false);
             _engine.Tick(Frame);
             if (done()) return true;
         }

@@ -4,7 +4,7 @@ using Subline.Infrastructure;
 
 namespace Subline.Desktop.Tests.Host;
 
-public sealed class GameBootTests
+public sealed class ContentBootTests
 {
     // The boot scene's callbacks may read and write settings, which only the main thread may touch.
     [Fact]
@@ -19,7 +19,7 @@ public sealed class GameBootTests
             if (scene.Name == GameApp.BootScene) bootLoadedOn = Environment.CurrentManagedThreadId;
         };
 
-        var boot = GameBoot.Begin(engine);
+        var boot = ContentBoot.Begin(engine, new SublineGame());
         boot.Finish();
 
         Assert.Equal(Environment.CurrentManagedThreadId, bootLoadedOn);

@@ -5,17 +5,19 @@ using Subline.Desktop.Platform;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Infrastructure;
 
 namespace Subline.Desktop.Tests.Host;
 
 [Collection(WindowCollection.Name)]
-public sealed class ControlKeysTests : IDisposable
+/// <summary>Real keys, reported by the window and routed by the engine with the game's bindings.</summary>
+public sealed class ControlKeysThroughTheWindowTests : IDisposable
 {
     private readonly WindowFixture _window;
     private readonly FakeInput _input = new();
     private readonly PressedKeys _pressed = new();
 
-    public ControlKeysTests(WindowFixture window)
+    public ControlKeysThroughTheWindowTests(WindowFixture window)
     {
         _window = window;
         // Without a window manager the keyboard follows the pointer: keep it over the window.
@@ -28,19 +30,18 @@ public sealed class ControlKeysTests : IDisposable
     [Fact]
     public void HoldingSpace_HoldsTheAcceleratorUntilReleased_ThenClicksIt()
     {
-        var engine = new GameEngine();
+        var engine = KeyedEngine();
         var button = KeyedControl(engine, "Accelerate", "Space");
         var log = new List<string>();
         button.PointerDown.AddListener(() => log.Add("down"));
         button.PointerUp.AddListener(() => log.Add("up"));
         button.OnClick.AddListener(() => log.Add("click"));
-        var keys = new ControlKeys();
 
         _input.Key(FakeInput.Space, true);
-        var held = FramesUntil(engine, keys, () => button.IsPressed);
-        var stillHeld = FramesUntil(engine, keys, () => !button.IsPressed, limit: 10);
+        var held = FramesUntil(engine, () => button.IsPressed);
+        var stillHeld = FramesUntil(engine, () => !button.IsPressed, limit: 10);
         _input.Key(FakeInput.Space, false);
-        var released = FramesUntil(engine, keys, () => !button.IsPressed);
+        var released = FramesUntil(engine, () => !button.IsPressed);
 
         Assert.True(held, "the held key never pressed the control");
         Assert.False(stillHeld, "the control let go while the key was held");
@@ -51,16 +52,15 @@ public sealed class ControlKeysTests : IDisposable
     [Fact]
     public void AKeyTappedBetweenTwoFrames_StillClicksItsControl()
     {
-        var engine = new GameEngine();
+        var engine = KeyedEngine();
         var button = KeyedControl(engine, "Start", "Enter");
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var keys = new ControlKeys();
 
         _input.Key(FakeInput.Return, true);
         _input.Key(FakeInput.Return, false);
-        var clicked = FramesUntil(engine, keys, () => clicks > 0);
-        FramesUntil(engine, keys, () => false, limit: 10);
+        var clicked = FramesUntil(engine, () => clicks > 0);
+        FramesUntil(engine, () => false, limit: 10);
 
         Assert.True(clicked, "a quick tap of the key was lost");
         Assert.Equal(1, clicks);
@@ -70,23 +70,22 @@ public sealed class ControlKeysTests : IDisposable
     [Fact]
     public void AKeyHeldBehindAPanelThatCatchesThePointer_PressesNothing()
     {
-        var engine = new GameEngine();
+        var engine = KeyedEngine();
         engine.Screen.Set(1920, 1080);
         var button = KeyedControl(engine, "Accelerate", "Space");
         var panel = engine.Scenes.ActiveScene.CreateObject("PausePanel", button.Transform.Parent);
         panel.AddComponent<RectTransform>().StretchToParent();
         panel.AddComponent<Subline.Engine.UI.Image>();
-        var keys = new ControlKeys();
 
         _input.Key(FakeInput.Space, true);
-        var pressedBehindThePanel = FramesUntil(engine, keys, () => button.IsPressed, limit: 20);
+        var pressedBehindThePanel = FramesUntil(engine, () => button.IsPressed, limit: 20);
         _input.Key(FakeInput.Space, false);
-        FramesUntil(engine, keys, () => false, limit: 5);
+        FramesUntil(engine, () => false, limit: 5);
         panel.SetActive(false);
         _input.Key(FakeInput.Space, true);
-        var pressedOnceShown = FramesUntil(engine, keys, () => button.IsPressed, limit: 60);
+        var pressedOnceShown = FramesUntil(engine, () => button.IsPressed, limit: 60);
         _input.Key(FakeInput.Space, false);
-        FramesUntil(engine, keys, () => !button.IsPressed, limit: 60);
+        FramesUntil(engine, () => !button.IsPressed, limit: 60);
 
         Assert.False(pressedBehindThePanel, "the key reached a control the panel covers");
         Assert.True(pressedOnceShown, "the key never reached the control once the panel was gone");
@@ -117,6 +116,13 @@ public sealed class ControlKeysTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    private static GameEngine KeyedEngine()
+    {
+        var engine = new GameEngine();
+        GameKeys.Bind(engine);
+        return engine;
+    }
+
     private static Button KeyedControl(GameEngine engine, string name, string keyHint)
     {
         var canvas = engine.Scenes.ActiveScene.CreateObject("Canvas");
@@ -128,7 +134,7 @@ public sealed class ControlKeysTests : IDisposable
         return button;
     }
 
-    private bool FramesUntil(GameEngine engine, ControlKeys keys, Func<bool> done, int limit = 240) => _window.Run(() =>
+    private bool FramesUntil(GameEngine engine, Func<bool> done, int limit = 240) => _window.Run(() =>
     {
         for (var i = 0; i < limit; i++)
         {
@@ -136,7 +142,7 @@ public sealed class ControlKeysTests : IDisposable
             Raylib.ClearBackground(Color.DarkGray);
             Raylib.EndDrawing();
             _pressed.Read();
-            keys.Update(engine, _pressed);
+            PlatformInput.Report(engine.Input, _pressed, focused: true, minimized: false);
             engine.Tick(1f / 60);
             if (done()) return true;
         }

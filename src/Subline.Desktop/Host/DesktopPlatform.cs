@@ -1,18 +1,23 @@
-using Subline.Desktop.Host;
 using Subline.Desktop.Platform;
+using Subline.Engine.Platform;
 using Subline.Engine.Storage;
 
-namespace Subline.Desktop;
+namespace Subline.Desktop.Host;
 
-public static class Program
+/// <summary>The desktop platform's entry: runs a game, described by <see cref="IGameDescription"/>, in a native window.</summary>
+public static class DesktopPlatform
 {
-    public static int Main(string[] args)
+    /// <summary>
+    /// Runs <paramref name="game"/> until its window closes or it quits; returns the process's exit code. Arguments:
+    /// <c>--frames N</c> quits after N frames (scripted runs); the multisampling probe runs the executable again with
+    /// its own argument.
+    /// </summary>
+    public static int Run(string[] args, IGameDescription game)
     {
-        // The window's multisampling probe runs this executable again with this one argument.
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
         LaunchTrace.Mark("main");
         // The settings are the slowest read before the window can open: begun first, they are read beside the rest,
-        // after the JIT profile that speeds the start-up's compiling.
+        // after the JIT profile that speeds the start-up's compiling. The store is handed to the main thread whole.
         var settingsFolder = SettingsStore.DefaultFolder();
         var settings = Task.Run(() =>
         {
@@ -24,11 +29,11 @@ public static class Program
         try
         {
             var maxFrames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) ? n : int.MaxValue;
-            using var host = new DesktopHost(settings, Path.Combine(settingsFolder, SettingsStore.FileName), crashes);
+            using var host = LaunchSequence.Open(game, settings, Path.Combine(settingsFolder, SettingsStore.FileName), crashes);
             host.Run(maxFrames);
             // Scripted runs tell the launch benchmark when the first frame was up.
-            if (maxFrames != int.MaxValue && host.FirstFrameAt is { } first)
-                Console.WriteLine(FormattableString.Invariant($"first-frame-ms={first.TotalMilliseconds:F1}"));
+            if (maxFrames != int.MaxValue)
+                Console.WriteLine(FormattableString.Invariant($"first-frame-ms={host.FirstFrameAt.TotalMilliseconds:F1}"));
             return 0;
         }
         catch (UnsupportedSystemException e)

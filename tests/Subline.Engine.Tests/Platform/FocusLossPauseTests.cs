@@ -1,8 +1,7 @@
-using Subline.Desktop.Host;
 using Subline.Engine.Core;
 using Subline.Engine.Platform;
 
-namespace Subline.Desktop.Tests.Host;
+namespace Subline.Engine.Tests.Platform;
 
 public sealed class FocusLossPauseTests
 {
@@ -28,11 +27,35 @@ public sealed class FocusLossPauseTests
     {
         var engine = new GameEngine();
         var ride = engine.Scenes.ActiveScene.CreateObject("Ride").AddComponent<RecordingRide>();
-        var pause = new FocusLossPause();
 
-        for (var i = 0; i < focusedByFrame.Length; i++) pause.Update(engine, focusedByFrame[i], minimizedByFrame[i]);
+        for (var i = 0; i < focusedByFrame.Length; i++)
+        {
+            engine.Input.SetWindowState(focusedByFrame[i], minimizedByFrame[i]);
+            engine.Tick(1f / 60);
+        }
 
         Assert.Equal(pauses, ride.Pauses);
+    }
+
+    private sealed class ThrowingRide : Component, IFocusLossPausable
+    {
+        public void PauseForFocusLoss() => throw new InvalidOperationException("no pause");
+    }
+
+    [Fact]
+    public void APauseThatThrows_IsReported_AndTheOtherRidesStillPause()
+    {
+        var engine = new GameEngine();
+        var errors = new StringWriter();
+        engine.Errors.Output = errors;
+        engine.Scenes.ActiveScene.CreateObject("Broken").AddComponent<ThrowingRide>();
+        var ride = engine.Scenes.ActiveScene.CreateObject("Ride").AddComponent<RecordingRide>();
+
+        engine.Input.SetWindowState(focused: false, minimized: false);
+        engine.Tick(1f / 60);
+
+        Assert.Equal(1, ride.Pauses);
+        Assert.Contains("no pause", errors.ToString());
     }
 
     [Fact]
@@ -42,7 +65,8 @@ public sealed class FocusLossPauseTests
         var ride = engine.Scenes.ActiveScene.CreateObject("Ride").AddComponent<RecordingRide>();
         ride.GameObject.SetActive(false);
 
-        new FocusLossPause().Update(engine, focused: false, minimized: false);
+        engine.Input.SetWindowState(focused: false, minimized: false);
+        engine.Tick(1f / 60);
 
         Assert.Equal(0, ride.Pauses);
     }
