@@ -8,7 +8,8 @@ namespace Subline.Desktop.Tests.Support;
 /// </summary>
 public sealed partial class FakeInput : IDisposable
 {
-    public const ulong F10 = 0xFFC7, F11 = 0xFFC8, Escape = 0xFF1B, Return = 0xFF0D, AltLeft = 0xFFE9, Space = 0x20;
+    public const ulong F10 = 0xFFC7, F11 = 0xFFC8, Escape = 0xFF1B, Return = 0xFF0D, AltLeft = 0xFFE9, Space = 0x20,
+        Tab = 0xFF09, Left = 0xFF51, Up = 0xFF52, Right = 0xFF53, Down = 0xFF54, T = 0x74;
 
     private readonly IntPtr _display;
 

@@ -13,8 +13,10 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly Task<string> _stderr;
 
-    public GameProcess(ExtraDisplay display)
+    /// <param name="prepare">Runs on the scratch folder before the game starts (e.g. to damage its settings folder).</param>
+    public GameProcess(ExtraDisplay display, Action<string>? prepare = null)
     {
+        prepare?.Invoke(Scratch);
         var info = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Subline"))
         {
             RedirectStandardOutput = true,
@@ -58,6 +60,9 @@ public sealed class GameProcess : IDisposable
         if (!_process.HasExited) _process.Kill();
         throw new InvalidOperationException($"The game's window did not appear: {_stderr.Result}");
     }
+
+    /// <summary>True once the game has ended.</summary>
+    public bool HasExited => _process.HasExited;
 
     /// <summary>Waits for the game to end by itself; its exit code and what it wrote on stderr.</summary>
     public (int Exit, string Stderr) WaitForExit()
