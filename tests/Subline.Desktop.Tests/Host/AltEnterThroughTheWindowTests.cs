@@ -1,6 +1,3 @@
-using Raylib_cs;
-using Subline.Desktop.Host;
-using Subline.Desktop.Platform;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
@@ -15,20 +12,13 @@ namespace Subline.Desktop.Tests.Host;
 [Collection(WindowCollection.Name)]
 public sealed class AltEnterThroughTheWindowTests : IDisposable
 {
-    private const float Frame = 1f / 60;
-
-    private readonly WindowFixture _window;
-    private readonly FakeInput _input = new();
-    private readonly PressedKeys _pressed = new();
+    private readonly WindowKeys _keys;
     private readonly string _settings = Directory.CreateTempSubdirectory("subline-alt-enter-").FullName;
     private readonly GameEngine _engine;
 
     public AltEnterThroughTheWindowTests(WindowFixture window)
     {
-        _window = window;
-        // Without a window manager the keyboard follows the pointer: keep it over the window.
-        var position = _window.Run(Raylib.GetWindowPosition);
-        _input.MovePointer((int)position.X + 20, (int)position.Y + 20);
+        _keys = new WindowKeys(window);
         _engine = new GameEngine(new SettingsStore(_settings));
         _engine.Errors.Output = TextWriter.Null;
         _engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
@@ -40,7 +30,7 @@ public sealed class AltEnterThroughTheWindowTests : IDisposable
 
     public void Dispose()
     {
-        _input.Dispose();
+        _keys.Dispose();
         _engine.Shutdown();
         Directory.Delete(_settings, true);
     }
@@ -70,36 +60,23 @@ public sealed class AltEnterThroughTheWindowTests : IDisposable
 
     private void AltEnterLettingGoOfAltFirst()
     {
-        _input.Key(FakeInput.AltLeft, true);
+        _keys.Input.Key(FakeInput.AltLeft, true);
         Frames(3);
-        _input.Key(FakeInput.Return, true);
+        _keys.Input.Key(FakeInput.Return, true);
         Frames(3);
-        _input.Key(FakeInput.AltLeft, false);
+        _keys.Input.Key(FakeInput.AltLeft, false);
         Frames(6);
-        _input.Key(FakeInput.Return, false);
+        _keys.Input.Key(FakeInput.Return, false);
         Frames(3);
     }
 
     private void Tap(ulong key)
     {
-        _input.Key(key, true);
+        _keys.Input.Key(key, true);
         Frames(3);
-        _input.Key(key, false);
+        _keys.Input.Key(key, false);
         Frames(3);
     }
 
-    private bool Frames(int limit, Func<bool>? done = null) => _window.Run(() =>
-    {
-        for (var i = 0; i < limit; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkGray);
-            Raylib.EndDrawing();
-            _pressed.Read();
-            PlatformInput.Report(_engine.Input, _pressed, focused: true, minimized: false);
-            _engine.Tick(Frame);
-            if (done?.Invoke() == true) return true;
-        }
-        return false;
-    });
+    private bool Frames(int limit, Func<bool>? done = null) => _keys.Frames(_engine, limit, done);
 }

@@ -9,23 +9,15 @@ using Subline.Infrastructure;
 
 namespace Subline.Desktop.Tests.Host;
 
-[Collection(WindowCollection.Name)]
 /// <summary>Real keys, reported by the window and routed by the engine with the game's bindings.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ControlKeysThroughTheWindowTests : IDisposable
 {
-    private readonly WindowFixture _window;
-    private readonly FakeInput _input = new();
-    private readonly PressedKeys _pressed = new();
+    private readonly WindowKeys _keys;
 
-    public ControlKeysThroughTheWindowTests(WindowFixture window)
-    {
-        _window = window;
-        // Without a window manager the keyboard follows the pointer: keep it over the window.
-        var position = _window.Run(Raylib.GetWindowPosition);
-        _input.MovePointer((int)position.X + 20, (int)position.Y + 20);
-    }
+    public ControlKeysThroughTheWindowTests(WindowFixture window) => _keys = new WindowKeys(window);
 
-    public void Dispose() => _input.Dispose();
+    public void Dispose() => _keys.Dispose();
 
     [Fact]
     public void HoldingSpace_HoldsTheAcceleratorUntilReleased_ThenClicksIt()
@@ -37,10 +29,10 @@ public sealed class ControlKeysThroughTheWindowTests : IDisposable
         button.PointerUp.AddListener(() => log.Add("up"));
         button.OnClick.AddListener(() => log.Add("click"));
 
-        _input.Key(FakeInput.Space, true);
+        _keys.Input.Key(FakeInput.Space, true);
         var held = FramesUntil(engine, () => button.IsPressed);
         var stillHeld = FramesUntil(engine, () => !button.IsPressed, limit: 10);
-        _input.Key(FakeInput.Space, false);
+        _keys.Input.Key(FakeInput.Space, false);
         var released = FramesUntil(engine, () => !button.IsPressed);
 
         Assert.True(held, "the held key never pressed the control");
@@ -57,8 +49,8 @@ public sealed class ControlKeysThroughTheWindowTests : IDisposable
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        _input.Key(FakeInput.Return, true);
-        _input.Key(FakeInput.Return, false);
+        _keys.Input.Key(FakeInput.Return, true);
+        _keys.Input.Key(FakeInput.Return, false);
         var clicked = FramesUntil(engine, () => clicks > 0);
         FramesUntil(engine, () => false, limit: 10);
 
@@ -77,14 +69,14 @@ public sealed class ControlKeysThroughTheWindowTests : IDisposable
         panel.AddComponent<RectTransform>().StretchToParent();
         panel.AddComponent<Subline.Engine.UI.Image>();
 
-        _input.Key(FakeInput.Space, true);
+        _keys.Input.Key(FakeInput.Space, true);
         var pressedBehindThePanel = FramesUntil(engine, () => button.IsPressed, limit: 20);
-        _input.Key(FakeInput.Space, false);
+        _keys.Input.Key(FakeInput.Space, false);
         FramesUntil(engine, () => false, limit: 5);
         panel.SetActive(false);
-        _input.Key(FakeInput.Space, true);
+        _keys.Input.Key(FakeInput.Space, true);
         var pressedOnceShown = FramesUntil(engine, () => button.IsPressed, limit: 60);
-        _input.Key(FakeInput.Space, false);
+        _keys.Input.Key(FakeInput.Space, false);
         FramesUntil(engine, () => !button.IsPressed, limit: 60);
 
         Assert.False(pressedBehindThePanel, "the key reached a control the panel covers");
@@ -134,18 +126,5 @@ public sealed class ControlKeysThroughTheWindowTests : IDisposable
         return button;
     }
 
-    private bool FramesUntil(GameEngine engine, Func<bool> done, int limit = 240) => _window.Run(() =>
-    {
-        for (var i = 0; i < limit; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkGray);
-            Raylib.EndDrawing();
-            _pressed.Read();
-            PlatformInput.Report(engine.Input, _pressed, focused: true, minimized: false);
-            engine.Tick(1f / 60);
-            if (done()) return true;
-        }
-        return false;
-    });
+    private bool FramesUntil(GameEngine engine, Func<bool> done, int limit = 240) => _keys.Frames(engine, limit, done);
 }

@@ -9,47 +9,42 @@ using Subline.Infrastructure;
 
 namespace Subline.Desktop.Tests.Host;
 
-[Collection(WindowCollection.Name)]
 /// <summary>Real keys, reported by the window and routed by the engine with the game's bindings.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SliderKeysThroughTheWindowTests : IDisposable
 {
     private const ulong Up = 0xFF52, Down = 0xFF54;
     private const float Frame = 1f / 60;
     private const float RepeatDelay = 0.4f, RepeatInterval = 0.1f;
 
-    private readonly WindowFixture _window;
-    private readonly FakeInput _input = new();
-    private readonly PressedKeys _pressed = new();
+    private readonly WindowKeys _keys;
     private readonly GameEngine _engine = new();
     private readonly GameObject _canvas;
 
     public SliderKeysThroughTheWindowTests(WindowFixture window)
     {
-        _window = window;
-        // Without a window manager the keyboard follows the pointer: keep it over the window.
-        var position = _window.Run(Raylib.GetWindowPosition);
-        _input.MovePointer((int)position.X + 20, (int)position.Y + 20);
+        _keys = new WindowKeys(window);
         _engine.Screen.Set(1920, 1080);
         GameKeys.Bind(_engine);
         _canvas = _engine.Scenes.ActiveScene.CreateObject("Canvas");
         _canvas.AddComponent<Canvas>();
     }
 
-    public void Dispose() => _input.Dispose();
+    public void Dispose() => _keys.Dispose();
 
     [Fact]
     public void HoldingUp_StepsOnce_ThenAgainAfterAPause_UntilReleased()
     {
         var slider = KeyedSlider("Speed", new Vector2(0, 0));
 
-        _input.Key(Up, true);
+        _keys.Input.Key(Up, true);
         var stepped = Frames(() => slider.Value > 0f);
         var afterPress = slider.Value;
         Frames(() => false, limit: (int)(RepeatDelay / Frame) - 6);
         var beforeRepeat = slider.Value;
         Frames(() => false, limit: (int)((RepeatDelay + 3 * RepeatInterval) / Frame));
         var repeated = slider.Value;
-        _input.Key(Up, false);
+        _keys.Input.Key(Up, false);
         Frames(() => false, limit: 4);
         var released = slider.Value;
         Frames(() => false, limit: 30);
@@ -66,8 +61,8 @@ public sealed class SliderKeysThroughTheWindowTests : IDisposable
         var slider = KeyedSlider("Speed", new Vector2(0, 0));
         slider.Value = 5f;
 
-        _input.Key(Down, true);
-        _input.Key(Down, false);
+        _keys.Input.Key(Down, true);
+        _keys.Input.Key(Down, false);
         var stepped = Frames(() => slider.Value < 5f);
         Frames(() => false, limit: 10);
 
@@ -88,18 +83,5 @@ public sealed class SliderKeysThroughTheWindowTests : IDisposable
         return slider;
     }
 
-    private bool Frames(Func<bool> done, int limit = 240) => _window.Run(() =>
-    {
-        for (var i = 0; i < limit; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkGray);
-            Raylib.EndDrawing();
-            _pressed.Read();
-            PlatformInput.Report(_engine.Input, _pressed, focused: true, minimized: false);
-            _engine.Tick(Frame);
-            if (done()) return true;
-        }
-        return false;
-    });
+    private bool Frames(Func<bool> done, int limit = 240) => _keys.Frames(_engine, limit, done);
 }
