@@ -194,7 +194,7 @@ public sealed class GameObject
             if (newScene != Scene)
             {
                 SetScene(newScene);
-                newScene?.Engine.Lifecycle.InjectHierarchy(this);
+                if (newScene is { InjectsAdditions: true }) newScene.Engine.Lifecycle.InjectHierarchy(this);
             }
         }
         RefreshActive();

@@ -106,8 +106,8 @@ public sealed class Scene
         while (_roots.Exists(static root => !root.Dying))
         {
             using var roots = lifecycle.Snapshots.Of(_roots);
+            // A callback may have moved a root to another scene meanwhile.
             for (var i = roots.Items.Count - 1; i >= 0; i--)
-                // A callback may have moved a root to another scene meanwhile.
                 if (roots.Items[i].Scene == this) lifecycle.DestroyNow(roots.Items[i]);
         }
     }

@@ -19,6 +19,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private SceneLoadOperation? _pending;
+    private SceneLoadOperation? _building;
 
     internal SceneManager(GameEngine engine)
     {
@@ -97,10 +98,16 @@ public sealed class SceneManager
             // The last loading frame builds the objects, still lifeless, so the swap frame only brings them to life.
             if (operation.FramesLoaded == AsyncLoadFrames && operation.AllowSceneActivation)
             {
+                _building = operation;
                 var built = TryBuild(operation.SceneName);
-                // A builder that asked for another load has replaced its own.
+                _building = null;
                 if (_pending == operation) operation.Built = built;
-                else built?.Unload();
+                else
+                {
+                    // Its builder asked for another load: it completes as replaced now the running scene is active again.
+                    built?.Unload();
+                    operation.CompleteReplaced();
+                }
             }
             return;
         }
@@ -136,7 +143,7 @@ public sealed class SceneManager
         if (replaced is not null)
         {
             Discard(replaced);
-            replaced.CompleteReplaced();
+            if (replaced != _building) replaced.CompleteReplaced();
         }
         return operation;
     }

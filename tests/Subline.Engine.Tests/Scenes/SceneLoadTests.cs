@@ -170,16 +170,16 @@ public sealed class SceneLoadTests
         });
         var replaced = world.Engine.Scenes.LoadSceneAsync("Game");
         var completions = new List<string>();
-        replaced.Completed += op => completions.Add($"{op.SceneName} replaced={op.WasReplaced}");
+        replaced.Completed += op => completions.Add($"{op.SceneName} replaced={op.WasReplaced} with {world.Engine.Scenes.ActiveScene.Name} active");
         world.Tick(when == "while it loads" ? 1 : SceneManager.AsyncLoadFrames);
 
         if (when != "by its own builder") world.Engine.Scenes.LoadScene("Menu");
 
         Assert.True(replaced.IsDone);
         Assert.True(replaced.WasReplaced);
-        Assert.Equal(["Game replaced=True"], completions);
+        Assert.Equal(["Game replaced=True with Test active"], completions);
         world.Tick(2);
-        Assert.Equal(["Game replaced=True"], completions);
+        Assert.Equal(["Game replaced=True with Test active"], completions);
         Assert.Equal("Menu", world.Engine.Scenes.ActiveScene.Name);
         Assert.False(world.Engine.Scenes.IsLoading);
         Assert.False(built is { GameObject.IsAlive: true });
