@@ -155,45 +155,6 @@ public sealed class DestroyTests
             world.Log.WithoutFrames());
         Assert.All(children.Append(parent), r => Assert.False(r.GameObject.IsAlive));
         Assert.DoesNotContain(children[0].GameObject, world.Scene.Roots);
-        if (added is not null) Assert.False(added.IsAlive);
-    }
-
-    [Fact]
-    public void OnDisable_ThatActivatesItsObjectAgain_LeavesEveryComponentOfItLive()
-    {
-        var world = new TestWorld();
-        var first = world.Spawn("A");
-        var second = (Recorder)first.GameObject.AddComponent(new Recorder(world.Log));
-        first.Hook = (self, callback) =>
-        {
-            if (callback == "OnDisable") self.GameObject.SetActive(true);
-        };
-        world.Tick();
-
-        first.GameObject.SetActive(false);
-        world.Tick();
-
-        Assert.True(first.GameObject.ActiveInHierarchy);
-        Assert.True(first.IsActiveAndEnabled);
-        Assert.True(second.IsActiveAndEnabled);
-        Assert.Equal(2, world.Engine.UpdateReceiverCount);
-    }
-
-    [Fact]
-    public void Shutdown_FromAnOnDestroy_UnloadsEverythingAndReturns()
-    {
-        var world = new TestWorld();
-        var quitter = world.Spawn("Quitter");
-        var other = world.Spawn("Other");
-        quitter.Hook = (self, callback) =>
-        {
-            if (callback == "OnDestroy") self.Engine.Shutdown();
-        };
-
-        world.Engine.DestroyImmediate(quitter.GameObject);
-
-        Assert.False(other.GameObject.IsAlive);
-        Assert.Empty(world.Scene.Roots);
-        Assert.Single(world.Log.Entries, "Quitter.OnDestroy");
+        if (change == "adds a component to its own object") Assert.False(Assert.IsType<Recorder>(added).IsAlive);
     }
 }

@@ -279,6 +279,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void OnDisable_ThatActivatesItsObjectAgain_LeavesEveryComponentOfItLive()
+    {
+        var world = new TestWorld();
+        var first = world.Spawn("A");
+        var second = (Recorder)first.GameObject.AddComponent(new Recorder(world.Log));
+        first.Hook = (self, callback) =>
+        {
+            if (callback == "OnDisable") self.GameObject.SetActive(true);
+        };
+        world.Tick();
+
+        first.GameObject.SetActive(false);
+        world.Tick();
+
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.True(first.IsActiveAndEnabled);
+        Assert.True(second.IsActiveAndEnabled);
+        Assert.Equal(2, world.Engine.UpdateReceiverCount);
+    }
+
+    [Fact]
     public void AddComponent_ToAnInactiveObject_WaitsForActivation()
     {
         var world = new TestWorld();
