@@ -13,7 +13,11 @@ namespace Subline.Engine.Core;
 /// then every physics step <see cref="FixedUpdate"/>, every frame <see cref="Update"/> and <see cref="LateUpdate"/>;
 /// <see cref="OnDisable"/> when it becomes inactive, also right before destruction; <see cref="OnDestroy"/> last
 /// (only for components that woke). Deactivation stops the component's timed routines.
-/// A callback that is not overridden is never called.
+/// A callback that is not overridden is never called. Callbacks may add, move, activate, deactivate and destroy
+/// objects and components at any time: the engine's walks go over what was there when they began and check each
+/// component's state as they reach it, so none is skipped or called twice for one change. While an object is being
+/// destroyed its hierarchy is fixed: nothing is parented into or out of it, and a component added to it is destroyed
+/// with it without a callback.
 /// </summary>
 // The engine copies components field by field, finds their lifecycle callbacks and their Construct method by name,
 // and makes new ones by their constructors; this keeps all of that in every component type, trimmed or compiled

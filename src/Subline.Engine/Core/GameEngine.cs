@@ -111,7 +111,7 @@ public sealed class GameEngine
 
     internal RoutineScheduler Routines { get; }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time; a length that is negative, infinite or not a number counts as none.</summary>
     public void Tick(float realDeltaSeconds)
     {
         // One frame, in order: (1) input is read, the pointer is routed to the UI, then the keys (shortcuts, controls,

@@ -45,6 +45,9 @@ public sealed class GameObject
 
     internal bool Dying { get; set; }
 
+    /// <summary>Destroyed, or being destroyed: no longer placed anywhere.</summary>
+    internal bool IsGone => !IsAlive || Dying;
+
     /// <summary>True when a destroy is queued for the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
@@ -62,7 +65,10 @@ public sealed class GameObject
         RefreshActive();
     }
 
-    /// <summary>Adds a component; on an active object in a running scene it is injected and brought to life at once.</summary>
+    /// <summary>
+    /// Adds a component; on an active object in a running scene it is injected and brought to life at once, and on an
+    /// object being destroyed it is destroyed with it, without a callback.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Adds an existing, unattached component instance.</summary>
@@ -71,10 +77,16 @@ public sealed class GameObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
-        if (Scene is { IsRunning: true })
+        if (Dying)
         {
-            Scene.Engine.Lifecycle.Inject(component);
-            if (ActiveInHierarchy) Scene.Engine.Lifecycle.Activate(component);
+            // Added from a callback as the object goes: it goes with it, unwoken, so it receives no callback.
+            component.Destroyed = true;
+            return component;
+        }
+        if (Scene is { InjectsAdditions: true } scene)
+        {
+            scene.Engine.Lifecycle.Inject(component);
+            if (ActiveInHierarchy) scene.Engine.Lifecycle.Activate(component);
         }
         return component;
     }
@@ -182,7 +194,7 @@ public sealed class GameObject
             if (newScene != Scene)
             {
                 SetScene(newScene);
-                newScene?.Engine.Lifecycle.InjectHierarchy(this);
+                if (newScene is { InjectsAdditions: true }) newScene.Engine.Lifecycle.InjectHierarchy(this);
             }
         }
         RefreshActive();
@@ -201,19 +213,26 @@ public sealed class GameObject
             return;
         }
         ActiveInHierarchy = nowActive;
-        // Components are only ever appended, so walking them by index sees each once.
         if (nowActive)
         {
             // Parents come to life before their children.
-            if (lifecycle is not null)
-                for (var i = 0; i < _components.Count; i++) lifecycle.Activate(_components[i]);
+            if (lifecycle is not null) RefreshComponents(lifecycle, activate: true);
             RefreshChildren(lifecycle);
         }
         else
         {
             RefreshChildren(lifecycle);
-            if (lifecycle is not null)
-                for (var i = 0; i < _components.Count; i++) lifecycle.Deactivate(_components[i]);
+            if (lifecycle is not null) RefreshComponents(lifecycle, activate: false);
+        }
+    }
+
+    private void RefreshComponents(Lifecycle lifecycle, bool activate)
+    {
+        using var components = lifecycle.Snapshots.ComponentsOf(this);
+        foreach (var c in components.Items)
+        {
+            if (activate) lifecycle.Activate(c);
+            else lifecycle.Deactivate(c);
         }
     }
 
@@ -226,12 +245,8 @@ public sealed class GameObject
             for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
             return;
         }
-        var children = lifecycle.Snapshots.ChildrenOf(Transform);
-        try
-        {
-            foreach (var child in children) child.RefreshActive();
-        }
-        finally { lifecycle.Snapshots.Return(children); }
+        using var children = lifecycle.Snapshots.ChildrenOf(Transform);
+        foreach (var child in children.Items) child.RefreshActive();
     }
 
     internal void MarkDead()

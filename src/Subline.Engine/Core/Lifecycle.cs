@@ -15,7 +15,7 @@ internal sealed class Lifecycle
 
     public IComponentInjector? Injector { get; set; }
 
-    /// <summary>Snapshots for every walk over roots or children that runs callbacks.</summary>
+    /// <summary>Snapshots for every walk over roots, children or components that runs callbacks.</summary>
     public WalkSnapshots Snapshots { get; } = new();
 
     public int ActiveUpdateCount => _update.Count;
@@ -31,15 +31,12 @@ internal sealed class Lifecycle
 
     public void InjectHierarchy(GameObject root)
     {
-        // By index: an injector may add components, which are injected as they are added.
-        for (var i = 0; i < root.Components.Count; i++) Inject(root.Components[i]);
+        // A component or object an injector adds is injected by the add itself.
+        using (var components = Snapshots.ComponentsOf(root))
+            foreach (var c in components.Items) Inject(c);
         if (root.Transform.ChildCount == 0) return;
-        var children = Snapshots.ChildrenOf(root.Transform);
-        try
-        {
-            foreach (var child in children) InjectHierarchy(child);
-        }
-        finally { Snapshots.Return(children); }
+        using var children = Snapshots.ChildrenOf(root.Transform);
+        foreach (var child in children.Items) InjectHierarchy(child);
     }
 
     public void Activate(Component c)
@@ -76,6 +73,8 @@ internal sealed class Lifecycle
 
     public void Deactivate(Component c)
     {
+        // An earlier component's callback may have activated the object again in the middle of its deactivation.
+        if (c.GameObject.ActiveInHierarchy) return;
         if (!c.Live)
         {
             // Routines started by a creation callback that then hid its own object end with the object's activity.
@@ -127,13 +126,14 @@ internal sealed class Lifecycle
 
     public void DestroyNow(GameObject target)
     {
-        if (!target.IsAlive) return;
-        target.Dying = true;
+        // An object already on its way out is finished by the destroy that began it, in that destroy's order.
+        if (!target.IsAlive || target.Dying) return;
+        // The whole hierarchy is marked before any callback runs, so callbacks cannot move objects into or out of it.
+        MarkDyingRecursive(target);
         target.RefreshActive();
         RaiseDestroy(target);
-        var scene = target.Scene;
         if (target.Transform.Parent is { } parent) parent.DetachChild(target.Transform);
-        else scene?.RemoveRoot(target);
+        else target.Scene?.RemoveRoot(target);
         MarkDeadRecursive(target);
     }
 
@@ -159,14 +159,24 @@ internal sealed class Lifecycle
 
     private void RaiseDestroy(GameObject target)
     {
-        for (var i = target.Transform.ChildCount - 1; i >= 0; i--) RaiseDestroy(target.Transform.GetChild(i).GameObject);
-        foreach (var c in target.Components)
+        // Children first, the last sibling first.
+        using (var children = Snapshots.ChildrenOf(target.Transform))
+            for (var i = children.Items.Count - 1; i >= 0; i--) RaiseDestroy(children.Items[i]);
+        using var components = Snapshots.ComponentsOf(target);
+        foreach (var c in components.Items)
         {
             if (c.Destroyed) continue;
             c.Destroyed = true;
             c.StopAllCoroutines();
             if (c.Awoken && (CallbackSets.Of(c.GetType()) & CallbackSet.OnDestroy) != 0) Call(c, CallbackSet.OnDestroy);
         }
+    }
+
+    // No callbacks run in these two walks, so they go over the live lists.
+    private static void MarkDyingRecursive(GameObject target)
+    {
+        target.Dying = true;
+        foreach (var child in target.Transform.Children) MarkDyingRecursive(child.GameObject);
     }
 
     private static void MarkDeadRecursive(GameObject target)

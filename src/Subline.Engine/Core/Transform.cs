@@ -137,8 +137,9 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
-        // A dead object back in a hierarchy would never be removed again (a scene unload would wait on it forever).
-        if (!GameObject.IsAlive || parent is { GameObject.IsAlive: false })
+        // A dead object back in a hierarchy would never be removed again (a scene unload would wait on it forever);
+        // one being destroyed keeps its place, so its destroy walk reaches all of it and nothing else.
+        if (GameObject.IsGone || parent is { GameObject.IsGone: true })
             throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' to '{parent?.GameObject.Name}': the object is destroyed.");
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant.");

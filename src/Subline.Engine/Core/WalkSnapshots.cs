@@ -1,33 +1,38 @@
 namespace Subline.Engine.Core;
 
 /// <summary>
-/// Copies of root and child lists for walks that run callbacks. A callback may move, add or remove objects (mark one
-/// to survive loads, re-parent it, destroy it at once); the walk goes over the objects that were there when it began,
-/// so none is skipped. Buffers are reused, so a walk allocates nothing once the pool is warm.
+/// The one rule for every walk over roots, children or components that runs callbacks (or routine finally blocks,
+/// which are game code too): the walk goes over a copy of the list taken as it begins, and checks each item's state
+/// as it reaches it, since a callback may have moved, deactivated or destroyed it meanwhile. Whatever a callback adds
+/// is brought up to date by the call that adds it (injected, brought to life, or destroyed with an object on its way
+/// out), so no walk needs to see additions. Buffers are reused, so a walk allocates nothing once the pool is warm.
 /// </summary>
 internal sealed class WalkSnapshots
 {
-    private readonly Stack<List<GameObject>> _free = new();
+    private readonly Stack<List<GameObject>> _objects = new();
+    private readonly Stack<List<Component>> _components = new();
 
-    public List<GameObject> Of(IReadOnlyList<GameObject> objects)
+    public WalkSnapshot<GameObject> Of(IReadOnlyList<GameObject> objects)
     {
-        var list = Rent();
+        var list = Rent(_objects);
         for (var i = 0; i < objects.Count; i++) list.Add(objects[i]);
-        return list;
+        return new WalkSnapshot<GameObject>(_objects, list);
     }
 
-    public List<GameObject> ChildrenOf(Transform parent)
+    public WalkSnapshot<GameObject> ChildrenOf(Transform parent)
     {
-        var list = Rent();
+        var list = Rent(_objects);
         for (var i = 0; i < parent.ChildCount; i++) list.Add(parent.GetChild(i).GameObject);
-        return list;
+        return new WalkSnapshot<GameObject>(_objects, list);
     }
 
-    public void Return(List<GameObject> list)
+    public WalkSnapshot<Component> ComponentsOf(GameObject gameObject)
     {
-        list.Clear();
-        _free.Push(list);
+        var list = Rent(_components);
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++) list.Add(components[i]);
+        return new WalkSnapshot<Component>(_components, list);
     }
 
-    private List<GameObject> Rent() => _free.Count > 0 ? _free.Pop() : new List<GameObject>();
+    private static List<T> Rent<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
 }

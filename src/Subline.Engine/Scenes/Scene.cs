@@ -7,7 +7,6 @@ namespace Subline.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
-    private int _rootsAdded;
 
     internal Scene(string name, GameEngine engine)
     {
@@ -26,6 +25,9 @@ public sealed class Scene
 
     /// <summary>True while the scene is loaded and its objects receive callbacks.</summary>
     public bool IsRunning { get; private set; }
+
+    /// <summary>True from the start of <see cref="Run"/> until the unload: objects and components added are injected as they are added.</summary>
+    internal bool InjectsAdditions { get; private set; }
 
     /// <summary>The root objects in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -46,18 +48,14 @@ public sealed class Scene
     /// <summary>Adds a detached object as a root; in a running scene it is injected and brought to life.</summary>
     public void Add(GameObject gameObject)
     {
-        if (!gameObject.IsAlive) throw new InvalidOperationException($"'{gameObject.Name}' is destroyed.");
+        if (gameObject.IsGone) throw new InvalidOperationException($"'{gameObject.Name}' is destroyed.");
         if (gameObject.Transform.Parent is not null) gameObject.Transform.SetParent(null);
         if (gameObject.Scene == this && _roots.Contains(gameObject)) return;
         gameObject.Scene?.RemoveRoot(gameObject);
         gameObject.SetScene(this);
         _roots.Add(gameObject);
-        _rootsAdded++;
-        if (IsRunning)
-        {
-            Engine.Lifecycle.InjectHierarchy(gameObject);
-            gameObject.RefreshActive();
-        }
+        if (InjectsAdditions) Engine.Lifecycle.InjectHierarchy(gameObject);
+        if (IsRunning) gameObject.RefreshActive();
     }
 
     /// <summary>Finds a root object by name.</summary>
@@ -78,9 +76,7 @@ public sealed class Scene
 
     internal void AddRoot(GameObject gameObject)
     {
-        if (_roots.Contains(gameObject)) return;
-        _roots.Add(gameObject);
-        _rootsAdded++;
+        if (!_roots.Contains(gameObject)) _roots.Add(gameObject);
     }
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
@@ -91,33 +87,35 @@ public sealed class Scene
     /// </summary>
     internal void Run()
     {
-        // Injecting a component may create more roots (a service made on first request): walk again until none is new.
-        int added;
-        do
-        {
-            added = _rootsAdded;
-            WalkRoots(static (lifecycle, root) => lifecycle.InjectHierarchy(root));
-        } while (added != _rootsAdded);
+        // From here on an injector that adds objects or components (a service made on first request) has them
+        // injected by the add, so one walk injects everything.
+        InjectsAdditions = true;
+        WalkRoots(static (lifecycle, root) => lifecycle.InjectHierarchy(root));
         IsRunning = true;
         WalkRoots(static (_, root) => root.RefreshActive());
     }
 
-    /// <summary>Deactivates every object, then destroys them.</summary>
+    /// <summary>Deactivates every object, then destroys them, the last root first.</summary>
     internal void Unload()
     {
         IsRunning = false;
+        InjectsAdditions = false;
         WalkRoots(static (_, root) => root.RefreshActive());
-        while (_roots.Count > 0) Engine.Lifecycle.DestroyNow(_roots[^1]);
+        var lifecycle = Engine.Lifecycle;
+        // Callbacks may add roots as the scene goes; they go too. A root being destroyed already is left to that destroy.
+        while (_roots.Exists(static root => !root.Dying))
+        {
+            using var roots = lifecycle.Snapshots.Of(_roots);
+            // A callback may have moved a root to another scene meanwhile.
+            for (var i = roots.Items.Count - 1; i >= 0; i--)
+                if (roots.Items[i].Scene == this) lifecycle.DestroyNow(roots.Items[i]);
+        }
     }
 
     private void WalkRoots(Action<Lifecycle, GameObject> visit)
     {
         var lifecycle = Engine.Lifecycle;
-        var roots = lifecycle.Snapshots.Of(_roots);
-        try
-        {
-            foreach (var root in roots) visit(lifecycle, root);
-        }
-        finally { lifecycle.Snapshots.Return(roots); }
+        using var roots = lifecycle.Snapshots.Of(_roots);
+        foreach (var root in roots.Items) visit(lifecycle, root);
     }
 }

@@ -11,13 +11,16 @@ public sealed class SceneLoadOperation
     /// <summary>0 to 0.9 while loading, 0.9 while waiting for activation, 1 once swapped in.</summary>
     public float Progress { get; internal set; }
 
-    /// <summary>True once the new scene is running.</summary>
+    /// <summary>True once the new scene is running, or once a later load has replaced this one.</summary>
     public bool IsDone { get; internal set; }
+
+    /// <summary>True when a later load replaced this one before its scene was swapped in; it never will be.</summary>
+    public bool WasReplaced { get; private set; }
 
     /// <summary>While false the loaded scene waits at 0.9 instead of replacing the current one.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
-    /// <summary>Raised once the new scene is running.</summary>
+    /// <summary>Raised once the new scene is running, or at once when a later load replaces this one.</summary>
     public event Action<SceneLoadOperation>? Completed;
 
     internal int FramesLoaded;
@@ -28,6 +31,14 @@ public sealed class SceneLoadOperation
     internal void Complete()
     {
         Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+
+    // Whoever waits on a replaced load (a loading curtain) is let go rather than left waiting for good.
+    internal void CompleteReplaced()
+    {
+        WasReplaced = true;
         IsDone = true;
         Completed?.Invoke(this);
     }

@@ -6,7 +6,9 @@ namespace Subline.Engine.Scenes;
 /// Scenes by name. A load replaces the running scene at the start of a frame: the old scene's objects become
 /// inactive and are destroyed, then the new scene's objects are injected and brought to life, then
 /// <see cref="SceneLoaded"/> is raised. An async load builds those objects a frame earlier, lifeless, so that the
-/// swap frame is shorter. Objects marked with <see cref="DontDestroyOnLoad"/> survive.
+/// swap frame is shorter. On both paths the new scene is the active one while its builder runs, so what the builder
+/// copies into the active scene lands in its own. A load replaced by a later one completes as replaced. Objects
+/// marked with <see cref="DontDestroyOnLoad"/> survive.
 /// </summary>
 public sealed class SceneManager
 {
@@ -17,6 +19,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private SceneLoadOperation? _pending;
+    private SceneLoadOperation? _building;
 
     internal SceneManager(GameEngine engine)
     {
@@ -76,7 +79,9 @@ public sealed class SceneManager
     /// <summary>Unloads the running scene and the persistent one; for quitting.</summary>
     internal void UnloadAll()
     {
-        DiscardPending();
+        // At quit nothing is left to wait on the load, so it is dropped without completing.
+        if (_pending is not null) Discard(_pending);
+        _pending = null;
         ActiveScene.Unload();
         Persistent.Unload();
     }
@@ -91,7 +96,19 @@ public sealed class SceneManager
             operation.FramesLoaded++;
             operation.Progress = 0.9f * operation.FramesLoaded / AsyncLoadFrames;
             // The last loading frame builds the objects, still lifeless, so the swap frame only brings them to life.
-            if (operation.FramesLoaded == AsyncLoadFrames && operation.AllowSceneActivation) operation.Built = TryBuild(operation.SceneName);
+            if (operation.FramesLoaded == AsyncLoadFrames && operation.AllowSceneActivation)
+            {
+                _building = operation;
+                var built = TryBuild(operation.SceneName);
+                _building = null;
+                if (_pending == operation) operation.Built = built;
+                else
+                {
+                    // Its builder asked for another load: it completes as replaced now the running scene is active again.
+                    built?.Unload();
+                    operation.CompleteReplaced();
+                }
+            }
             return;
         }
         if (!operation.AllowSceneActivation) return;
@@ -120,8 +137,14 @@ public sealed class SceneManager
             throw new ArgumentException($"Unknown scene '{name}'. Known scenes: {(_order.Count == 0 ? "(none)" : string.Join(", ", _order))}.", nameof(name));
         var operation = new SceneLoadOperation(name) { FramesLoaded = framesAlreadyLoaded };
         if (framesAlreadyLoaded >= AsyncLoadFrames) operation.Progress = 0.9f;
-        DiscardPending();
+        var replaced = _pending;
+        // The new load is in place first, so a handler of the replaced one that loads again replaces this one.
         _pending = operation;
+        if (replaced is not null)
+        {
+            Discard(replaced);
+            if (replaced != _building) replaced.CompleteReplaced();
+        }
         return operation;
     }
 
@@ -129,22 +152,27 @@ public sealed class SceneManager
     private Scene? TryBuild(string name)
     {
         var scene = new Scene(name, _engine);
+        // The running scene is the active one again before any other code runs: only the builder sees the new one.
+        var running = ActiveScene;
+        ActiveScene = scene;
         try
         {
             _builders[name](scene);
-            return scene;
         }
         catch (Exception)
         {
+            // Nothing in it came to life, so no game code runs as it goes.
             scene.Unload();
             return null;
         }
+        finally { ActiveScene = running; }
+        return scene;
     }
 
     // A replaced load's objects never came to life: no callback runs as they go.
-    private void DiscardPending()
+    private static void Discard(SceneLoadOperation operation)
     {
-        _pending?.Built?.Unload();
-        _pending = null;
+        operation.Built?.Unload();
+        operation.Built = null;
     }
 }

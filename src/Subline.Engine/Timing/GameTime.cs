@@ -49,7 +49,9 @@ public sealed class GameTime
 
     internal void BeginFrame(float realDeltaSeconds)
     {
-        var real = Math.Clamp(realDeltaSeconds, 0f, MaxDeltaTime);
+        // A frame time that is not a number, infinite or negative counts as none: once summed into the clocks it
+        // would stop physics and timed waits for good.
+        var real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? MathF.Min(realDeltaSeconds, MaxDeltaTime) : 0f;
         FrameCount++;
         UnscaledDeltaTime = real;
         UnscaledTime += real;

@@ -111,4 +111,50 @@ public sealed class DestroyTests
         Assert.Single(world.Log.Entries, "First.OnDestroy");
         Assert.Single(world.Log.Entries, "Second.OnDestroy");
     }
+
+    [Theory]
+    [InlineData("destroys two siblings at once")]
+    [InlineData("adds a component to its own object")]
+    [InlineData("moves a sibling out of the hierarchy")]
+    [InlineData("destroys its parent at once")]
+    public void OnDestroy_ThatChangesTheHierarchyBeingDestroyed_StillDestroysAllOfItOnce(string change)
+    {
+        // Parent with children A, B, C: C is destroyed first and acts in its OnDestroy.
+        var world = new TestWorld();
+        var parent = world.Spawn("Parent");
+        var children = new[] { "A", "B", "C" }.Select(name => world.Spawn(name, parent.Transform)).ToArray();
+        Recorder? added = null;
+        children[2].Hook = (self, callback) =>
+        {
+            if (callback != "OnDestroy") return;
+            switch (change)
+            {
+                case "destroys two siblings at once":
+                    world.Engine.DestroyImmediate(children[0].GameObject);
+                    world.Engine.DestroyImmediate(children[1].GameObject);
+                    break;
+                case "adds a component to its own object":
+                    added = (Recorder)self.GameObject.AddComponent(new Recorder(world.Log));
+                    break;
+                case "moves a sibling out of the hierarchy":
+                    children[0].Transform.SetParent(null);
+                    break;
+                default:
+                    world.Engine.DestroyImmediate(parent.GameObject);
+                    break;
+            }
+        };
+        world.Tick();
+        world.Log.Clear();
+
+        world.Engine.Destroy(parent.GameObject);
+        world.Tick();
+
+        Assert.Equal(
+            ["A.OnDisable", "B.OnDisable", "C.OnDisable", "Parent.OnDisable", "C.OnDestroy", "B.OnDestroy", "A.OnDestroy", "Parent.OnDestroy"],
+            world.Log.WithoutFrames());
+        Assert.All(children.Append(parent), r => Assert.False(r.GameObject.IsAlive));
+        Assert.DoesNotContain(children[0].GameObject, world.Scene.Roots);
+        if (change == "adds a component to its own object") Assert.False(Assert.IsType<Recorder>(added).IsAlive);
+    }
 }

@@ -97,6 +97,40 @@ public sealed class LifecycleTests
         Assert.Equal(["A.Construct", "A.Awake", "A.OnEnable"], world.Log.Entries);
     }
 
+    /// <summary>On its first injection adds a recorder to a hidden object and makes a new root, as a service made on first request might.</summary>
+    private sealed class AddingInjector(CallLog log, GameEngine engine) : IComponentInjector
+    {
+        private readonly LoggingInjector _log = new(log);
+        private bool _added;
+
+        public void Inject(Component component)
+        {
+            _log.Inject(component);
+            if (_added) return;
+            _added = true;
+            var hidden = engine.Scenes.ActiveScene.FindRoot("Hidden")!;
+            hidden.AddComponent(new Recorder(log));
+            engine.Scenes.ActiveScene.CreateObject("Made").AddComponent(new Recorder(log));
+        }
+    }
+
+    [Fact]
+    public void Injector_AddingAComponentAndARootWhileASceneLoads_HasBothInjectedAtLoad()
+    {
+        var world = new TestWorld();
+        world.Engine.Scenes.Register("Built", scene =>
+        {
+            world.Spawn("First", scene: scene);
+            scene.CreateObject("Hidden").SetActive(false);
+        });
+        world.Engine.Injector = new AddingInjector(world.Log, world.Engine);
+
+        world.Engine.Scenes.LoadSceneNow("Built");
+
+        Assert.Equal(["First.Construct", "Hidden.Construct", "Made.Construct", "First.Awake", "First.OnEnable", "Made.Awake", "Made.OnEnable"],
+            world.Log.Entries);
+    }
+
     [Fact]
     public void InactiveSceneObject_IsInjectedAtLoad_AndCreatedOnlyWhenActivated()
     {
@@ -242,6 +276,27 @@ public sealed class LifecycleTests
         Assert.False(second.IsActiveAndEnabled);
         Assert.DoesNotContain("A.Update", world.Log.Entries);
         Assert.Equal(0, world.Engine.UpdateReceiverCount);
+    }
+
+    [Fact]
+    public void OnDisable_ThatActivatesItsObjectAgain_LeavesEveryComponentOfItLive()
+    {
+        var world = new TestWorld();
+        var first = world.Spawn("A");
+        var second = (Recorder)first.GameObject.AddComponent(new Recorder(world.Log));
+        first.Hook = (self, callback) =>
+        {
+            if (callback == "OnDisable") self.GameObject.SetActive(true);
+        };
+        world.Tick();
+
+        first.GameObject.SetActive(false);
+        world.Tick();
+
+        Assert.True(first.GameObject.ActiveInHierarchy);
+        Assert.True(first.IsActiveAndEnabled);
+        Assert.True(second.IsActiveAndEnabled);
+        Assert.Equal(2, world.Engine.UpdateReceiverCount);
     }
 
     [Fact]

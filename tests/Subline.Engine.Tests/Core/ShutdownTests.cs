@@ -33,4 +33,22 @@ public sealed class ShutdownTests
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void Shutdown_FromAnOnDestroy_UnloadsEverythingAndReturns()
+    {
+        var world = new TestWorld();
+        var quitter = world.Spawn("Quitter");
+        var other = world.Spawn("Other");
+        quitter.Hook = (self, callback) =>
+        {
+            if (callback == "OnDestroy") self.Engine.Shutdown();
+        };
+
+        world.Engine.DestroyImmediate(quitter.GameObject);
+
+        Assert.False(other.GameObject.IsAlive);
+        Assert.Empty(world.Scene.Roots);
+        Assert.Single(world.Log.Entries, "Quitter.OnDestroy");
+    }
 }

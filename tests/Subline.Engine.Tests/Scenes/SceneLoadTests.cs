@@ -1,3 +1,4 @@
+using Subline.Engine.Core;
 using Subline.Engine.Scenes;
 using Subline.Engine.Tests.Core;
 
@@ -124,6 +125,77 @@ public sealed class SceneLoadTests
         Assert.Equal("Menu", world.Engine.Scenes.ActiveScene.Name);
         Assert.DoesNotContain(world.Log.Entries, e => e.StartsWith("GameObject.", StringComparison.Ordinal));
         Assert.Equal("", world.Errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("LoadScene")]
+    [InlineData("LoadSceneAsync")]
+    public void SceneBuilder_OnEitherLoadPath_SeesItsOwnSceneAsTheActiveOne(string how)
+    {
+        var world = new TestWorld();
+        var template = world.Template("Copy").GameObject;
+        var running = world.Scene;
+        GameObject? copy = null;
+        world.Engine.Scenes.Register("Game", scene =>
+        {
+            world.Log.Add($"builder sees {world.Engine.Scenes.ActiveScene.Name} active: {world.Engine.Scenes.ActiveScene == scene}");
+            copy = world.Engine.Instantiate(template);
+        });
+        var operation = how == "LoadScene" ? world.Engine.Scenes.LoadScene("Game") : world.Engine.Scenes.LoadSceneAsync("Game");
+
+        while (copy is null) world.Tick();
+        var activeAfterBuild = world.Engine.Scenes.ActiveScene;
+        while (!operation.IsDone) world.Tick();
+        world.Tick();
+
+        Assert.Equal(how == "LoadScene" ? "Game" : "Test", activeAfterBuild.Name);
+        Assert.Equal(["builder sees Game active: True", "Copy.Construct", "Copy.Awake", "Copy.OnEnable", "Copy.Start"], world.Log.WithoutFrames());
+        Assert.True(copy.IsAlive);
+        Assert.Same(world.Engine.Scenes.ActiveScene, copy.Scene);
+        Assert.False(running.IsRunning);
+    }
+
+    [Theory]
+    [InlineData("while it loads")]
+    [InlineData("after its build")]
+    [InlineData("by its own builder")]
+    public void LoadSceneAsync_ReplacedByAnotherLoad_CompletesAsReplaced_AndTheOtherSwapsIn(string when)
+    {
+        var world = WorldWithScenes("Menu");
+        Recorder? built = null;
+        world.Engine.Scenes.Register("Game", scene =>
+        {
+            built = world.Spawn("GameObject", scene: scene);
+            if (when == "by its own builder") world.Engine.Scenes.LoadScene("Menu");
+        });
+        var replaced = world.Engine.Scenes.LoadSceneAsync("Game");
+        var completions = new List<string>();
+        replaced.Completed += op => completions.Add($"{op.SceneName} replaced={op.WasReplaced} with {world.Engine.Scenes.ActiveScene.Name} active");
+        world.Tick(when == "while it loads" ? 1 : SceneManager.AsyncLoadFrames);
+
+        if (when != "by its own builder") world.Engine.Scenes.LoadScene("Menu");
+
+        Assert.True(replaced.IsDone);
+        Assert.True(replaced.WasReplaced);
+        Assert.Equal(["Game replaced=True with Test active"], completions);
+        world.Tick(2);
+        Assert.Equal(["Game replaced=True with Test active"], completions);
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveScene.Name);
+        Assert.False(world.Engine.Scenes.IsLoading);
+        Assert.False(built is { GameObject.IsAlive: true });
+        Assert.DoesNotContain(world.Log.Entries, e => e.StartsWith("GameObject.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Load_ThatSwapsIn_IsNotReplaced()
+    {
+        var world = WorldWithScenes("Menu");
+        var operation = world.Engine.Scenes.LoadScene("Menu");
+
+        world.Tick();
+
+        Assert.True(operation.IsDone);
+        Assert.False(operation.WasReplaced);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using System.Collections;
 using Subline.Engine.Core;
 using Subline.Engine.Tests.Core;
+using Subline.Engine.Timing;
 
 namespace Subline.Engine.Tests.Timing;
 
@@ -12,6 +14,9 @@ public sealed class GameTimeTests
     [InlineData(0.0625f, 0.5f, 0.03125f, 0.0625f)]
     [InlineData(0.5f, 2f, 0.2f, 0.1f)]
     [InlineData(-1f, 1f, 0f, 0f)]
+    [InlineData(float.NaN, 1f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 1f, 0f, 0f)]
+    [InlineData(float.NegativeInfinity, 1f, 0f, 0f)]
     public void FrameTime_IsRealTimeCappedTimesTheTimeScale(float real, float scale, float scaled, float unscaled)
     {
         var engine = new GameEngine();
@@ -43,6 +48,33 @@ public sealed class GameTimeTests
 
         Assert.Equal(steps, world.Log.Entries.Count(e => e == "A.FixedUpdate"));
         Assert.Equal(frames, world.Log.Entries.Count(e => e == "A.Update"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-0.5f)]
+    public void Clock_AfterAFrameTimeThatIsNoTime_StepsPhysicsAndEndsWaitsAsBefore(float glitch)
+    {
+        var world = new TestWorld();
+        var a = world.Spawn("A");
+        a.Hook = (self, callback) =>
+        {
+            if (callback == "Start") self.StartCoroutine(Wait(world.Log));
+        };
+        world.Tick();
+
+        world.Tick(1, glitch);
+        world.Tick(5, TestWorld.ExactFrame);
+
+        Assert.Equal(1 + 5 * 3, world.Log.Entries.Count(e => e == "A.FixedUpdate"));
+        Assert.Contains("waited", world.Log.Entries);
+    }
+
+    private static IEnumerator Wait(CallLog log)
+    {
+        yield return new WaitForSeconds(0.25f);
+        log.Add("waited");
     }
 
     [Fact]
