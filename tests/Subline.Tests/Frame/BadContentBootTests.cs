@@ -141,17 +141,19 @@ public sealed class BadContentBootTests : IDisposable
         { "DescriptionPaths[0].TunelCount", "\"four\"", ["line ", "(at $.DescriptionPaths[0].TunelCount)"] },
         { "DescriptionPaths[0].TunelCount", "4.5", ["line ", "(at $.DescriptionPaths[0].TunelCount)"] },
         { "DescriptionPaths[0].TunelCount", "1e12", ["line ", "(at $.DescriptionPaths[0].TunelCount)"] },
-        { "DescriptionPaths[0].TunelCount", "100000000", ["DescriptionPaths[0].TunelCount is 100000000; allowed: 0 to 50"] },
-        { "DescriptionPaths[2].TunelCount", "2147483647", ["DescriptionPaths[2].TunelCount is 2147483647; allowed: 0 to 50"] },
-        { "DescriptionPaths[1].TunelCount", "-1", ["DescriptionPaths[1].TunelCount is -1; allowed: 0 to 50"] },
+        { "DescriptionPaths[0].TunelCount", "100000000", ["DescriptionPaths[0].TunelCount is 100000000; allowed: 0 to 20"] },
+        { "DescriptionPaths[2].TunelCount", "2147483647", ["DescriptionPaths[2].TunelCount is 2147483647; allowed: 0 to 20"] },
+        { "DescriptionPaths[1].TunelCount", "-1", ["DescriptionPaths[1].TunelCount is -1; allowed: 0 to 20"] },
+        { "DescriptionPaths[1].TunelCount", "21", ["DescriptionPaths[1].TunelCount is 21; allowed: 0 to 20"] },
         { "DescriptionPaths[1]", "null", ["DescriptionPaths[1] is null; allowed: an entry such as { \"TunelCount\": 4 }"] },
-        { "DescriptionPaths", "[]", ["DescriptionPaths is empty; allowed: 1 to 50 stations"] },
+        { "DescriptionPaths", "[]", ["DescriptionPaths is empty; allowed: 1 to 30 stations"] },
         { "DescriptionPaths", "null", ["DescriptionPaths is empty"] },
         { "DescriptionPaths", null, ["DescriptionPaths is empty"] },
-        { "DescriptionPaths", "[" + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 1 }", 100_000)) + "]", ["DescriptionPaths has 100000 stations; allowed: 1 to 50 stations"] },
-        { "SubwayTemplates", "[]", ["SubwayTemplates is empty; allowed: 1 to 50 classic station names"] },
+        { "DescriptionPaths", "[" + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 1 }", 100_000)) + "]", ["DescriptionPaths has 100000 stations; allowed: 1 to 30 stations"] },
+        { "DescriptionPaths", "[" + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 1 }", 31)) + "]", ["DescriptionPaths has 31 stations"] },
+        { "SubwayTemplates", "[]", ["SubwayTemplates is empty; allowed: 1 to 30 classic station names"] },
         { "SubwayTemplates", null, ["SubwayTemplates is empty"] },
-        { "SubwayTemplates", "[" + string.Join(",", Enumerable.Repeat("\"Classic/Stations/HarborGate\"", 51)) + "]", ["SubwayTemplates has 51 names"] },
+        { "SubwayTemplates", "[" + string.Join(",", Enumerable.Repeat("\"Classic/Stations/HarborGate\"", 31)) + "]", ["SubwayTemplates has 31 names"] },
         { "SubwayTemplates[1]", "\"Classic/Stations/Nowhere\"", ["SubwayTemplates[1] names 'Classic/Stations/Nowhere', which is not a classic station"] },
         { "SubwayTemplates[0]", "\"Classic/Tunnel\"", ["SubwayTemplates[0] names 'Classic/Tunnel', which is not a classic station"] },
         { "SubwayTemplates[0]", "null", ["SubwayTemplates[0] is missing or empty"] },
@@ -166,6 +168,22 @@ public sealed class BadContentBootTests : IDisposable
         Edit(Harbor, node => Set(node, field, json));
 
         AssertBootFails(Harbor, expected);
+    }
+
+    [Fact]
+    public void LargestAllowedClassicLayout_BootsToTheMenu()
+    {
+        Edit(Harbor, node =>
+        {
+            node["SubwayTemplates"] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat("\"Classic/Stations/LumenPark\"", 30)) + "]");
+            node["DescriptionPaths"] = JsonNode.Parse("[{ \"TunelCount\": 0 }," + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 20 }", 29)) + "]");
+        });
+
+        var (engine, errors, _) = Boot();
+        for (var i = 0; i < FrameLimit && engine.Scenes.ActiveScene.Name != GameBootstrapper.MenuScene; i++) engine.Tick(1f / 60f);
+
+        Assert.Empty(errors);
+        Assert.Equal(GameBootstrapper.MenuScene, engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]

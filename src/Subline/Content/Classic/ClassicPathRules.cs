@@ -9,9 +9,13 @@ namespace Subline.Content.Classic;
 /// </summary>
 public static class ClassicPathRules
 {
-    public const int MaxStations = 50;
-    public const int MaxTunnelsBeforeStation = 50;
-    public const int MaxStationTemplates = 50;
+    // The shipped layouts have 3 to 5 stations and 2 to 7 tunnel pieces before each; the longest line allowed is a
+    // ride of about an hour at the speed slider's middle, half that at full speed.
+    public const int MaxStations = 30;
+    public const int MaxTunnelsBeforeStation = 20;
+
+    /// <summary>A name may be listed more than once, to be drawn more often.</summary>
+    public const int MaxStationTemplates = 30;
 
     /// <summary>Checks every value of a layout read from <paramref name="file"/>; <paramref name="isStation"/> tells classic station names.</summary>
     /// <exception cref="InvalidDataException">A value is missing or out of range; the message names the file, the field and the range.</exception>
