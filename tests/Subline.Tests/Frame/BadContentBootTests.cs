@@ -186,6 +186,20 @@ public sealed class BadContentBootTests : IDisposable
         Assert.Equal(GameBootstrapper.MenuScene, engine.Scenes.ActiveScene.Name);
     }
 
+    // With a language stored, the table is read as the content registers, before the boot scene could report it.
+    [Fact]
+    public void LocTableAFolder_WithALanguageStored_StopsTheBoot_NamingTheFile()
+    {
+        var store = new SettingsStore(_settings);
+        store.SetString(Localization.PrefsKey, "de");
+        store.Flush();
+        var path = Path.Combine(_content, Loc);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        AssertBootFails(Loc, ["is a folder, not the localization table"]);
+    }
+
     [Fact]
     public void NoTrainFiles_StopsTheBoot_SayingWhereTheyWereLookedFor()
     {
