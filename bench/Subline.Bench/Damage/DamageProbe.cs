@@ -49,7 +49,8 @@ internal static class DamageProbe
         });
         var failed = outcomes.Where(o => o.Failed).ToList();
         Console.WriteLine($"summary: {outcomes.Count} cases, {outcomes.Count - failed.Count} passed " +
-                          $"({outcomes.Count(o => o.Verdict == "played")} played through, {outcomes.Count(o => o.Verdict == "refused")} refused at boot naming the file), " +
+                          $"({outcomes.Count(o => o.Verdict == "played")} played through, {outcomes.Count(o => o.Verdict == "refused")} refused at boot naming the file, " +
+                          $"{outcomes.Count(o => o.Verdict == "unchanged")} left unchanged by their damage), " +
                           $"{failed.Count} failed");
         foreach (var verdict in failed.GroupBy(o => o.Verdict))
             Console.WriteLine($"  {verdict.Key}: {string.Join(", ", verdict.Select(o => $"{o.Case.Target} {o.Case.Damage}"))}");
@@ -73,7 +74,11 @@ internal static class DamageProbe
             var settings = Path.Combine(scratch, "settings");
             WritePlayedSettings(settings);
             var target = c.Target == SettingsTarget ? Path.Combine(settings, SettingsStore.FileName) : Path.Combine(content, c.Target);
+            var before = File.ReadAllBytes(target);
             c.Apply(target);
+            // A file with no numbers has nothing for the number damages to break.
+            if (File.Exists(target) && new FileInfo(target).LinkTarget is null && before.AsSpan().SequenceEqual(File.ReadAllBytes(target)))
+                return new Outcome(c, false, "unchanged", "nothing in the file for this damage to change", TimeSpan.Zero, 0);
             return Watch(c, ScratchProcess.Start(ScratchProcess.AppHost(AppContext.BaseDirectory, "Subline.Bench"), [DamagedGame.Command, content], scratch));
         }
         finally

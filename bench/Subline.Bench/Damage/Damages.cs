@@ -39,7 +39,11 @@ internal static class Damages
     private static void EditLeaves(string path, Func<JsonNode, JsonNode> edit)
     {
         var root = JsonNode.Parse(File.ReadAllText(path)) ?? throw new InvalidDataException($"{path} is null.");
-        File.WriteAllText(path, Edit(root, edit).ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        var original = root.ToJsonString();
+        var edited = Edit(root, edit);
+        // Left as it was when nothing changed, so the probe can tell.
+        if (edited.ToJsonString() != original)
+            File.WriteAllText(path, edited.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
     }
 
     private static JsonNode Edit(JsonNode node, Func<JsonNode, JsonNode> edit)
