@@ -67,7 +67,7 @@ internal sealed class DamagedGame
             Console.WriteLine($"played: menu ride, a free ride on each route, challenge ride ({game._engine.Time.FrameCount} frames)");
             return Played;
         }
-        catch (StrandedException e)
+        catch (CaseFault e)
         {
             Console.WriteLine($"fault: {OneLine(e.Message)}");
             return Faulted;
@@ -88,12 +88,12 @@ internal sealed class DamagedGame
         notice = "";
         for (var i = 0; i < 10 * 60; i++)
         {
-            if (Scene.Name == GameApp.BootScene && _errors.Count > 0)
+            if (_errors.Count > 0)
             {
+                if (Scene.Name != GameApp.BootScene) throw new CaseFault($"error on scene '{Scene.Name}': {_errors[0]}");
                 notice = _errors[0];
                 return false;
             }
-            if (_errors.Count > 0) throw new StrandedException($"error on scene '{Scene.Name}': {_errors[0]}");
             if (Scene.Name == GameBootstrapper.MenuScene && !loading.IsLoading && MenuPlay is { ActiveInHierarchy: true }) return true;
             _engine.Tick(Frame);
         }
@@ -177,7 +177,7 @@ internal sealed class DamagedGame
     private void Tick()
     {
         _engine.Tick(Frame);
-        if (_errors.Count > 0) throw new StrandedException($"error on scene '{Scene.Name}': {_errors[0]}");
+        if (_errors.Count > 0) throw new CaseFault($"error on scene '{Scene.Name}': {_errors[0]}");
     }
 
     private void Press(GameObject control)
@@ -191,16 +191,17 @@ internal sealed class DamagedGame
         Scene.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == name && b.GameObject.ActiveInHierarchy)?.GameObject;
 
     // What the player would see: no canvas is a black screen; the curtain up hides everything.
-    private StrandedException Stranded(string what)
+    private CaseFault Stranded(string what)
     {
         var curtain = _context?.Container.Resolve<LoadingScreen>() is { IsLoading: true } ? ", the loading curtain up" : "";
         var canvases = Scene.FindAll<Canvas>().Count;
         var controls = Scene.FindAll<Button>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.GameObject.Name).ToList();
-        return new StrandedException($"stranded waiting for {what}: scene '{Scene.Name}', {canvases} canvas(es), " +
+        return new CaseFault($"stranded waiting for {what}: scene '{Scene.Name}', {canvases} canvas(es), " +
                                      $"{controls.Count} active control(s) [{string.Join(", ", controls)}]{curtain}");
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
-    private sealed class StrandedException(string message) : Exception(message);
+    /// <summary>What ends a case as <see cref="Faulted"/>: an error the game reported, or a stranded screen.</summary>
+    private sealed class CaseFault(string message) : Exception(message);
 }
