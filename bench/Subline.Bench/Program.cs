@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
+using Subline.Bench.Damage;
 using Subline.Bench.Desktop;
 using Subline.Bench.Ride;
 
@@ -11,7 +12,8 @@ public static class Program
     /// `frames` runs the whole-frame, launch and memory comparisons in a window; `menu-cpu` compares the CPU time of
     /// the game sitting in its menu with a bare paced window's; `bare-window`, `bare-paced-window` and `bare-cubes`
     /// are those comparisons' bare child processes (the game's own sides run compiled ahead of time, from
-    /// Subline.Bench.Shipped); `soak [rides]` plays whole rides headless and prints live counts; `sound` plays the
+    /// Subline.Bench.Shipped); `soak [rides]` plays whole rides headless and prints live counts; `damage-probe` plays
+    /// the game headless over each content and settings file damaged in turn (`damage-case` is its child); `sound` plays the
     /// sound set and a ride's first stop on the sound device; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
@@ -22,6 +24,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == SoundRun.Argument) return SoundRun.Run();
         if (args.Length > 0 && args[0] == RideSoak.Command) return RideSoak.Run(args[1..]);
+        if (args.Length > 0 && args[0] == DamageProbe.Command) return DamageProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == DamagedGame.Command) return DamagedGame.Run(args[1..]);
         if (args.Length > 0 && args[0] == "menu-cpu")
         {
             MenuCpuComparison.Run(runs: 3);

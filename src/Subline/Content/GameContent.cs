@@ -39,7 +39,7 @@ public static class GameContent
         engine.Scenes.Register(GameBootstrapper.MenuScene, MenuSceneBuilder.Build);
         resources.RegisterLazy(WindowFactory.HudPath, GameHudTemplate.Build);
         RideContent.Register(engine);
-        ClassicContent.Register(engine);
+        ClassicContent.Register(engine, folder);
         ModesContent.Register(engine);
     }
 }

@@ -1,4 +1,5 @@
 using Subline.Content;
+using Subline.Content.Classic;
 using Subline.Engine.Assets;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
@@ -48,14 +49,16 @@ public static class GameApp
         ReadDataFiles(engine.Resources);
     }
 
-    // The boot scene's first frame reads the trains (and the detached templates they name) and the line parameters;
-    // read here, they are parsed by then. A file that fails is read again there, where the boot reports it.
+    // The boot scene's first frame reads the trains (and the detached templates they name), the line parameters and
+    // the classic layouts; read here, they are parsed by then. A file that fails is read again there, where the boot
+    // reports it.
     private static void ReadDataFiles(Resources resources)
     {
         try
         {
             resources.LoadAll<TrainStaticData>(StaticDataService.TrainsFolder);
             resources.Load<MetroStaticData>(StaticDataService.MetroStaticDataPath);
+            ClassicPathFiles.CheckAll(resources);
         }
         catch (Exception)
         {

@@ -1,3 +1,4 @@
+using Subline.Content.Classic;
 using Subline.Engine.Core;
 using Subline.Localizations;
 using Subline.StaticData;
@@ -6,7 +7,7 @@ namespace Subline.Infrastructure;
 
 /// <summary>
 /// The boot scene's component: loads and checks the game's data (the trains, the line parameters and the pieces they
-/// name, the "Loc" table), then opens the menu. A broken file is found here, where the boot failure notice shows
+/// name, the classic line layouts, the "Loc" table), then opens the menu. A broken file is found here, where the boot failure notice shows
 /// what failed, rather than at the ride's start.
 /// </summary>
 public sealed class GameBootstrapper : Component
@@ -34,6 +35,7 @@ public sealed class GameBootstrapper : Component
         _staticDataService.LoadMetroStaticData();
         var line = _staticDataService.MetroStaticData;
         MetroStaticDataRules.CheckPieces(line, line.SourceName, Engine.Resources.Contains);
+        ClassicPathFiles.CheckAll(Engine.Resources);
         Localization.EnsureLoaded();
         _loadingScreen.Load(MenuScene);
     }

@@ -19,6 +19,7 @@ public sealed class BadContentBootTests : IDisposable
     private const string Metro = "Data/MetroStaticData.json";
     private const string Cobalt = "Data/Trains/Cobalt.json";
     private const string Loc = "Localization/Loc.json";
+    private const string Harbor = "Classic/Paths/HarborLoop.json";
     private const int FrameLimit = 120;
 
     private readonly string _content = Directory.CreateTempSubdirectory("subline-content-").FullName;
@@ -88,6 +89,12 @@ public sealed class BadContentBootTests : IDisposable
         { Loc, """{ "Localize": [ { "Key": "menu.title", "LocalizeStrings": null } ] }""", ["Localize[0].LocalizeStrings is null", "in the entry \"menu.title\""] },
         { Loc, """{ "Localize": [ { "Key": "menu.title", "LocalizeStrings": [ { "Language": "en", "LocalizeText": "\udc00" } ] } ] }""", ["line 1, position", "LocalizeText"] },
         { Loc, "utf8", ["line 15, position 52: the text is not valid UTF-8 in the entry \"menu.choose_train\""] },
+        { Harbor, "truncated", [": line ", ", position "] },
+        { Harbor, "", ["line 1, position 1", "does not contain any JSON tokens"] },
+        { Harbor, "missing", ["The classic line layout is missing"] },
+        { Harbor, "folder", ["is a folder, not a line layout file"] },
+        { Harbor, "[]", ["line 1, position 2", "could not be converted"] },
+        { Harbor, "null", ["the JSON is null"] },
     };
 
     [Theory]
@@ -103,6 +110,10 @@ public sealed class BadContentBootTests : IDisposable
             case "truncated":
                 var text = File.ReadAllText(path);
                 File.WriteAllText(path, text[..(text.Length / 2)]);
+                break;
+            case "folder":
+                File.Delete(path);
+                Directory.CreateDirectory(path);
                 break;
             case "deep":
                 File.WriteAllText(path, "{ \"Notes\": " + new string('[', 100) + new string(']', 100) + " }");
@@ -120,6 +131,73 @@ public sealed class BadContentBootTests : IDisposable
         }
 
         AssertBootFails(file, expected);
+    }
+
+    // A classic layout is read at boot like the line parameters: one bad layout would otherwise strand every classic
+    // ride (the free-play screen draws all three), an absurd one hangs the ride or fills the memory, and one with no
+    // stations never ends.
+    public static TheoryData<string, string?, string[]> ClassicLayoutValues => new()
+    {
+        { "DescriptionPaths[0].TunelCount", "\"four\"", ["line ", "(at $.DescriptionPaths[0].TunelCount)"] },
+        { "DescriptionPaths[0].TunelCount", "4.5", ["line ", "(at $.DescriptionPaths[0].TunelCount)"] },
+        { "DescriptionPaths[0].TunelCount", "1e12", ["line ", "(at $.DescriptionPaths[0].TunelCount)"] },
+        { "DescriptionPaths[0].TunelCount", "100000000", ["DescriptionPaths[0].TunelCount is 100000000; allowed: 0 to 20"] },
+        { "DescriptionPaths[2].TunelCount", "2147483647", ["DescriptionPaths[2].TunelCount is 2147483647; allowed: 0 to 20"] },
+        { "DescriptionPaths[1].TunelCount", "-1", ["DescriptionPaths[1].TunelCount is -1; allowed: 0 to 20"] },
+        { "DescriptionPaths[1].TunelCount", "21", ["DescriptionPaths[1].TunelCount is 21; allowed: 0 to 20"] },
+        { "DescriptionPaths[1]", "null", ["DescriptionPaths[1] is null; allowed: an entry such as { \"TunelCount\": 4 }"] },
+        { "DescriptionPaths", "[]", ["DescriptionPaths is empty; allowed: 1 to 30 stations"] },
+        { "DescriptionPaths", "null", ["DescriptionPaths is empty"] },
+        { "DescriptionPaths", null, ["DescriptionPaths is empty"] },
+        { "DescriptionPaths", "[" + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 1 }", 100_000)) + "]", ["DescriptionPaths has 100000 stations; allowed: 1 to 30 stations"] },
+        { "DescriptionPaths", "[" + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 1 }", 31)) + "]", ["DescriptionPaths has 31 stations"] },
+        { "SubwayTemplates", "[]", ["SubwayTemplates is empty; allowed: 1 to 30 classic station names"] },
+        { "SubwayTemplates", null, ["SubwayTemplates is empty"] },
+        { "SubwayTemplates", "[" + string.Join(",", Enumerable.Repeat("\"Classic/Stations/HarborGate\"", 31)) + "]", ["SubwayTemplates has 31 names"] },
+        { "SubwayTemplates[1]", "\"Classic/Stations/Nowhere\"", ["SubwayTemplates[1] names 'Classic/Stations/Nowhere', which is not a classic station"] },
+        { "SubwayTemplates[0]", "\"Classic/Tunnel\"", ["SubwayTemplates[0] names 'Classic/Tunnel', which is not a classic station"] },
+        { "SubwayTemplates[0]", "null", ["SubwayTemplates[0] is missing or empty"] },
+        { "SubwayTemplates[1]", "\" \"", ["SubwayTemplates[1] is missing or empty"] },
+        { "Name", "5", ["line ", "(at $.Name)"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClassicLayoutValues))]
+    public void AbsurdOrBrokenClassicLayoutValue_StopsTheBoot_NamingTheFileAndTheField(string field, string? json, string[] expected)
+    {
+        Edit(Harbor, node => Set(node, field, json));
+
+        AssertBootFails(Harbor, expected);
+    }
+
+    [Fact]
+    public void LargestAllowedClassicLayout_BootsToTheMenu()
+    {
+        Edit(Harbor, node =>
+        {
+            node["SubwayTemplates"] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat("\"Classic/Stations/LumenPark\"", 30)) + "]");
+            node["DescriptionPaths"] = JsonNode.Parse("[{ \"TunelCount\": 0 }," + string.Join(",", Enumerable.Repeat("{ \"TunelCount\": 20 }", 29)) + "]");
+        });
+
+        var (engine, errors, _) = Boot();
+        for (var i = 0; i < FrameLimit && engine.Scenes.ActiveScene.Name != GameBootstrapper.MenuScene; i++) engine.Tick(1f / 60f);
+
+        Assert.Empty(errors);
+        Assert.Equal(GameBootstrapper.MenuScene, engine.Scenes.ActiveScene.Name);
+    }
+
+    // With a language stored, the table is read as the content registers, before the boot scene could report it.
+    [Fact]
+    public void LocTableAFolder_WithALanguageStored_StopsTheBoot_NamingTheFile()
+    {
+        var store = new SettingsStore(_settings);
+        store.SetString(Localization.PrefsKey, "de");
+        store.Flush();
+        var path = Path.Combine(_content, Loc);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        AssertBootFails(Loc, ["is a folder, not the localization table"]);
     }
 
     [Fact]
@@ -177,6 +255,30 @@ public sealed class BadContentBootTests : IDisposable
         var node = JsonNode.Parse(File.ReadAllText(path))!;
         edit(node);
         File.WriteAllText(path, node.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    // Sets the member or array item at a path such as "DescriptionPaths[0].TunelCount"; null JSON removes it.
+    private static void Set(JsonNode root, string path, string? json)
+    {
+        var parts = path.Split('.');
+        var parent = root;
+        foreach (var part in parts[..^1]) parent = Child(parent, part);
+        var last = parts[^1];
+        var value = json is null ? null : JsonNode.Parse(json);
+        var at = last.IndexOf('[');
+        if (at < 0)
+        {
+            if (json is null) parent.AsObject().Remove(last);
+            else parent[last] = value;
+            return;
+        }
+        parent[last[..at]]![int.Parse(last[(at + 1)..^1], System.Globalization.CultureInfo.InvariantCulture)] = value;
+    }
+
+    private static JsonNode Child(JsonNode node, string part)
+    {
+        var at = part.IndexOf('[');
+        return at < 0 ? node[part]! : node[part[..at]]![int.Parse(part[(at + 1)..^1], System.Globalization.CultureInfo.InvariantCulture)]!;
     }
 
     private static int IndexOf(List<byte> bytes, byte[] pattern)

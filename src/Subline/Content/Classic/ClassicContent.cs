@@ -23,9 +23,13 @@ public static class ClassicContent
 
     public static string StationPath(string name) => $"Classic/Stations/{name}";
 
+    /// <summary>True when <paramref name="path"/> is the resource path of a classic station template.</summary>
+    public static bool IsStation(string path) => StationNames.Any(name => StationPath(name) == path);
+
     public static string TrainPath(string name) => $"Classic/Trains/{name}";
 
-    public static void Register(GameEngine engine)
+    /// <summary>Registers the classic ride, its layouts read from the content folder <paramref name="contentFolder"/> (the shipped one by default).</summary>
+    public static void Register(GameEngine engine, string? contentFolder = null)
     {
         SaveData.Store = engine.Settings;
         var resources = engine.Resources;
@@ -37,7 +41,7 @@ public static class ClassicContent
         resources.RegisterLazy(StationPath("LumenPark"), () => ClassicPieces.BuildStation(LumenParkStationBuilder.BuildHall(PieceSight.BothWays), people.Value));
         foreach (var livery in Liveries.All)
             resources.RegisterLazy(TrainPath(livery.Name), () => ClassicTrains.Build(livery));
-        ClassicPathFiles.Register(resources, ClassicPathFiles.DefaultFolder);
+        ClassicPathFiles.Register(resources, ClassicPathFiles.FolderIn(contentFolder ?? GameContent.Folder));
         engine.Scenes.Register(SaveData.Challenge, ClassicSceneBuilder.Build);
         engine.Scenes.Register(FreePlayScene, ClassicSceneBuilder.Build);
     }

@@ -7,18 +7,25 @@ using ClassicPath = Subline.Classic.Path;
 namespace Subline.Content.Classic;
 
 /// <summary>
-/// Registers the classic line layouts kept as JSON under Content/Classic/Paths, one file per layout, as the data
-/// assets "Classic/Paths/" + file name. A file names its station templates by resource path; each is read on first
-/// load, and a missing file, a malformed one or a name that is no station fails naming the file.
+/// Registers the classic line layouts kept as JSON under Content/Classic/Paths, one file per layout, in two forms:
+/// the checked file, "Classic/Layouts/" + file name, cheap enough for the boot to read every one, and the data asset
+/// "Classic/Paths/" + file name, whose station templates are made only when a classic screen or ride first needs
+/// them. A missing, malformed or out-of-range file (<see cref="ClassicPathRules"/>) fails naming the file and field.
 /// </summary>
 public static class ClassicPathFiles
 {
     public const string Folder = "Classic/Paths";
 
+    /// <summary>Resource folder of the checked layout files.</summary>
+    public const string LayoutsFolder = "Classic/Layouts";
+
     /// <summary>The shipped layouts in the order of the route choice.</summary>
     public static readonly string[] Names = ["HarborLoop", "FoundryLine", "LumenCrosstown"];
 
-    public static string DefaultFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "Content", "Classic", "Paths");
+    public static string DefaultFolder => FolderIn(GameContent.Folder);
+
+    /// <summary>Where the layout files are in the content folder <paramref name="contentFolder"/>.</summary>
+    public static string FolderIn(string contentFolder) => System.IO.Path.Combine(contentFolder, "Classic", "Paths");
 
     public static string PathOf(string name) => $"{Folder}/{name}";
 
@@ -27,26 +34,32 @@ public static class ClassicPathFiles
         foreach (var name in Names)
         {
             var file = System.IO.Path.Combine(folder, name + ".json");
-            resources.RegisterLazy(PathOf(name), () => Load(resources, file));
+            var layout = $"{LayoutsFolder}/{name}";
+            resources.RegisterLazy(layout, () => Read(file));
+            resources.RegisterLazy(PathOf(name), () => Resolve(resources, resources.LoadRequired<PathFile>(layout)));
         }
     }
 
-    private static ClassicPath Load(Resources resources, string file)
+    /// <summary>Reads and checks every layout file, failing on the first bad one; for the boot.</summary>
+    public static void CheckAll(Resources resources) => resources.LoadAll<PathFile>(LayoutsFolder);
+
+    private static PathFile Read(string file)
     {
+        if (Directory.Exists(file)) throw new InvalidDataException($"{file}: is a folder, not a line layout file.");
         if (!File.Exists(file)) throw new FileNotFoundException($"The classic line layout is missing: {file}", file);
         var data = JsonData.ReadFile<PathFile>(file, GameJson.Default);
-        var stations = new List<Subway>();
-        foreach (var path in data.SubwayTemplates ?? [])
-        {
-            var template = resources.Load<GameObject>(path)
-                           ?? throw new InvalidDataException($"{file}: SubwayTemplates names '{path}', which is not a template.");
-            stations.Add(template.GetComponent<Subway>()
-                         ?? throw new InvalidDataException($"{file}: the template '{path}' has no {nameof(Subway)}."));
-        }
-        var entries = data.DescriptionPaths ?? [];
-        for (var i = 0; i < entries.Length; i++)
-            if (entries[i] is null) throw new InvalidDataException($"{file}: DescriptionPaths[{i}] is null, expected an object.");
-        return new ClassicPath(data.Name ?? System.IO.Path.GetFileNameWithoutExtension(file), stations, entries);
+        ClassicPathRules.Check(data, file, ClassicContent.IsStation);
+        data.Source = file;
+        return data;
+    }
+
+    private static ClassicPath Resolve(Resources resources, PathFile data)
+    {
+        var stations = data.SubwayTemplates!
+            .Select(path => resources.LoadRequired<GameObject>(path).GetComponent<Subway>()
+                            ?? throw new InvalidDataException($"{data.Source}: the template '{path}' has no {nameof(Subway)}."))
+            .ToList();
+        return new ClassicPath(data.Name ?? System.IO.Path.GetFileNameWithoutExtension(data.Source), stations, data.DescriptionPaths!);
     }
 
     /// <summary>What a layout file holds.</summary>
@@ -55,5 +68,8 @@ public static class ClassicPathFiles
         public string? Name;
         public string[]? SubwayTemplates;
         public DescriptionPath[]? DescriptionPaths;
+
+        /// <summary>The file the values were read from, for messages; not part of the file.</summary>
+        internal string Source = "";
     }
 }

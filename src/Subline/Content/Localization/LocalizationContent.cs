@@ -30,6 +30,8 @@ public static partial class LocalizationContent
 
     private static TextAsset Read(string path)
     {
+        // Read as a file, a folder fails with an access error that nothing above expects of a damaged table.
+        if (Directory.Exists(path)) throw new InvalidDataException($"{path}: is a folder, not the localization table.");
         try
         {
             var bytes = File.ReadAllBytes(path);
