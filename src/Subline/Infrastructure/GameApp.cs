@@ -9,8 +9,8 @@ namespace Subline.Infrastructure;
 
 /// <summary>
 /// Starts the game on an engine in two steps: <see cref="Prepare"/> fills the engine's asset and scene registries and
-/// brings nothing to life, so a host may run it on a worker; <see cref="Start"/> brings objects to life, whose
-/// callbacks may use the settings store, so it runs on the thread that ticks the engine.
+/// touches no settings and brings nothing to life, so a host may run it on a worker; <see cref="Start"/> reads the
+/// settings and brings objects to life, whose callbacks use them, so it runs on the thread that ticks the engine.
 /// </summary>
 public static class GameApp
 {
@@ -63,9 +63,14 @@ public static class GameApp
         }
     }
 
-    /// <summary>Installs the application context and opens the boot scene; call after <see cref="Prepare"/>.</summary>
+    /// <summary>
+    /// Makes the engine current here, puts the language the player picked in an earlier run in force, installs the
+    /// application context and opens the boot scene; call after <see cref="Prepare"/>.
+    /// </summary>
     public static ApplicationContext Start(GameEngine engine)
     {
+        engine.MakeCurrent();
+        Localizations.Localization.ApplyStoredLanguage();
         var context = ApplicationContext.Install(engine, engine.Resources.LoadRequired<GameObject>(ContextPath));
         engine.Scenes.LoadSceneNow(BootScene);
         return context;
