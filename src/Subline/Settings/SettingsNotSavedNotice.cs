@@ -29,8 +29,10 @@ public sealed class SettingsNotSavedNotice : Component
         _applyText = ApplyText;
         Engine.Settings.SaveFailureChanged += _update;
         Localization.LanguageChanged += _applyText;
-        UpdateShown();
     }
+
+    // A save may have failed before the notice came to life (the boot's first scene change).
+    protected override void Start() => UpdateShown();
 
     protected override void OnDestroy()
     {
