@@ -7,7 +7,7 @@ using Subline.UI.Kit;
 namespace Subline.Content.Settings;
 
 /// <summary>
-/// The notice that the settings cannot be saved: a thin strip along the top of the screen, over every scene and
+/// The notice that the settings cannot be saved: a thin strip along the bottom of the screen, over every scene and
 /// the loading curtain, hidden until a save fails. It lets the pointer through to the controls beneath.
 /// </summary>
 public static class SettingsNoticeCanvas
@@ -23,8 +23,9 @@ public static class SettingsNoticeCanvas
         root.AddComponent<RectTransform>().StretchToParent();
         var notice = root.AddComponent<SettingsNotSavedNotice>();
 
-        var strip = UiKit.Panel(root, "Strip", colors.PanelSolid, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1600f, 64f));
-        var message = UiKit.TextObject(strip, "Message", "", 28f, colors.Accent, TextAlignment.MiddleCenter);
+        // Along the bottom edge, below the menu's lowest controls and the settings card, clear of the ride's HUD.
+        var strip = UiKit.Panel(root, "Strip", colors.PanelSolid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1100f, 40f));
+        var message = UiKit.TextObject(strip, "Message", "", 22f, colors.Accent, TextAlignment.MiddleCenter);
         message.GetComponent<RectTransform>()!.StretchToParent();
         notice.Panel = strip;
         notice.Message = message.GetComponent<Text>();
