@@ -108,7 +108,7 @@ while (true)
                 break;
             case "quit":
                 window.Placement.Save(store);
-                store.Flush();
+                store.Save();
                 window.Dispose();
                 Console.WriteLine("bye");
                 return 0;

@@ -149,7 +149,7 @@ internal static class DamageProbe
         store.SetInt("Stations", 24);
         store.SetInt("WindowWidth", 1280);
         store.SetInt("WindowHeight", 720);
-        store.Flush();
+        if (!store.Save()) throw new IOException($"The probe's settings could not be written: {store.SaveFailure}");
     }
 
     private static void CopyFolder(string from, string to)

@@ -50,7 +50,7 @@ internal static class LaunchComparison
         settings.SetInt("WindowWidth", options.Width);
         settings.SetInt("WindowHeight", options.Height);
         settings.SetString(AntiAliasingSetting.Key, options.Msaa ? "on" : "off");
-        settings.Flush();
+        if (!settings.Save()) throw new IOException($"The launch comparison could not write its settings: {settings.SaveFailure}");
         string[] bareArgs = [BareWindowArgument, .. options.ToArgs()];
         try
         {

@@ -24,7 +24,8 @@ public static class RideSoak
 
     /// <summary>
     /// A booted game as the soak drives it: one whole ride from the menu back to the menu (its frames), the last ride's
-    /// own objects (which must not outlive the next ride), and the handlers on events that outlive rides.
+    /// own objects (which must not outlive the next ride), and the handlers on events that outlive rides (the settings'
+    /// among them).
     /// </summary>
     private sealed record SoakedGame(GameEngine Engine, Func<int, int> PlayOne, Func<IEnumerable<GameObject>> LastRideObjects, Func<int> ServiceListeners);
 
@@ -36,14 +37,14 @@ public static class RideSoak
         return new SoakedGame(player.Engine, player.PlayWholeRide,
             // Nothing before the first ride.
             () => new GameObject?[] { player.Resolve<IWindowFactory>().Hud?.GameObject, player.Resolve<ITrainFactory>().Train }.OfType<GameObject>(),
-            () => EventHandlers(player.Resolve<ITimerService>()) + EventHandlers(player.Resolve<IProgressService>().Progress));
+            () => EventHandlers(player.Resolve<ITimerService>()) + EventHandlers(player.Resolve<IProgressService>().Progress) + EventHandlers(player.Engine.Settings));
     }
 
     private static SoakedGame Classic(string folder)
     {
         var player = ClassicRidePlayer.Boot(folder);
         return new SoakedGame(player.Engine, player.PlayWholeRide, () => player.LastRideObjects,
-            () => StaticEventHandlers(typeof(PauseGame)));
+            () => StaticEventHandlers(typeof(PauseGame)) + EventHandlers(player.Engine.Settings));
     }
 
     public static int Run(string[] args)

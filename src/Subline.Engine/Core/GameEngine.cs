@@ -18,6 +18,10 @@ namespace Subline.Engine.Core;
 /// </summary>
 public sealed class GameEngine
 {
+    // Per async flow, so engines ticked side by side (tests) each see their own; set, never cleared, so a steady
+    // frame that sets the same engine again allocates nothing.
+    private static readonly AsyncLocal<GameEngine?> CurrentEngine = new();
+
     private readonly Lazy<SettingsStore> _settings;
     private readonly FocusLossPause _focusLoss;
     private bool _shutDown;
@@ -28,10 +32,10 @@ public sealed class GameEngine
     /// </summary>
     public GameEngine(SettingsStore? settings = null)
     {
-        _settings = settings is not null
-            ? new Lazy<SettingsStore>(settings)
-            : new Lazy<SettingsStore>(() => new SettingsStore(Path.Combine(Path.GetTempPath(), "subline-" + Guid.NewGuid().ToString("N"))));
         Errors = new ErrorReporter();
+        _settings = settings is not null
+            ? new Lazy<SettingsStore>(Own(settings))
+            : new Lazy<SettingsStore>(() => Own(new SettingsStore(Path.Combine(Path.GetTempPath(), "subline-" + Guid.NewGuid().ToString("N")))));
         Capture = new ScreenCapture(Errors);
         Time = new GameTime();
         Input = new InputState();
@@ -46,8 +50,22 @@ public sealed class GameEngine
         Scenes.SceneChanging += FlushSettings;
     }
 
-    /// <summary>Integers and strings kept across restarts; written at scene changes, at quit and on flush.</summary>
+    /// <summary>
+    /// The settings service: integers and strings kept across restarts, written at scene changes, at quit and on
+    /// <see cref="SettingsStore.Save"/>, which never throws. Its reports after opening (a save that failed, say) go to
+    /// <see cref="Errors"/>, so they reach the game's log.
+    /// </summary>
     public SettingsStore Settings => _settings.Value;
+
+    /// <summary>
+    /// The engine running in this flow of control: the one that last ran a frame, shut down or was made current here.
+    /// Game code that is static by design (process-wide helpers) reaches the settings through it, so two engines in
+    /// one process share nothing. Null where no engine has run.
+    /// </summary>
+    public static GameEngine? Current => CurrentEngine.Value;
+
+    /// <summary>Makes this engine <see cref="Current"/> for the calling flow of control (a boot, a test).</summary>
+    public void MakeCurrent() => CurrentEngine.Value = this;
 
     /// <summary>Assets by path.</summary>
     public Resources Resources { get; } = new();
@@ -121,6 +139,7 @@ public sealed class GameEngine
         // per-frame callbacks, then audio clocks advance; (8) drawing, where the desktop takes the frame's screen
         // captures; (9) end of frame: captures nobody took go to the capture sink or are dropped, then pending
         // destroys.
+        MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Ui.RoutePointer(Input);
@@ -179,6 +198,7 @@ public sealed class GameEngine
     {
         if (_shutDown) return;
         _shutDown = true;
+        MakeCurrent();
         try { Scenes.UnloadAll(); }
         catch (Exception e) { Errors.Report("quit", e); }
         FlushSettings();
@@ -193,8 +213,14 @@ public sealed class GameEngine
     private void FlushSettings()
     {
         if (!_settings.IsValueCreated) return;
-        // A failed write is reported once by the store and tried again at the next flush; the game goes on.
-        _settings.Value.TryFlush();
+        // A failed write is reported once by the store and tried again at the next save; the game goes on.
+        _settings.Value.Save();
+    }
+
+    private SettingsStore Own(SettingsStore settings)
+    {
+        settings.ReportTo(line => Errors.Report("the settings", new IOException(line)));
+        return settings;
     }
 
     private void ApplySceneLoad()

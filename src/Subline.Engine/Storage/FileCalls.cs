@@ -12,6 +12,8 @@ internal enum FileKind
     Fifo,
     Device,
     Socket,
+    /// <summary>A symbolic link that leads back to itself (ELOOP).</summary>
+    LinkLoop,
     Other,
 }
 
@@ -47,7 +49,12 @@ internal class FileCalls
     public virtual void SyncFile(SafeFileHandle file, string path) => NativeSync.SyncFile(file, path);
 
     /// <summary>rename(2); without <paramref name="overwrite"/> an existing target makes it fail.</summary>
-    public virtual void Rename(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+    public virtual void Rename(string from, string to, bool overwrite)
+    {
+        // A damaged settings file may be a folder or a link; File.Move refuses those, Directory.Move renames any entry.
+        if (overwrite) File.Move(from, to, overwrite: true);
+        else Directory.Move(from, to);
+    }
 
     /// <summary>open(2) and fsync(2) of a folder, so a rename inside it reaches the disk.</summary>
     public virtual void SyncFolder(string folder) => NativeSync.SyncFolder(folder);

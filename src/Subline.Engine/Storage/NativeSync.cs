@@ -61,6 +61,7 @@ internal static partial class NativeSync
 
     private const int NoEntry = 2;          // ENOENT
     private const int NotADirectory = 20;   // ENOTDIR
+    private static readonly int LinkLoop = OperatingSystem.IsLinux() ? 40 : 62;   // ELOOP: 40 on Linux, 62 on macOS and the BSDs
 
     /// <summary>
     /// stat(2), following links: what <paramref name="path"/> names and its size. Uses the runtime's own portable
@@ -83,6 +84,7 @@ internal static partial class NativeSync
         {
             var error = Marshal.GetLastPInvokeError();
             if (error is NoEntry or NotADirectory) return FileKind.Missing;
+            if (error == LinkLoop) return FileKind.LinkLoop;
             throw new IOException($"stat failed for '{path}': {Marshal.GetPInvokeErrorMessage(error)}", error);
         }
         size = status.Size;

@@ -1,22 +1,25 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace Subline.Engine.Storage;
 
 /// <summary>
 /// Integers and strings by key, kept in <c>settings.json</c> inside a folder so they survive restarts.
-/// Each key holds one kind of value: reading it with the other kind's getter returns that getter's default, and
-/// setting it with the other kind replaces it. Changes stay in memory until <see cref="Flush"/>, which replaces the
-/// file atomically. Nothing in or around the file stops the game:
+/// Each key holds one kind of value: reading it with the other kind's getter returns that getter's default (except
+/// that an integer written as text reads as that integer), and setting it with the other kind replaces it. Changes
+/// stay in memory until <see cref="Save"/>, which replaces the file atomically and never throws. Nothing in or around
+/// the file stops the game:
 /// <list type="bullet">
 /// <item>a damaged file (one that does not parse, or is not a regular file, or is larger than <see cref="MaxFileBytes"/>)
 /// is moved aside under a new name, reported once on standard error, and the store starts from defaults;</item>
+/// <item>a file with some values of the wrong kind keeps its good values: only the bad ones read as defaults, and the
+/// file is moved aside as a damaged one, so the next save writes the good values back;</item>
 /// <item>a file that cannot be read (an I/O or permission error) is left where it is: the store runs on defaults,
 /// says so once, and writes nothing over it for the life of the store (<see cref="IsHoldingWrites"/>);</item>
-/// <item>temporary files left by interrupted writes are removed when the store opens.</item>
+/// <item>temporary files left by interrupted writes are removed when the store opens;</item>
+/// <item>a save that fails keeps the values in memory, sets <see cref="SaveFailure"/> and is reported once, until a
+/// later save succeeds.</item>
 /// </list>
-/// Single-threaded, like the rest of the engine.
+/// Single-threaded, like the rest of the engine: open it anywhere, then use it from the thread that ticks the engine.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -29,19 +32,16 @@ public sealed class SettingsStore
     /// <summary>The largest settings file read; real ones are a few hundred bytes, so anything larger is damage.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
     private readonly TimeProvider _clock;
     private readonly TextWriter _errors;
     private readonly FileCalls _calls;
 
-    // A damaged file that could not be moved aside; Flush must not write over it.
+    // A damaged file that could not be moved aside; Save must not write over it.
     private bool _damagedInPlace;
 
-    // A write failure reported by TryFlush and not yet followed by a successful write.
-    private bool _writeFailureReported;
+    // Where reports go once an engine owns the store; standard error (or the test's writer) until then.
+    private Action<string>? _reporter;
 
     /// <summary>Opens the store kept in <paramref name="folder"/>; the folder is created when the store first writes.</summary>
     public SettingsStore(string folder)
@@ -67,22 +67,34 @@ public sealed class SettingsStore
     /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }
 
-    /// <summary>True when something changed since the last load or successful flush.</summary>
+    /// <summary>True when something changed since the last load or successful save.</summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>
     /// True when the file was there but could not be read (an I/O or permission error, not damage): the store runs on
-    /// defaults and <see cref="Flush"/> leaves the file alone for the rest of the run, so a passing fault never costs
+    /// defaults and <see cref="Save"/> leaves the file alone for the rest of the run, so a passing fault never costs
     /// the player their settings.
     /// </summary>
     public bool IsHoldingWrites { get; private set; }
 
     /// <summary>
-    /// Null after a flush whose rename and folder flush both succeeded; otherwise why the folder flush failed. The new
+    /// Null after a save whose rename and folder flush both succeeded; otherwise why the folder flush failed. The new
     /// file is then in place and read by the next start, but a power cut before the system writes the folder back
     /// could still bring the old one back.
     /// </summary>
     public string? LastWriteNotDurable { get; private set; }
+
+    /// <summary>
+    /// Why the last save left changes unwritten (the file cannot be written, or is held, or is damaged where it lies);
+    /// null while every save has succeeded, and again after one succeeds. The values stay in memory meanwhile.
+    /// </summary>
+    public string? SaveFailure { get; private set; }
+
+    /// <summary>Raised when <see cref="SaveFailure"/> goes from null to a reason, or back to null.</summary>
+    public event Action? SaveFailureChanged;
+
+    /// <summary>Raised with the key after a value is set to something new or removed.</summary>
+    public event Action<string>? Changed;
 
     /// <summary>
     /// The user's settings folder: <see cref="FolderVariable"/> when set; on Linux <c>$XDG_CONFIG_HOME/subline</c>
@@ -107,12 +119,21 @@ public sealed class SettingsStore
         return Path.Combine(configRoot, "subline");
     }
 
-    /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or a string.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        _entries.TryGetValue(key, out var entry) && entry.Text is null ? entry.Number : defaultValue;
+    /// <summary>
+    /// The integer stored under <paramref name="key"/>, or one written there as text ("4"); otherwise
+    /// <paramref name="defaultValue"/>.
+    /// </summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_entries.TryGetValue(key, out var entry)) return defaultValue;
+        if (entry.Text is null) return entry.Number;
+        // A hand-edited file may quote a number; a player means the number.
+        return int.TryParse(entry.Text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+            CultureInfo.InvariantCulture, out var number) ? number : defaultValue;
+    }
 
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of either kind.</summary>
-    public void SetInt(string key, int value) => Set(key, new Entry(value, null));
+    public void SetInt(string key, int value) => Set(key, new SettingsEntry(value, null));
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or an integer.</summary>
     public string GetString(string key, string defaultValue = "") =>
@@ -122,7 +143,7 @@ public sealed class SettingsStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(key, new Entry(0, value));
+        Set(key, new SettingsEntry(0, value));
     }
 
     /// <summary>True when <paramref name="key"/> holds a value of either kind.</summary>
@@ -131,21 +152,45 @@ public sealed class SettingsStore
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     public void DeleteKey(string key)
     {
-        if (_entries.Remove(key))
-            IsDirty = true;
+        if (!_entries.Remove(key)) return;
+        IsDirty = true;
+        Changed?.Invoke(key);
     }
 
     /// <summary>
-    /// Writes the store to disk now when anything changed; does nothing otherwise, nor while
-    /// <see cref="IsHoldingWrites"/> (the changes stay in memory and the store stays dirty). When the new file is in
-    /// place but the folder could not be flushed, the store is clean, <see cref="LastWriteNotDurable"/> says why and
-    /// the first such write of a run is reported.
+    /// Writes the store to disk now when anything changed; never throws. Leaves the file alone while
+    /// <see cref="IsHoldingWrites"/>. A failure keeps the changes in memory and the store dirty, so the next save tries
+    /// again; it sets <see cref="SaveFailure"/> and is reported once, until a save succeeds. When the new file is in
+    /// place but the folder could not be flushed, the save counts as done, <see cref="LastWriteNotDurable"/> says why
+    /// and the first such write of a run is reported.
     /// </summary>
-    /// <exception cref="IOException">The write failed; the message names the file, the old file is intact and the store stays dirty.</exception>
-    public void Flush()
+    /// <returns>True when nothing is left unwritten.</returns>
+    public bool Save()
     {
-        if (!IsDirty || IsHoldingWrites)
-            return;
+        if (!IsDirty)
+            return true;
+        try
+        {
+            Write();
+            SetSaveFailure(null);
+            return true;
+        }
+        catch (IOException e)
+        {
+            if (SaveFailure is null)
+                Report($"Settings not saved: {e.Message} The game goes on; the next save tries again.");
+            SetSaveFailure(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Sends later reports to <paramref name="reporter"/> (an engine's error log) instead of the store's writer.</summary>
+    internal void ReportTo(Action<string> reporter) => _reporter = reporter;
+
+    private void Write()
+    {
+        if (IsHoldingWrites)
+            throw new IOException($"Settings file '{FilePath}' could not be read at start; not writing over it in this run.");
         if (_damagedInPlace && Exists(FilePath))
         {
             if (!TryMoveAside(out var movedTo, out var failure))
@@ -153,42 +198,28 @@ public sealed class SettingsStore
             Report($"Moved the damaged settings file '{FilePath}' to '{movedTo}'.");
         }
         _damagedInPlace = false;
-        var notDurable = AtomicFile.Write(_calls, FilePath, Serialize());
+        var notDurable = AtomicFile.Write(_calls, FilePath, SettingsJson.Write(_entries));
         IsDirty = false;
         if (notDurable is not null && LastWriteNotDurable is null)
             Report($"Settings written to '{FilePath}', but flushing its folder failed ({notDurable}); the change is in place and will be read at the next start, but a power cut now could undo it.");
         LastWriteNotDurable = notDurable;
     }
 
-    /// <summary>
-    /// <see cref="Flush"/> for callers that must go on whatever happens (the menu, the engine at scene changes): a
-    /// failure is reported once, until a later write succeeds, and the store stays dirty so the next flush tries again.
-    /// </summary>
-    /// <returns>True when nothing is left unwritten.</returns>
-    public bool TryFlush()
+    private void SetSaveFailure(string? failure)
     {
-        try
-        {
-            Flush();
-            if (!IsDirty) _writeFailureReported = false;
-            return !IsDirty;
-        }
-        catch (IOException e)
-        {
-            if (!_writeFailureReported)
-                Report($"Settings not saved: {e.Message} The game goes on; the next save tries again.");
-            _writeFailureReported = true;
-            return false;
-        }
+        var changed = (SaveFailure is null) != (failure is null);
+        SaveFailure = failure;
+        if (changed) SaveFailureChanged?.Invoke();
     }
 
-    private void Set(string key, Entry entry)
+    private void Set(string key, SettingsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_entries.TryGetValue(key, out var old) && old == entry)
             return;
         _entries[key] = entry;
         IsDirty = true;
+        Changed?.Invoke(key);
     }
 
     private void RemoveStaleTemporaryFiles()
@@ -257,11 +288,19 @@ public sealed class SettingsStore
             return;
         }
 
-        var problem = ReadEntries(bytes);
-        if (problem is null)
-            return;
-        _entries.Clear();
-        SetAside(problem);
+        var badValues = new List<string>();
+        var problem = SettingsJson.Read(bytes, _entries, badValues);
+        if (problem is not null)
+        {
+            _entries.Clear();
+            SetAside(problem);
+        }
+        else if (badValues.Count > 0)
+        {
+            SetAside($"{string.Join("; ", badValues)}; kept the other values");
+            // The good values live only in memory now; the next save puts them back in place.
+            IsDirty = true;
+        }
     }
 
     private byte[] ReadAtMost(int limit)
@@ -292,6 +331,7 @@ public sealed class SettingsStore
         FileKind.Fifo => "a FIFO (named pipe)",
         FileKind.Device => "a device",
         FileKind.Socket => "a socket",
+        FileKind.LinkLoop => "a symbolic link that leads back to itself",
         _ => "something other than a file",
     };
 
@@ -301,58 +341,11 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
     }
 
-    // Fills the entries from the file's bytes; returns what is wrong with them, or null.
-    private string? ReadEntries(byte[] bytes)
-    {
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return "not UTF-8 text";
-        }
-        if (text.StartsWith('\uFEFF'))
-            text = text[1..];
-
-        try
-        {
-            using var document = JsonDocument.Parse(text, ReadOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                return $"expected a JSON object, found {document.RootElement.ValueKind}";
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                var value = property.Value;
-                Entry entry;
-                if (value.ValueKind == JsonValueKind.String)
-                    entry = new Entry(0, value.GetString()!);
-                else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-                    entry = new Entry(number, null);
-                else
-                    return $"the value of '{property.Name}' is not a 32-bit integer or a string";
-                // A repeated key is not something we write; guessing which copy is meant could lose the right one.
-                if (!_entries.TryAdd(property.Name, entry))
-                    return $"the key '{property.Name}' appears twice";
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON at line {e.LineNumber + 1}";
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or DecoderFallbackException)
-        {
-            // Text the reader accepts but cannot turn into a string, e.g. a lone surrogate escape ("\ud800").
-            return $"unreadable text ({e.Message})";
-        }
-    }
-
     private void SetAside(string problem)
     {
         if (TryMoveAside(out var movedTo, out var failure))
         {
-            Report($"Settings file '{FilePath}' is damaged ({problem}); moved it to '{movedTo}' and started from defaults.");
+            Report($"Settings file '{FilePath}' is damaged ({problem}); moved it to '{movedTo}'{(_entries.Count == 0 ? " and started from defaults" : "")}.");
             return;
         }
         _damagedInPlace = true;
@@ -388,29 +381,10 @@ public sealed class SettingsStore
         }
     }
 
-    private void Report(string message) =>
-        _errors.WriteLine(message.ReplaceLineEndings(" "));
-
-    private byte[] Serialize()
+    private void Report(string message)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
-        {
-            writer.WriteStartObject();
-            foreach (var key in _entries.Keys.Order(StringComparer.Ordinal))
-            {
-                var entry = _entries[key];
-                if (entry.Text is null)
-                    writer.WriteNumber(key, entry.Number);
-                else
-                    writer.WriteString(key, entry.Text);
-            }
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        var line = message.ReplaceLineEndings(" ");
+        if (_reporter is not null) _reporter(line);
+        else _errors.WriteLine(line);
     }
-
-    // Text is null for an integer entry.
-    private readonly record struct Entry(int Number, string? Text);
 }

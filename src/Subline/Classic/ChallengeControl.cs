@@ -82,11 +82,14 @@ public sealed class ChallengeControl : Component
         if (string.Equals(key, goal.Key, StringComparison.Ordinal)) TrySaveNextChallenge(key, value, goal.Threshold);
     }
 
-    /// <summary>Adds <paramref name="value"/> to the running total under <paramref name="key"/>; at <paramref name="max"/> the goal is done.</summary>
+    /// <summary>
+    /// Adds <paramref name="value"/> to the running total under <paramref name="key"/>, stopping at the largest
+    /// stored integer rather than wrapping; at <paramref name="max"/> the goal is done.
+    /// </summary>
     public static void TrySaveNextChallenge(string key, int value, int max)
     {
-        var total = SaveData.Has(key) ? value + SaveData.GetInt(key) : value;
-        SaveData.Save(key, total);
+        var total = SaveData.Has(key) ? (long)value + SaveData.GetInt(key) : value;
+        SaveData.Save(key, (int)Math.Clamp(total, int.MinValue, int.MaxValue));
         if (SaveData.GetInt(key) >= max) NextChallenge();
     }
 

@@ -1,3 +1,4 @@
+using Subline.Engine.Core;
 using Subline.Engine.Storage;
 
 namespace Subline.Classic;
@@ -20,8 +21,8 @@ public static class SaveData
     public const string Passenger = "Passenger";
     public const string Stations = "Stations";
 
-    /// <summary>The store these operations use; set once at start-up, like the localization table's.</summary>
-    public static SettingsStore? Store { get; set; }
+    /// <summary>The store these operations use: the settings of the engine running here (<see cref="GameEngine.Current"/>).</summary>
+    public static SettingsStore? Store => GameEngine.Current?.Settings;
 
     public static bool Has(string key) => Settings.HasKey(key);
 
@@ -36,5 +37,5 @@ public static class SaveData
     public static string GetString(string key) => Settings.GetString(key);
 
     private static SettingsStore Settings =>
-        Store ?? throw new InvalidOperationException($"{nameof(SaveData)}.{nameof(Store)} is not set: the classic settings have no store.");
+        Store ?? throw new InvalidOperationException($"No engine is running here, so the classic settings have no store.");
 }

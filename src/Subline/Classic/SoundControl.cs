@@ -28,8 +28,8 @@ public sealed class SoundControl : Component
     {
         _source = GameObject.GetComponent<AudioSource>();
         _playClick = PlayClick;
-        // Anything but the two written forms (a damaged or edited file) reads as on, like a fresh installation.
-        if (SaveData.Has(SaveData.Sound)) _isSoundActive = !string.Equals(SaveData.GetString(SaveData.Sound), bool.FalseString, StringComparison.Ordinal);
+        // "false" in any case (a hand-edited file) reads as off; anything else reads as on, like a fresh installation.
+        if (SaveData.Has(SaveData.Sound)) _isSoundActive = !string.Equals(SaveData.GetString(SaveData.Sound).Trim(), bool.FalseString, StringComparison.OrdinalIgnoreCase);
         SetupSound();
     }
 

@@ -10,8 +10,8 @@ namespace Subline.Infrastructure;
 
 /// <summary>
 /// Starts the game on an engine in two steps: <see cref="Prepare"/> fills the engine's asset and scene registries and
-/// brings nothing to life, so a host may run it on a worker; <see cref="Start"/> brings objects to life, whose
-/// callbacks may use the settings store, so it runs on the thread that ticks the engine.
+/// touches no settings and brings nothing to life, so a host may run it on a worker; <see cref="Start"/> reads the
+/// settings and brings objects to life, whose callbacks use them, so it runs on the thread that ticks the engine.
 /// </summary>
 public static class GameApp
 {
@@ -66,9 +66,14 @@ public static class GameApp
         }
     }
 
-    /// <summary>Binds the game's keys, installs the application context and opens the boot scene; call after <see cref="Prepare"/>.</summary>
+    /// <summary>
+    /// Makes the engine current here, puts the language the player picked in an earlier run in force, binds the
+    /// game's keys, installs the application context and opens the boot scene; call after <see cref="Prepare"/>.
+    /// </summary>
     public static ApplicationContext Start(GameEngine engine)
     {
+        engine.MakeCurrent();
+        Localizations.Localization.ApplyStoredLanguage();
         GameKeys.Bind(engine);
         var context = ApplicationContext.Install(engine, engine.Resources.LoadRequired<GameObject>(ContextPath));
         engine.Scenes.LoadSceneNow(BootScene);

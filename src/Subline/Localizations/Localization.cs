@@ -1,4 +1,5 @@
 using Subline.Engine.Assets;
+using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
 
@@ -26,8 +27,8 @@ public static class Localization
     /// <summary>Where the table is loaded from; set once at start-up, before the first lookup.</summary>
     public static Resources? Resources { get; set; }
 
-    /// <summary>Where the preferred language is read from; set once at start-up.</summary>
-    public static SettingsStore? Settings { get; set; }
+    /// <summary>Where the preferred language is kept: the settings of the engine running here (<see cref="GameEngine.Current"/>).</summary>
+    public static SettingsStore? Settings => GameEngine.Current?.Settings;
 
     /// <summary>Where a loaded table's harmless problems (an entry without texts) are written, once, at load.</summary>
     public static TextWriter? Warnings { get; set; }
@@ -146,7 +147,6 @@ public static class Localization
         LocalizationLanguage = null;
         LanguageChanged = null;
         Resources = null;
-        Settings = null;
         Warnings = null;
         LoadFailure = null;
     }

@@ -78,7 +78,7 @@ public sealed class TrainSelector : Component
         if (!stored)
         {
             settings.SetInt(CurrentTrainKey, 0);
-            settings.TryFlush();
+            settings.Save();
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class TrainSelector : Component
         if (Trains.Count == 0) return;
         var settings = Engine.Settings;
         settings.SetInt(CurrentTrainKey, _currentTrainIndex);
-        settings.TryFlush();
+        settings.Save();
     }
 
     // Listeners hear of the new train before its model is made active.

@@ -25,7 +25,7 @@ public sealed class FirstRideHint : Component
     public static void ShowAgain(GameEngine engine)
     {
         engine.Settings.SetInt(ShownKey, 0);
-        engine.Settings.Flush();
+        engine.Settings.Save();
     }
 
     public void Dismiss() => Panel?.SetActive(false);
@@ -34,7 +34,7 @@ public sealed class FirstRideHint : Component
     {
         if (!WillShow(Engine)) return;
         Engine.Settings.SetInt(ShownKey, 1);
-        Engine.Settings.Flush();
+        Engine.Settings.Save();
         Panel?.SetActive(true);
         StartCoroutine(HideLater());
     }

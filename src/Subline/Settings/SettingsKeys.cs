@@ -1,6 +1,6 @@
 namespace Subline.Settings;
 
-/// <summary>The localization keys of the settings panel, the first-ride hint and the confirmations.</summary>
+/// <summary>The localization keys of the settings panel, the notice that they cannot be saved, the first-ride hint and the confirmations.</summary>
 public static class SettingsKeys
 {
     public const string Open = "settings.open";
@@ -16,6 +16,9 @@ public static class SettingsKeys
     public const string Toggle = "settings.toggle";
     public const string HintAgain = "settings.hint_again";
     public const string Close = "settings.close";
+
+    /// <summary>Said once when the settings cannot be saved; the folder follows it.</summary>
+    public const string NotSaved = "settings.not_saved";
 
     public const string FirstRideHint = "hint.first_ride";
     public const string HintOk = "hint.ok";

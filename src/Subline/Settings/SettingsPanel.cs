@@ -20,6 +20,7 @@ public sealed class SettingsPanel : Component
     public Text? HintValue;
 
     private Action? _refresh;
+    private Action<string>? _settingChanged;
 
     public void Show()
     {
@@ -48,7 +49,7 @@ public sealed class SettingsPanel : Component
     public void ToggleAccelerateMode()
     {
         AccelerateMode.Set(Engine, !AccelerateMode.IsToggle(Engine));
-        Engine.Settings.Flush();
+        Engine.Settings.Save();
         Refresh();
     }
 
@@ -61,7 +62,7 @@ public sealed class SettingsPanel : Component
     /// <summary>Puts the stored values into the value labels.</summary>
     public void Refresh()
     {
-        if (VolumeValue is not null) VolumeValue.Content = $"{MasterVolumeSetting.Percent(Engine)} %";
+        RefreshVolume();
         SetLabel(FullscreenValue, Engine.Screen.IsFullscreen ? SettingsKeys.On : SettingsKeys.Off);
         SetLabel(AccelerateValue, AccelerateMode.IsToggle(Engine) ? SettingsKeys.Toggle : SettingsKeys.Hold);
         SetLabel(HintValue, FirstRideHint.WillShow(Engine) ? SettingsKeys.On : SettingsKeys.Off);
@@ -71,9 +72,26 @@ public sealed class SettingsPanel : Component
     {
         _refresh = Refresh;
         Localization.LanguageChanged += _refresh;
+        // The volume keys work with the panel open too; the label follows the stored volume whoever changes it.
+        _settingChanged = OnSettingChanged;
+        Engine.Settings.Changed += _settingChanged;
     }
 
-    protected override void OnDestroy() => Localization.LanguageChanged -= _refresh;
+    protected override void OnDestroy()
+    {
+        Localization.LanguageChanged -= _refresh;
+        Engine.Settings.Changed -= _settingChanged;
+    }
+
+    private void OnSettingChanged(string key)
+    {
+        if (key == MasterVolumeSetting.Key) RefreshVolume();
+    }
+
+    private void RefreshVolume()
+    {
+        if (VolumeValue is not null) VolumeValue.Content = $"{MasterVolumeSetting.Percent(Engine)} %";
+    }
 
     private void StepLanguage(int step)
     {
@@ -81,14 +99,13 @@ public sealed class SettingsPanel : Component
         var now = Localization.LocalizationLanguage ?? Localization.DefaultLanguage;
         var index = Math.Max(0, IndexOf(languages, now));
         Localization.SetLanguage(languages[(index + step + languages.Count) % languages.Count]);
-        Engine.Settings.Flush();
+        Engine.Settings.Save();
     }
 
     private void StepVolume(int steps)
     {
         MasterVolumeSetting.Step(Engine, steps);
-        Engine.Settings.Flush();
-        Refresh();
+        Engine.Settings.Save();
     }
 
     private static int IndexOf(IReadOnlyList<string> list, string item)

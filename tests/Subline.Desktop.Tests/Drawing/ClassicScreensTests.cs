@@ -27,6 +27,7 @@ public sealed class ClassicScreensTests : IDisposable
     {
         _window = window;
         _engine = new GameEngine(new SettingsStore(_settings));
+        _engine.MakeCurrent();
         _engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
         LocalizationContent.Register(_engine, GameContent.Folder);
         FleetContent.Register(_engine.Resources);
@@ -36,7 +37,6 @@ public sealed class ClassicScreensTests : IDisposable
 
     public void Dispose()
     {
-        SaveData.Store = null;
         ChallengeReports.Receiver = null;
         if (Directory.Exists(_settings)) Directory.Delete(_settings, true);
     }

@@ -36,7 +36,7 @@ public sealed class WindowPlacementTests : IDisposable
         var saved = new WindowPlacement(1000, 600, 40, -20, Maximized: true, Fullscreen: true);
         var settings = new SettingsStore(_folder);
         saved.Save(settings);
-        settings.Flush();
+        Assert.True(settings.Save());
 
         Assert.Equal(saved, WindowPlacement.Load(new SettingsStore(_folder)));
     }

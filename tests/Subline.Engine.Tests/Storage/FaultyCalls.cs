@@ -21,17 +21,22 @@ internal sealed class FaultyCalls : FileCalls
     private string? _call;
     private int _errno;
     private int _countdown;
+    private int _times;
 
     /// <summary>Calls made so far, by name.</summary>
     public Dictionary<string, int> Made { get; } = new();
 
-    /// <summary>Makes the <paramref name="nth"/> next use of <paramref name="call"/> fail with <paramref name="errno"/>.</summary>
-    public FaultyCalls Fail(string call, int errno, int nth = 1)
+    /// <summary>
+    /// Makes the <paramref name="nth"/> next use of <paramref name="call"/> fail with <paramref name="errno"/>, and the
+    /// uses after it too until it has failed <paramref name="times"/> times.
+    /// </summary>
+    public FaultyCalls Fail(string call, int errno, int nth = 1, int times = 1)
     {
         Assert.Contains(call, Names);
         _call = call;
         _errno = errno;
         _countdown = nth;
+        _times = times;
         return this;
     }
 
@@ -49,7 +54,7 @@ internal sealed class FaultyCalls : FileCalls
     {
         Made[call] = Made.GetValueOrDefault(call) + 1;
         if (call != _call || --_countdown > 0) return;
-        _call = null;
+        if (--_times <= 0) _call = null;
         throw ErrorFor(_errno);
     }
 

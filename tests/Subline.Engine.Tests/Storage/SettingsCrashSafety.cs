@@ -31,7 +31,8 @@ internal static class SettingsCrashSafety
             store.SetInt(CounterKey, value);
             // Non-ASCII text is written as \u escapes: the read side of those is part of what is checked.
             store.SetString(TextKey, $"ёж 🚇 {value}");
-            store.Flush();
+            // Only a saved value is acknowledged; a save that fails ends the child, which the parent reports.
+            if (!store.Save()) return 1;
             output.WriteLine(value);
             output.Flush();
         }

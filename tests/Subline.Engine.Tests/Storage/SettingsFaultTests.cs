@@ -5,8 +5,7 @@ using Subline.Engine.Storage;
 namespace Subline.Engine.Tests.Storage;
 
 /// <summary>
-/// The settings file's read side and its edges: every damaged file is set aside or refused, never crashes
-/// or hangs the start; a file that merely cannot be read is left alone; I/O errors on each system call are reported
+/// The settings file's read side and its edges: every damaged file is set aside, never crashes or hangs the start; a file that merely cannot be read is left alone; I/O errors on each system call are reported
 /// and leave the old file byte-identical until the rename has happened.
 /// </summary>
 public sealed class SettingsFaultTests : IDisposable
@@ -65,7 +64,7 @@ public sealed class SettingsFaultTests : IDisposable
         var writer = Open();
         writer.SetString("LocalizationKey", "ёж 🚇");
         writer.SetInt("CurrentTrain", 2);
-        writer.Flush();
+        Assert.True(writer.Save());
         var original = File.ReadAllBytes(Target);
         var setAside = 0;
 
@@ -91,12 +90,12 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.True(setAside > 0);
     }
 
-    // ---- The table of damaged files: none crashes or hangs, each is set aside or refused ----
+    // ---- The table of damaged files: none crashes or hangs, each is set aside ----
 
     public static TheoryData<string> DamagedKinds() => new(
         "truncated", "bit flip in a key", "invalid escape", "invalid UTF-8", "overlong UTF-8", "UTF-16", "wrong type",
         "huge number", "huge file", "huge string", "deep nesting", "deep objects", "fifo", "folder", "link to /dev/zero",
-        "link to a fifo", "link to a folder", "NUL bytes");
+        "link to a fifo", "link to a folder", "link to itself", "NUL bytes");
 
     private static byte[] Contents(string kind) => kind switch
     {
@@ -118,7 +117,7 @@ public sealed class SettingsFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedKinds))]
-    public void Load_DamagedFile_NeitherCrashesNorHangsAndIsSetAsideOrRefused(string kind)
+    public void Load_DamagedFile_NeitherCrashesNorHangsAndIsSetAsideWhole(string kind)
     {
         string? keep = null;
         switch (kind)
@@ -140,6 +139,9 @@ public sealed class SettingsFaultTests : IDisposable
                 Directory.CreateDirectory(keep = _folder.File("elsewhere"));
                 File.CreateSymbolicLink(Target, keep);
                 break;
+            case "link to itself":
+                File.CreateSymbolicLink(Target, Target);
+                break;
             default:
                 File.WriteAllBytes(Target, Contents(kind));
                 break;
@@ -151,24 +153,13 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.False(store.HasKey("CurrentTrain"), kind);
         var report = Assert.Single(ReportLines());
         Assert.Contains(Target, report);
-        if (File.Exists(SetAsideName) || Directory.Exists(SetAsideName) || new FileInfo(SetAsideName).LinkTarget is not null)
-        {
-            // Set aside: moved whole, under its own name, and never written over.
-            Assert.Contains(SetAsideName, report);
-            Assert.Equal(before, Snapshot(SetAsideName));
-            store.SetInt("CurrentTrain", 1);
-            store.Flush();
-            Assert.Equal(before, Snapshot(SetAsideName));
-            Assert.Equal(1, Open().GetInt("CurrentTrain"));
-        }
-        else
-        {
-            // Refused: left where it is and not written over.
-            Assert.Contains("not", report);
-            store.SetInt("CurrentTrain", 1);
-            Assert.Throws<IOException>(store.Flush);
-            Assert.Equal(before, Snapshot(Target));
-        }
+        // Moved whole, under its own name, and never written over; the settings are written again in its place.
+        Assert.Contains(SetAsideName, report);
+        Assert.Equal(before, Snapshot(SetAsideName));
+        store.SetInt("CurrentTrain", 1);
+        Assert.True(store.Save());
+        Assert.Equal(before, Snapshot(SetAsideName));
+        Assert.Equal(1, Open().GetInt("CurrentTrain"));
         if (keep is not null) Assert.True(Path.Exists(keep));
     }
 
@@ -210,16 +201,19 @@ public sealed class SettingsFaultTests : IDisposable
 
         var store = Open(new FaultyCalls().Fail(call, errno));
         store.SetInt("CurrentTrain", 0);
-        store.Flush();
-        Assert.False(store.TryFlush());
-        store.Flush();
+        Assert.False(store.Save());
+        Assert.False(store.Save());
 
         Assert.True(store.IsHoldingWrites);
+        Assert.Contains(Target, store.SaveFailure);
+        Assert.Equal(0, store.GetInt("CurrentTrain"));
         Assert.Equal(good, File.ReadAllBytes(Target));
         Assert.Equal([SettingsStore.FileName], _folder.Names());
-        var report = Assert.Single(ReportLines());
-        Assert.Contains(Target, report);
-        Assert.Contains("cannot be read", report);
+        var report = ReportLines();
+        Assert.Equal(2, report.Length);
+        Assert.Contains(Target, report[0]);
+        Assert.Contains("cannot be read", report[0]);
+        Assert.Contains("not saved", report[1]);
         Assert.Equal(2, Open().GetInt("CurrentTrain"));
     }
 
@@ -253,32 +247,34 @@ public sealed class SettingsFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WriteErrors))]
-    public void Flush_ErrorBeforeTheRename_IsReportedAndLeavesTheOldFileByteIdentical(string call, int errno)
+    public void Save_ErrorBeforeTheRename_IsReportedOnceAndLeavesTheOldFileByteIdentical(string call, int errno)
     {
         var first = Open();
         first.SetString("LocalizationKey", "ru");
-        first.Flush();
+        Assert.True(first.Save());
         var old = File.ReadAllBytes(Target);
         var calls = new FaultyCalls();
         var store = Open(calls);
         store.SetString("LocalizationKey", "de");
         calls.Fail(call, errno);
 
-        var error = Assert.Throws<IOException>(store.Flush);
+        Assert.False(store.Save());
 
-        Assert.Contains(Target, error.Message);
-        Assert.Contains(FileCalls.Describe(errno), error.Message);
+        Assert.Contains(Target, store.SaveFailure);
+        Assert.Contains(FileCalls.Describe(errno), store.SaveFailure);
+        Assert.Equal("de", store.GetString("LocalizationKey"));
         Assert.True(store.IsDirty);
         Assert.Equal(old, File.ReadAllBytes(Target));
         Assert.Equal([SettingsStore.FileName], _folder.Names());
 
-        // Reported once through TryFlush however often it fails, then written once the fault passes.
+        // Reported once however often it fails, then written once the fault passes.
         calls.Fail(call, errno);
-        Assert.False(store.TryFlush());
+        Assert.False(store.Save());
         calls.Fail(call, errno);
-        Assert.False(store.TryFlush());
+        Assert.False(store.Save());
         Assert.Single(ReportLines());
-        Assert.True(store.TryFlush());
+        Assert.True(store.Save());
+        Assert.Null(store.SaveFailure);
         Assert.Equal("de", Open().GetString("LocalizationKey"));
     }
 
@@ -287,14 +283,14 @@ public sealed class SettingsFaultTests : IDisposable
     [Theory]
     [InlineData(FaultyCalls.EIO)]
     [InlineData(FaultyCalls.ENOSPC)]
-    public void Flush_FolderSyncFails_SaysTheFileIsWrittenButNotYetDurable(int errno)
+    public void Save_FolderSyncFails_SaysTheFileIsWrittenButNotYetDurable(int errno)
     {
         var calls = new FaultyCalls();
         var store = Open(calls);
         store.SetString("LocalizationKey", "de");
         calls.Fail("folder-sync", errno);
 
-        store.Flush();
+        Assert.True(store.Save());
 
         Assert.False(store.IsDirty);
         Assert.Contains(FileCalls.Describe(errno), store.LastWriteNotDurable);
@@ -305,18 +301,18 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.Equal([SettingsStore.FileName], _folder.Names());
 
         store.SetString("LocalizationKey", "es");
-        store.Flush();
+        Assert.True(store.Save());
         Assert.Null(store.LastWriteNotDurable);
     }
 
     [Fact]
-    public void Calls_EveryNamedCallIsMadeByALoadAndAFlush()
+    public void Calls_EveryNamedCallIsMadeByALoadAndASave()
     {
         File.WriteAllText(Target, "{\"A\": 1}");
         var calls = new FaultyCalls();
         var store = Open(calls);
         store.SetInt("A", 2);
-        store.Flush();
+        Assert.True(store.Save());
 
         Assert.Equal(FaultyCalls.Names.Order(StringComparer.Ordinal), calls.Made.Keys.Order(StringComparer.Ordinal));
     }

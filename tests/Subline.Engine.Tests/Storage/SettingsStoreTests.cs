@@ -9,8 +9,8 @@ public sealed class SettingsStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private SettingsStore Open(string? folder = null) =>
-        new(folder ?? _folder.Path, new FixedClock(new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero)), _errors);
+    private SettingsStore Open(string? folder = null, FileCalls? calls = null) =>
+        new(folder ?? _folder.Path, new FixedClock(new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero)), _errors, calls);
 
     [Theory]
     [InlineData("CurrentTrain", 2)]
@@ -22,7 +22,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var first = Open();
         first.SetInt(key, value);
-        first.Flush();
+        Assert.True(first.Save());
 
         var second = Open();
 
@@ -39,7 +39,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var first = Open();
         first.SetString(key, value);
-        first.Flush();
+        Assert.True(first.Save());
 
         Assert.Equal(value, Open().GetString(key, "default"));
     }
@@ -60,7 +60,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void Get_KeyOfTheOtherKind_ReturnsTheDefault()
     {
         var store = Open();
-        store.SetString("Text", "5");
+        store.SetString("Text", "five");
         store.SetInt("Number", 3);
 
         Assert.Equal(-1, store.GetInt("Text", -1));
@@ -74,7 +74,7 @@ public sealed class SettingsStoreTests : IDisposable
         var first = Open();
         first.SetString("Key", "text");
         first.SetInt("Key", 9);
-        first.Flush();
+        Assert.True(first.Save());
 
         var second = Open();
 
@@ -88,9 +88,9 @@ public sealed class SettingsStoreTests : IDisposable
         var first = Open();
         first.SetInt("Keep", 1);
         first.SetInt("Drop", 2);
-        first.Flush();
+        Assert.True(first.Save());
         first.DeleteKey("Drop");
-        first.Flush();
+        Assert.True(first.Save());
 
         var second = Open();
 
@@ -109,7 +109,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("A", 1);
         Assert.True(store.IsDirty);
-        store.Flush();
+        Assert.True(store.Save());
         Assert.False(store.IsDirty);
 
         store.SetInt("A", 1);
@@ -122,18 +122,18 @@ public sealed class SettingsStoreTests : IDisposable
     public void Flush_WhenNothingChanged_DoesNotWrite()
     {
         var fresh = Open();
-        fresh.Flush();
+        Assert.True(fresh.Save());
         Assert.False(File.Exists(fresh.FilePath));
 
         var store = Open();
         store.SetInt("A", 1);
-        store.Flush();
+        Assert.True(store.Save());
         File.Delete(store.FilePath);
-        store.Flush();
+        Assert.True(store.Save());
         Assert.False(File.Exists(store.FilePath));
 
         store.SetInt("A", 2);
-        store.Flush();
+        Assert.True(store.Save());
         Assert.True(File.Exists(store.FilePath));
     }
 
@@ -142,9 +142,9 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("A", 1);
-        store.Flush();
+        Assert.True(store.Save());
         store.SetInt("A", 2);
-        store.Flush();
+        Assert.True(store.Save());
 
         Assert.Equal([SettingsStore.FileName], _folder.Names());
         Assert.Empty(_errors.ToString());
@@ -157,22 +157,23 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open(nested);
         store.SetInt("A", 1);
 
-        store.Flush();
+        Assert.True(store.Save());
 
         Assert.Equal(1, Open(nested).GetInt("A"));
     }
 
     [Fact]
-    public void Flush_WhenTheFileCannotBeReplaced_ThrowsNamingItAndStaysDirty()
+    public void Save_WhenTheFileCannotBeReplaced_FailsNamingItAndStaysDirty()
     {
         var store = Open();
         store.SetInt("A", 1);
         // A non-empty folder in the file's place makes the final rename fail.
         Directory.CreateDirectory(Path.Combine(store.FilePath, "inside"));
 
-        var error = Assert.Throws<IOException>(store.Flush);
+        Assert.False(store.Save());
 
-        Assert.Contains(store.FilePath, error.Message);
+        Assert.Contains(store.FilePath, store.SaveFailure);
+        Assert.Equal(1, store.GetInt("A"));
         Assert.True(store.IsDirty);
         Assert.Equal([SettingsStore.FileName], _folder.Names());
         Assert.True(Directory.Exists(Path.Combine(store.FilePath, "inside")));
@@ -226,12 +227,98 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(setAside, report);
 
         store.SetInt("CurrentTrain", 1);
-        store.Flush();
+        Assert.True(store.Save());
         Open();
 
         Assert.Single(ReportLines());
         Assert.Equal(contents, File.ReadAllBytes(setAside));
         Assert.Equal(1, Open().GetInt("CurrentTrain"));
+    }
+
+    [Theory]
+    [InlineData("fraction", "\"Flight\": 35.0")]
+    [InlineData("boolean", "\"Flight\": true")]
+    [InlineData("beyond 32 bits", "\"Flight\": 2147483648")]
+    [InlineData("null", "\"Flight\": null")]
+    [InlineData("array", "\"Flight\": [35]")]
+    [InlineData("repeated", "\"Flight\": 1, \"Flight\": 2")]
+    public void Load_OneValueOfTheWrongKind_KeepsEveryOtherValueAndSetsTheFileAside(string kind, string bad)
+    {
+        var target = _folder.File(SettingsStore.FileName);
+        var contents = $"{{\"CurrentChallenge\": 4, {bad}, \"Sound\": \"False\", \"Passenger\": 120}}";
+        File.WriteAllText(target, contents);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("Flight"), kind);
+        Assert.Equal(4, store.GetInt("CurrentChallenge"));
+        Assert.Equal("False", store.GetString("Sound"));
+        Assert.Equal(120, store.GetInt("Passenger"));
+        Assert.Equal(contents, File.ReadAllText(target + ".damaged-20240506T070809Z"));
+        var report = Assert.Single(ReportLines());
+        Assert.Contains("'Flight'", report);
+
+        // The good values are written back at the next save, with nothing else changed.
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        var reopened = Open();
+        Assert.Equal(4, reopened.GetInt("CurrentChallenge"));
+        Assert.Equal(120, reopened.GetInt("Passenger"));
+        Assert.Single(ReportLines());
+    }
+
+    [Theory]
+    [InlineData("4", 4)]
+    [InlineData(" -12 ", -12)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("2147483648", 7)]
+    [InlineData("4.5", 7)]
+    [InlineData("four", 7)]
+    [InlineData("", 7)]
+    public void GetInt_OfAnIntegerWrittenAsText_ReadsThatInteger(string text, int expected)
+    {
+        File.WriteAllText(_folder.File(SettingsStore.FileName), $"{{\"CurrentChallenge\": \"{text}\"}}");
+
+        var store = Open();
+
+        Assert.Equal(expected, store.GetInt("CurrentChallenge", 7));
+        Assert.Equal(text, store.GetString("CurrentChallenge"));
+        Assert.Empty(_errors.ToString());
+    }
+
+    [Fact]
+    public void Changed_IsRaisedWithTheKeyForRealChangesOnly()
+    {
+        var store = Open();
+        var heard = new List<string>();
+        store.Changed += heard.Add;
+
+        store.SetInt("MasterVolume", 60);
+        store.SetInt("MasterVolume", 60);
+        store.SetString("Sound", "False");
+        store.DeleteKey("Absent");
+        store.DeleteKey("Sound");
+
+        Assert.Equal(["MasterVolume", "Sound", "Sound"], heard);
+    }
+
+    [Fact]
+    public void SaveFailureChanged_IsRaisedWhenSavingStartsFailingAndWhenItWorksAgain()
+    {
+        var calls = new FaultyCalls().Fail("write", FaultyCalls.ENOSPC, times: 2);
+        var store = Open(calls: calls);
+        var raised = 0;
+        store.SaveFailureChanged += () => raised++;
+        store.SetInt("A", 1);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(1, raised);
+        Assert.Contains(FileCalls.Describe(FaultyCalls.ENOSPC), store.SaveFailure);
+
+        Assert.True(store.Save());
+        Assert.Equal(2, raised);
+        Assert.Null(store.SaveFailure);
     }
 
     [Fact]
@@ -253,18 +340,25 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Load_DamagedFileThatCannotBeMovedAside_IsReportedAndNeverWrittenOver()
     {
-        // A folder in the file's place can be neither read nor moved as a file.
         var target = _folder.File(SettingsStore.FileName);
-        Directory.CreateDirectory(Path.Combine(target, "inside"));
+        File.WriteAllText(target, "{broken");
+        var calls = new FaultyCalls().Fail("rename", FaultyCalls.EIO, times: 3);
 
-        var store = Open();
+        var store = Open(calls: calls);
         store.SetInt("A", 1);
-        var error = Assert.Throws<IOException>(store.Flush);
 
-        Assert.Contains(target, Assert.Single(ReportLines()));
-        Assert.Contains(target, error.Message);
-        Assert.True(Directory.Exists(Path.Combine(target, "inside")));
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Contains(target, store.SaveFailure);
+        Assert.Equal("{broken", File.ReadAllText(target));
+        Assert.Equal(2, ReportLines().Length);
+        Assert.Contains(target, ReportLines()[0]);
         Assert.True(store.IsDirty);
+
+        // Once the file can be moved, the next save moves it aside and writes.
+        Assert.True(store.Save());
+        Assert.Equal("{broken", File.ReadAllText(target + ".damaged-20240506T070809Z"));
+        Assert.Equal(1, Open().GetInt("A"));
     }
 
     [Theory]

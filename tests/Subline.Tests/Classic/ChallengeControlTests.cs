@@ -165,6 +165,38 @@ public sealed class ChallengeControlTests : IDisposable
         Assert.Equal(2, ChallengeControl.CurrentChallenge);
     }
 
+    [Theory]
+    [InlineData(0, SaveData.Flight, 1)]
+    [InlineData(2, SaveData.Stations, 1)]
+    [InlineData(4, SaveData.Passenger, 29)]
+    public void ATotalAtTheLargestInteger_StaysThere_AndCompletesTheGoal(int goal, string key, int report)
+    {
+        StartAt(goal, (key, int.MaxValue));
+
+        ChallengeControl.CheckStateChallenge(key, report);
+
+        Assert.Equal(int.MaxValue, SaveData.GetInt(key));
+        Assert.Equal(goal + 1, ChallengeControl.CurrentChallenge);
+        _game.Restart();
+        Assert.Equal(int.MaxValue, _game.Engine.Settings.GetInt(key));
+    }
+
+    [Fact]
+    public void AFileWithOneBadValue_KeepsTheChallengeProgress_AndNumbersWrittenAsText()
+    {
+        Directory.CreateDirectory(_game.SettingsFolder);
+        File.WriteAllText(System.IO.Path.Combine(_game.SettingsFolder, "settings.json"),
+            "{\"CurrentChallenge\": \"4\", \"Flight\": 35.0, \"Passenger\": 345, \"Sound\": true}");
+        _game.Restart();
+
+        OpenScreen();
+
+        Assert.Equal(4, ChallengeControl.CurrentChallenge);
+        Assert.Equal("345 / 900", Label("Description/Progress"));
+        Assert.StartsWith("Goal 5:", Label("Description/Message"));
+        Assert.Single(Directory.GetFiles(_game.SettingsFolder, "settings.json.damaged-*"));
+    }
+
     [Fact]
     public void GoalTable_IsTheFixedSequence()
     {

@@ -27,7 +27,6 @@ public sealed class ChallengeLoopTests : IDisposable
     {
         if (PauseGame.IsPause) Scene.FindAll<PauseGame>(includeInactive: true).Single().Resume();
         ChallengeReports.Receiver = null;
-        SaveData.Store = null;
         _folder.Dispose();
     }
 

@@ -24,14 +24,7 @@ public sealed class ClassicContentTests : IDisposable
 
     public void Dispose()
     {
-        SaveData.Store = null;
         _folder.Dispose();
-    }
-
-    [Fact]
-    public void Register_GivesTheClassicSettingsTheEnginesStore()
-    {
-        Assert.Same(_engine.Settings, SaveData.Store);
     }
 
     // The platform mirror looks back along the line, at faces the ride's forward cameras never see: the backs of

@@ -30,7 +30,7 @@ internal sealed class ClassicFixture : IDisposable
         Engine = new GameEngine(_folder.Store);
         Engine.Errors.Output = _errors;
         Engine.Random.Seed(3);
-        SaveData.Store = Engine.Settings;
+        Engine.MakeCurrent();
         Tunnel = BuildTunnel();
         Stations = [BuildStation("Station A", Vector3.Zero), BuildStation("Station B", Vector3.Zero)];
         Trains = [BuildTrain("Train A"), BuildTrain("Train B")];
@@ -113,7 +113,6 @@ internal sealed class ClassicFixture : IDisposable
     {
         if (PauseGame.IsPause) One<PauseGame>().Resume();
         ChallengeReports.Receiver = null;
-        SaveData.Store = null;
         _folder.Dispose();
     }
 

@@ -66,7 +66,6 @@ internal sealed class ClassicGame : IDisposable
     {
         if (PauseGame.IsPause) One<PauseGame>().Resume();
         ChallengeReports.Receiver = null;
-        SaveData.Store = null;
         if (Directory.Exists(_settingsFolder)) Directory.Delete(_settingsFolder, recursive: true);
     }
 }

@@ -68,7 +68,6 @@ internal sealed class ModesFixture : IDisposable
 
     public void Dispose()
     {
-        SaveData.Store = null;
         ChallengeReports.Receiver = null;
         Localization.ResetForTests();
         _folder.Dispose();
@@ -79,6 +78,7 @@ internal sealed class ModesFixture : IDisposable
         Localization.ResetForTests();
         var engine = new GameEngine(new SettingsStore(_folder.Path));
         engine.Errors.Output = new ThrowingWriter();
+        engine.MakeCurrent();
         LocalizationContent.Register(engine, GameContent.Folder);
         FleetContent.Register(engine.Resources);
         ClassicContent.Register(engine);

@@ -1,14 +1,14 @@
 using Subline.Classic;
+using Subline.Engine.Core;
 using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Classic;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class SaveDataTests : IDisposable
 {
     private readonly TempSettingsFolder _folder = new();
 
-    public SaveDataTests() => SaveData.Store = _folder.Store;
+    public SaveDataTests() => new GameEngine(_folder.Store).MakeCurrent();
 
     [Fact]
     public void FreshStore_HasNoChallenge_AndCountsReadZeroAndEmpty()
@@ -40,9 +40,24 @@ public sealed class SaveDataTests : IDisposable
         Assert.False(SaveData.Has(SaveData.Challenge));
     }
 
-    public void Dispose()
+    [Fact]
+    public async Task TwoEnginesSideBySide_EachKeepTheirOwnValues()
     {
-        SaveData.Store = null;
-        _folder.Dispose();
+        using var other = new TempSettingsFolder();
+        var here = GameEngine.Current!;
+        var elsewhere = new GameEngine(other.Store);
+
+        await Task.Run(() =>
+        {
+            elsewhere.Tick(1f / 60);
+            SaveData.Save(SaveData.Flight, 5);
+        });
+        SaveData.Save(SaveData.Flight, 2);
+
+        Assert.Same(here.Settings, SaveData.Store);
+        Assert.Equal(2, here.Settings.GetInt(SaveData.Flight));
+        Assert.Equal(5, other.Store.GetInt(SaveData.Flight));
     }
+
+    public void Dispose() => _folder.Dispose();
 }

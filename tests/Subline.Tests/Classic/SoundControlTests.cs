@@ -70,9 +70,10 @@ public sealed class SoundControlTests : IDisposable
     [InlineData("True", true)]
     [InlineData("False", false)]
     [InlineData("", true)]
-    [InlineData("false", true)]
+    [InlineData("false", false)]
+    [InlineData(" FALSE ", false)]
     [InlineData("0", true)]
-    public void StoredText_OnlyFalseTurnsSoundOff_AndIsWrittenBackInItsForm(string stored, bool on)
+    public void StoredText_OnlyFalseInAnyCaseTurnsSoundOff_AndIsWrittenBackInItsForm(string stored, bool on)
     {
         SaveData.Save(SaveData.Sound, stored);
 

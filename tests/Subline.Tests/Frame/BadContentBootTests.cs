@@ -192,7 +192,7 @@ public sealed class BadContentBootTests : IDisposable
     {
         var store = new SettingsStore(_settings);
         store.SetString(Localization.PrefsKey, "de");
-        store.Flush();
+        Assert.True(store.Save());
         var path = Path.Combine(_content, Loc);
         File.Delete(path);
         Directory.CreateDirectory(path);

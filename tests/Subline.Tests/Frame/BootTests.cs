@@ -1,6 +1,7 @@
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
+using Subline.Localizations;
 using Subline.Tests.Localizations;
 using Subline.StaticData;
 
@@ -34,5 +35,23 @@ public sealed class BootTests : IDisposable
         var trains = context.Container.Resolve<IStaticDataService>().Trains;
         Assert.True(trains.Count >= 3, $"expected at least three trains, found {trains.Count}");
         Assert.All(trains.Values, t => Assert.NotNull(t.GameTrain));
+    }
+
+    [Fact]
+    public async Task Prepare_OnAWorker_ReadsNoSettings_TheStoredLanguageComesInWithStart()
+    {
+        Localization.ResetForTests();
+        var store = new SettingsStore(_settingsFolder);
+        store.SetString(Localization.PrefsKey, "de");
+        var engine = new GameEngine(store);
+        engine.Errors.Output = new StringWriter();
+
+        await Task.Run(() => GameApp.Prepare(engine));
+        Assert.Null(Localization.LocalizationLanguage);
+
+        GameApp.Start(engine);
+        Assert.Equal("de", Localization.LocalizationLanguage);
+        Assert.Same(engine, GameEngine.Current);
+        Localization.ResetForTests();
     }
 }

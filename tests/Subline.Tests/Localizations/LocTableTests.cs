@@ -33,13 +33,14 @@ public sealed class LocTableTests
     }
 
     [Fact]
-    public void Register_ReadsThePreferredLanguageFromTheEnginesSettings()
+    public void ThePreferredLanguage_IsReadFromTheSettingsOfTheEngineRunningHere()
     {
         Localization.ResetForTests();
         var engine = new GameEngine();
         engine.Settings.SetString(Localization.PrefsKey, "es");
 
         LocalizationContent.Register(engine, ContentFolder);
+        engine.MakeCurrent();
 
         Assert.Equal("es", Localization.GetPrefsLocalizeKey());
     }

@@ -1,4 +1,5 @@
 using Subline.Engine.Assets;
+using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Localizations;
 
@@ -154,7 +155,7 @@ public sealed class LocalizationTests
     {
         Localization.ResetForTests();
         using var folder = new TempSettingsFolder();
-        Localization.Settings = folder.Store;
+        new GameEngine(folder.Store).MakeCurrent();
 
         Assert.Equal("en", Localization.GetPrefsLocalizeKey());
     }
@@ -165,7 +166,7 @@ public sealed class LocalizationTests
         LocalizationFixture.UseTable(Table);
         using var folder = new TempSettingsFolder();
         folder.Store.SetString(Localization.PrefsKey, "de");
-        Localization.Settings = folder.Store;
+        new GameEngine(folder.Store).MakeCurrent();
 
         Assert.Equal("de", Localization.GetPrefsLocalizeKey());
         Assert.Equal("en", Localization.GetApplicationLanguage());

@@ -2,7 +2,8 @@ namespace Subline.Tests.Localizations;
 
 /// <summary>
 /// Tests that touch the game's process-wide state run one at a time, in this collection: the localization table and
-/// language, the classic settings' store, the classic pause flag and the challenge reports' receiver.
+/// language, the classic pause flag, the current challenge and the challenge reports' receiver. The settings are not
+/// among them: each engine has its own, and the static helpers reach the one running in the test's own flow.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProcessWideStateCollection

@@ -26,7 +26,7 @@ internal sealed class CarouselFixture : IDisposable
         {
             var store = new SettingsStore(_folder.Path);
             store.SetInt(TrainSelector.CurrentTrainKey, stored);
-            store.Flush();
+            store.Save();
         }
         Engine = new GameEngine(openStore?.Invoke(_folder.Path) ?? new SettingsStore(_folder.Path));
         for (var i = 0; i < trainCount; i++)

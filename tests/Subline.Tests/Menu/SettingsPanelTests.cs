@@ -114,6 +114,51 @@ public sealed class SettingsPanelTests
         engine.Shutdown();
     }
 
+    [Fact]
+    public void AFolderThatCannotBeWritten_KeepsEveryChangeForTheRun_AndTheGameSaysSoOnceNamingTheFolder()
+    {
+        using var blocker = new UnwritableFolder();
+        var game = BootedGame.Boot(blocker.Path);
+        var engine = game.Engine;
+        var notice = engine.Scenes.Persistent.FindAll<SettingsNotSavedNotice>(includeInactive: true).Single();
+        var menu = new MenuDriver(engine);
+        menu.Press("Settings");
+
+        foreach (var key in (string[])["T", "Right", "Up", "Down", "Up"])
+            Assert.True(engine.Ui.KeyTarget(key)!.Press(), key);
+
+        Assert.True(AccelerateMode.IsToggle(engine));
+        Assert.Equal("de", Localization.LocalizationLanguage);
+        Assert.Equal(90, MasterVolumeSetting.Percent(engine));
+        Assert.True(notice.IsShowing);
+        Assert.Equal($"{Localization.Localize(SettingsKeys.NotSaved)} {blocker.Path}", notice.Message!.Content);
+        Assert.StartsWith("Einstellungen", notice.Message.Content);
+        Assert.Equal(1, engine.Errors.Count);
+        Assert.Contains(blocker.Path, game.Errors.ToString());
+
+        // It stays over the next scene, and the first ride still shows its hint.
+        Assert.True(RideShowsTheHint(engine, game.Container));
+        Assert.True(notice.IsShowing);
+        Assert.Equal(1, engine.Errors.Count);
+        engine.Shutdown();
+        Localization.ResetForTests();
+    }
+
+    [Fact]
+    public void TheVolumeLabel_FollowsTheStoredVolume_WhenTheVolumeKeysChangeItWhileThePanelIsOpen()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+        menu.Press("Settings");
+
+        // What the desktop's - key does, past the panel's own controls.
+        MasterVolumeSetting.Step(engine, -2);
+
+        Assert.Equal("60 %", Label(menu, "SettingsPanel/Card/Volume/Value"));
+        engine.Shutdown();
+    }
+
     private static bool RideShowsTheHint(GameEngine engine, Subline.Infrastructure.Injection.DiContainer container)
     {
         new MenuDriver(engine).PressStart();

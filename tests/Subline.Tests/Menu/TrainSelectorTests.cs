@@ -63,8 +63,8 @@ public sealed class TrainSelectorTests
     [Fact]
     public void Start_StoredPositionNamesNoTrain_OnAFullDisk_StillShowsTheFirstAndReportsTheFailedWriteOnce()
     {
-        var errors = new StringWriter();
-        using var menu = new CarouselFixture(3, storedTrain: 7, openStore: folder => FullDisk.Store(folder, errors));
+        var storeErrors = new StringWriter();
+        using var menu = new CarouselFixture(3, storedTrain: 7, openStore: folder => FullDisk.Store(folder, storeErrors));
 
         Assert.Equal(["Red"], menu.Shown);
         Assert.True(menu.Play.ActiveSelf);
@@ -72,9 +72,10 @@ public sealed class TrainSelectorTests
         menu.LeaveMenu();
 
         Assert.Equal(["Green"], menu.Shown);
-        var report = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("Settings not saved", report);
-        Assert.Contains("No space left on device", report);
+        // Reported once, through the engine, whose errors reach the game's log.
+        Assert.Equal(1, menu.Engine.Errors.Count);
+        Assert.Empty(storeErrors.ToString());
+        Assert.Contains("No space left on device", menu.Engine.Settings.SaveFailure);
         Assert.Equal(7, menu.StoredOnDisk);
     }
 

@@ -1,12 +1,13 @@
 using Subline.Classic;
+using Subline.Content.Settings;
 using Subline.Engine.Scenes;
 using Subline.Infrastructure;
 
 namespace Subline.Content.Boot;
 
 /// <summary>
-/// The boot scene: one object whose component loads and checks the game's data and opens the menu, and the
-/// developer's screen capture, which stays for the whole run.
+/// The boot scene: one object whose component loads and checks the game's data and opens the menu, and two that stay
+/// for the whole run: the developer's screen capture and the notice that the settings cannot be saved.
 /// </summary>
 public static class BootSceneBuilder
 {
@@ -18,5 +19,6 @@ public static class BootSceneBuilder
     {
         scene.CreateObject("Bootstrapper").AddComponent<GameBootstrapper>().TrainsFolder = trainsFolder;
         scene.CreateObject("ScreenShoter").AddComponent<ScreenShoter>().FileName = ScreenShotName;
+        SettingsNoticeCanvas.Build(scene);
     }
 }

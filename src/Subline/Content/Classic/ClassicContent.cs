@@ -6,8 +6,7 @@ using Subline.Engine.Core;
 namespace Subline.Content.Classic;
 
 /// <summary>
-/// Registers the classic ride: its piece and train templates, its line layouts, and its two scenes. It also gives
-/// the classic settings their store, once, like the localization table's.
+/// Registers the classic ride: its piece and train templates, its line layouts, and its two scenes.
 /// </summary>
 public static class ClassicContent
 {
@@ -31,7 +30,6 @@ public static class ClassicContent
     /// <summary>Registers the classic ride, its layouts read from the content folder <paramref name="contentFolder"/> (the shipped one by default).</summary>
     public static void Register(GameEngine engine, string? contentFolder = null)
     {
-        SaveData.Store = engine.Settings;
         var resources = engine.Resources;
         resources.RegisterLazy(TunnelPath, ClassicPieces.BuildTunnel);
         var people = new Lazy<GameObject[]>(ClassicPeople.BuildTemplates);

@@ -5,7 +5,7 @@ using Subline.Localizations;
 
 namespace Subline.Content.Localization;
 
-/// <summary>Registers the string table file as the resource "Loc" and points the process-wide lookup at the engine.</summary>
+/// <summary>Registers the string table file as the resource "Loc" and points the process-wide lookup at the engine's resources.</summary>
 public static partial class LocalizationContent
 {
     /// <summary>Where the table lies inside the game's content folder.</summary>
@@ -13,17 +13,15 @@ public static partial class LocalizationContent
 
     /// <summary>
     /// Registers "Loc" so that it is read from <paramref name="contentFolder"/> on first load (a missing file fails that
-    /// load with an error naming the file), makes the engine's resources and settings the lookup's sources, and puts a
-    /// language the player picked in an earlier run in force.
+    /// load with an error naming the file) and makes the engine's resources the lookup's source. Touches no settings,
+    /// so it may run on a worker; the stored language is put in force when the game starts.
     /// </summary>
     public static void Register(GameEngine engine, string contentFolder)
     {
         var path = Path.Combine(contentFolder, RelativePath);
         engine.Resources.RegisterLazy(Localizations.Localization.AssetName, () => Read(path));
         Localizations.Localization.Resources = engine.Resources;
-        Localizations.Localization.Settings = engine.Settings;
         Localizations.Localization.Warnings = engine.Errors.Output;
-        Localizations.Localization.ApplyStoredLanguage();
     }
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
