@@ -123,6 +123,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         OpenGlCheck.RequireDisplay();
         Raylib.InitWindow(MinimumWidth, MinimumHeight, Title);
+        DisplayConnection.Release();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3 driver).");
         // Raylib quits on Esc by default; Esc is the game's pause and back key.

@@ -20,16 +20,21 @@ internal static unsafe partial class OpenGlCheck
             ? $"Subline needs OpenGL {RequiredMajor}.{RequiredMinor}; this system's driver does not offer it."
             : $"Subline needs OpenGL {RequiredMajor}.{RequiredMinor}; this system offers {offered}.";
 
-    /// <summary>Throws <see cref="UnsupportedSystemException"/> when the driver is known not to give OpenGL 3.3.</summary>
+    /// <summary>
+    /// Throws <see cref="UnsupportedSystemException"/> when the driver is known not to give OpenGL 3.3, or where the
+    /// window cannot have a display (see <see cref="RequireDisplay"/>).
+    /// </summary>
     public static void Require()
     {
+        RequireDisplay();
         var (supported, offered) = Query();
         if (supported == false) throw new UnsupportedSystemException(Message(offered));
     }
 
     /// <summary>
     /// Throws <see cref="UnsupportedSystemException"/> where the window cannot have a display: on X11 none is named, or
-    /// the one named does not open. Raylib 5.5 goes on after that failure too, into the same segmentation fault.
+    /// the one named does not open. Raylib 5.5 goes on after that failure too, into the same segmentation fault. The
+    /// connection stays held (<see cref="DisplayConnection"/>) until the window has opened its own.
     /// </summary>
     public static void RequireDisplay()
     {
@@ -40,7 +45,7 @@ internal static unsafe partial class OpenGlCheck
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = DisplayConnection.Hold();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -48,7 +53,6 @@ internal static unsafe partial class OpenGlCheck
             return;
         }
         if (display == IntPtr.Zero) throw new UnsupportedSystemException($"Subline could not open the display {name}.");
-        XCloseDisplay(display);
     }
 
     /// <summary>True, false, or null when it could not be asked; with the version a compatibility context reports.</summary>
@@ -56,7 +60,7 @@ internal static unsafe partial class OpenGlCheck
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return (null, null);
-        // Only a session without X11 (Wayland alone) has no DISPLAY; a set one that does not open is left to the window.
+        // Only a session without X11 (Wayland alone) has no DISPLAY.
         try
         {
             return QueryGlx();
@@ -67,18 +71,11 @@ internal static unsafe partial class OpenGlCheck
         }
     }
 
+    // Asked on the connection the window's check holds on to, so that no close comes between here and the window.
     private static (bool?, string?) QueryGlx()
     {
-        var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) return (null, null);
-        try
-        {
-            return X11Desktop.IgnoringErrors(display, () => Ask(display));
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
+        var display = DisplayConnection.Hold();
+        return display == IntPtr.Zero ? (null, null) : X11Desktop.IgnoringErrors(display, () => Ask(display));
     }
 
     private static (bool?, string?) Ask(IntPtr display)
@@ -152,12 +149,6 @@ internal static unsafe partial class OpenGlCheck
     private const int GLX_CONTEXT_MAJOR_VERSION_ARB = 0x2091, GLX_CONTEXT_MINOR_VERSION_ARB = 0x2092;
     private const int GLX_CONTEXT_PROFILE_MASK_ARB = 0x9126, GLX_CONTEXT_CORE_PROFILE_BIT_ARB = 0x1;
     private const uint GL_VERSION = 0x1F02;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);

@@ -34,7 +34,7 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     /// <summary>
     /// Reads what the settings keep. A size the window does not allow (99999 x 5, 32768 x 32768, a negative one)
     /// is replaced by the default size as a whole, never clamped one side at a time into a strip; a position far
-    /// outside any screen is dropped (the window then centres itself).
+    /// outside any screen (int.MinValue included) is dropped (the window then centres itself).
     /// </summary>
     public static WindowPlacement Load(SettingsStore settings)
     {
@@ -46,10 +46,13 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
         {
             var sx = settings.GetInt(XKey);
             var sy = settings.GetInt(YKey);
-            if (Math.Abs(sx) <= 2 * MaximumSide && Math.Abs(sy) <= 2 * MaximumSide) (x, y) = (sx, sy);
+            if (IsPlausibleCoordinate(sx) && IsPlausibleCoordinate(sy)) (x, y) = (sx, sy);
         }
         return new WindowPlacement(width, height, x, y, settings.GetInt(MaximizedKey) == 1, settings.GetInt(FullscreenKey) == 1);
     }
+
+    // A coordinate on some screen, compared without negating it: int.MinValue has no absolute value.
+    private static bool IsPlausibleCoordinate(int value) => value >= -2 * MaximumSide && value <= 2 * MaximumSide;
 
     /// <summary>Writes the placement into the settings (flushed with them).</summary>
     public void Save(SettingsStore settings)

@@ -28,7 +28,7 @@ public sealed class ScreenshotWriter
 
     /// <summary>
     /// Writes the queued captures from the back buffer. Call after the last draw of the frame, before EndDrawing.
-    /// Returns the paths that failed (empty when all were written).
+    /// Returns the paths that failed (empty when all were written); a failed one leaves no empty or cut file behind.
     /// </summary>
     public IReadOnlyList<string> CapturePending()
     {
@@ -39,17 +39,10 @@ public sealed class ScreenshotWriter
         List<string>? failed = null;
         try
         {
+            var png = EncodePng(image);
             while (_pending.TryDequeue(out var path))
             {
-                try
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    if (Raylib.ExportImage(image, path)) continue;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"Screenshot {path}: {e.Message}");
-                }
+                if (png is not null && TryWrite(path, png)) continue;
                 (failed ??= []).Add(path);
             }
         }
@@ -58,6 +51,57 @@ public sealed class ScreenshotWriter
             Raylib.UnloadImage(image);
         }
         return (IReadOnlyList<string>?)failed ?? [];
+    }
+
+    // Raylib's own file writing reports a full disk as success (it checks only that the file closed), so the picture
+    // is encoded by Raylib and written here, where every short write is an error.
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
+    private static bool TryWrite(string path, byte[] png)
+    {
+        var opened = false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                opened = true;
+                file.Write(png);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Screenshot {path}: {e.Message}");
+            // An empty or cut picture is worse than none; a file this writer never opened is not its to remove.
+            if (opened) TryDelete(path);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public sealed class NoDisplayTests : IDisposable
     // After a good launch the window is opened before anything else is asked, so both ways to the window are covered.
     [Theory]
     [InlineData(null, false, "no display is set")]
+    [InlineData(UnusedDisplay, false, "could not open the display " + UnusedDisplay)]
     [InlineData(UnusedDisplay, true, "could not open the display " + UnusedDisplay)]
     public async Task WithoutADisplay_EndsWithOneClearLineInStderrAndTheLog_ExitCode1(string? display, bool afterAGoodLaunch, string said)
     {

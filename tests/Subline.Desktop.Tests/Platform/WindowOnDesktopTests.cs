@@ -85,6 +85,8 @@ public sealed class WindowOnDesktopTests : IClassFixture<WindowOnDesktopTests.De
     [InlineData(1280, 720, 1800, 1000, true)]
     [InlineData(1280, 720, -500, 20, true)]
     [InlineData(1280, 720, 320, 0, true)]
+    // A position no screen has, down to the least stored number.
+    [InlineData(1280, 720, int.MinValue, int.MinValue, true)]
     public void StoredPlacement_NeverPutsTheFrameOutsideTheScreen(int width, int height, int? x, int? y, bool centred)
     {
         var values = new List<(string, long)> { (WindowPlacement.WidthKey, width), (WindowPlacement.HeightKey, height) };

@@ -18,6 +18,7 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData(639, 720, 1280, 720)]
     [InlineData(32768, 32768, 1280, 720)]
     [InlineData(int.MaxValue, int.MaxValue, 1280, 720)]
+    [InlineData(int.MinValue, int.MinValue, 1280, 720)]
     [InlineData(-1280, 720, 1280, 720)]
     public void Load_KeepsAnAllowedSize_AndReplacesAnyOtherByTheDefault(int width, int height, int loadedWidth, int loadedHeight)
     {
@@ -47,6 +48,12 @@ public sealed class WindowPlacementTests : IDisposable
     // Half a position, or one far past any screen, is no position.
     [InlineData(100, null)]
     [InlineData(100000, 20)]
+    // Past any screen either way, down to the least stored number, on one side or both.
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MinValue, 20)]
+    [InlineData(20, int.MaxValue)]
+    [InlineData(-32769, 20)]
+    [InlineData(20, 32769)]
     public void Load_WithoutAUsablePosition_LeavesItToTheWindow(int? x, int? y)
     {
         var settings = new SettingsStore(_folder);
@@ -56,6 +63,34 @@ public sealed class WindowPlacementTests : IDisposable
         var placement = WindowPlacement.Load(settings);
 
         Assert.Equal((null, null), (placement.X, placement.Y));
+    }
+
+    [Theory]
+    [InlineData(-32768, 32768)]
+    [InlineData(-1920, 0)]
+    public void Load_APositionThatCouldBeOnAScreen_IsKept(int x, int y)
+    {
+        var settings = new SettingsStore(_folder);
+        settings.SetInt(WindowPlacement.XKey, x);
+        settings.SetInt(WindowPlacement.YKey, y);
+
+        var placement = WindowPlacement.Load(settings);
+
+        Assert.Equal((x, y), (placement.X, placement.Y));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Load_AStateFlagOtherThanOne_IsOff(int stored)
+    {
+        var settings = new SettingsStore(_folder);
+        settings.SetInt(WindowPlacement.MaximizedKey, stored);
+        settings.SetInt(WindowPlacement.FullscreenKey, stored);
+
+        Assert.Equal(WindowPlacement.Default, WindowPlacement.Load(settings));
     }
 
     [Fact]

@@ -67,6 +67,36 @@ public sealed class ScreenshotWriterTests : IDisposable
         Assert.Equal(0, writer.PendingCount);
     }
 
+    [FullDiskFact]
+    public void FullOrNearlyFullDisk_IsReportedAsFailed_AndLeavesNoFileBehind()
+    {
+        // No room at all leaves an empty file; room for part of the picture, a cut one.
+        foreach (var free in new[] { 0, 32 * 1024 })
+        {
+            using var disk = new FullDisk(free);
+            var writer = new ScreenshotWriter(disk.Path);
+            var path = writer.Request("full");
+
+            var failed = NoiseFrame(writer);
+
+            Assert.True(failed.SequenceEqual([path]), $"with {free} bytes free the capture was reported as saved");
+            Assert.False(File.Exists(path), $"with {free} bytes free a file of {(File.Exists(path) ? new FileInfo(path).Length : 0)} bytes was left");
+        }
+    }
+
+    // A frame that does not compress: its picture is larger than the 64 KB disk.
+    private IReadOnlyList<string> NoiseFrame(ScreenshotWriter writer) => _window.Run(() =>
+    {
+        var random = new Random(7);
+        Raylib.BeginDrawing();
+        for (var y = 0; y < WindowFixture.Height; y += 4)
+            for (var x = 0; x < WindowFixture.Width; x += 4)
+                Raylib.DrawRectangle(x, y, 4, 4, new Color(random.Next(256), random.Next(256), random.Next(256), 255));
+        var failed = writer.CapturePending();
+        Raylib.EndDrawing();
+        return failed;
+    });
+
     [Theory]
     [InlineData("")]
     [InlineData("  ")]

@@ -5,7 +5,8 @@ namespace Subline.Desktop.Tests.Support;
 /// <summary>
 /// An X display of a test's own: Xvfb at a chosen size and DPI (with Xft.dpi set, which the window toolkit reads
 /// on X11), optionally with the openbox window manager. The number comes from SUBLINE_TEST_EXTRA_DISPLAY when set
-/// (for a machine where numbers are handed out), else Xvfb picks a free one.
+/// (for a machine where numbers are handed out), else Xvfb picks a free one. Unless told to reset when idle, as an X
+/// server does by default, it keeps its state when its last client leaves.
 /// </summary>
 public sealed partial class ExtraDisplay : IDisposable
 {
@@ -14,16 +15,18 @@ public sealed partial class ExtraDisplay : IDisposable
     private readonly Process _server;
     private readonly Process? _windowManager;
 
-    public ExtraDisplay(int width = 1920, int height = 1080, int dpi = 96, bool windowManager = false)
+    public ExtraDisplay(int width = 1920, int height = 1080, int dpi = 96, bool windowManager = false, bool resetsWhenIdle = false)
     {
         var number = Environment.GetEnvironmentVariable(NumberVariable);
         if (!string.IsNullOrEmpty(number) && File.Exists($"/tmp/.X{number}-lock"))
             throw new InvalidOperationException($"Display :{number} ({NumberVariable}) is already in use.");
         var server = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!string.IsNullOrEmpty(number)) server.ArgumentList.Add(":" + number);
-        // Without -noreset the server drops its resources (Xft.dpi) whenever its last client leaves.
-        foreach (var a in new[] { "-screen", "0", $"{width}x{height}x24", "-dpi", $"{dpi}", "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-screen", "0", $"{width}x{height}x24", "-dpi", $"{dpi}", "-nolisten", "tcp" })
             server.ArgumentList.Add(a);
+        // Without -noreset the server drops its resources (Xft.dpi) whenever its last client leaves, and refuses
+        // connections while it resets.
+        if (!resetsWhenIdle) server.ArgumentList.Add("-noreset");
         if (string.IsNullOrEmpty(number))
         {
             server.ArgumentList.Add("-displayfd");
