@@ -111,6 +111,19 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void TrainCard_FollowsAChangeOfLanguage()
+    {
+        using var menu = new Fixture(3, stored: 2);
+        string Facts() => menu.Control("TrainCard/Facts").GetComponent<Text>()!.Content;
+
+        Localization.SetLanguage("de");
+        Assert.Contains(" m lang · bis ", Facts());
+        Localization.SetLanguage("es");
+        Assert.StartsWith($"{TrainTemplates.Cars} coches · ", Facts());
+        Assert.Contains(" m de largo · hasta ", Facts());
+    }
+
+    [Fact]
     public void CarouselControls_SitInTheBottomRow_BelowTheTurningModel()
     {
         using var menu = new Fixture(3);
