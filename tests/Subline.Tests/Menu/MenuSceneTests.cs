@@ -218,11 +218,30 @@ public sealed class MenuSceneTests
         Assert.Equal("1", overlay.GetComponent<Subline.Engine.Animation.Animator>()!.CurrentState);
         menu.Frame.Frames(7);
         Assert.Equal(1f, overlay.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.StartsWith("Departing", menu.Control("StartOverlay/Departing").GetComponent<Text>()!.Content);
+        Assert.StartsWith("Departing", menu.Control("StartOverlay/Card/Departing").GetComponent<Text>()!.Content);
         Assert.Null(menu.Frame.Machine.ActiveState);
         menu.Frame.Frames(1);
 
         Assert.IsType<LoadMetroSceneState>(menu.Frame.Machine.ActiveState);
+    }
+
+    [Fact]
+    public void Start_LeavesNothingButTheCurtainLive_WithItsWordCentredOnACard()
+    {
+        using var menu = new Fixture(3);
+        var settings = menu.Control("Settings").GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+        menu.Driver.PressStart();
+        menu.Frame.Frames(1);
+
+        foreach (var key in (ReadOnlySpan<string>)["Enter", "Tab", "Esc", "M", "Left", "Right"])
+            Assert.Null(menu.Engine.Ui.KeyTarget(key));
+        Assert.Null(menu.Engine.Ui.HitTest(settings));
+        var label = menu.Control("StartOverlay/Card/Departing");
+        var word = label.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(TextAlignment.MiddleCenter, label.GetComponent<Text>()!.Alignment);
+        Assert.Equal(menu.Engine.Screen.Width / 2f, word.Center.X, 1f);
+        Assert.Equal(menu.Engine.Screen.Height / 2f, word.Center.Y, 1f);
     }
 
     [Fact]
