@@ -101,13 +101,13 @@ public sealed class MenuSceneTests
 
         Assert.Equal("Blue", Card("TrainName").Content);
         var facts = Card("Facts").Content;
-        Assert.StartsWith($"{TrainTemplates.Cars} cars", facts);
-        Assert.Contains($"{MathF.Round(TrainTemplates.TrainLength)} m long", facts);
+        Assert.StartsWith("3 cars · 59 m long · ", facts);
         Assert.DoesNotContain("{", facts);
 
         menu.Press("Next");
         Assert.Equal(menu.Selector.CurrentTrain!.GameObject.Name, Card("TrainName").Content);
         Assert.NotEqual("Blue", Card("TrainName").Content);
+        Assert.StartsWith("1 car · 19 m long · ", Card("Facts").Content);
     }
 
     [Fact]
@@ -119,8 +119,7 @@ public sealed class MenuSceneTests
         Localization.SetLanguage("de");
         Assert.Contains(" m lang · bis ", Facts());
         Localization.SetLanguage("es");
-        Assert.StartsWith($"{TrainTemplates.Cars} coches · ", Facts());
-        Assert.Contains(" m de largo · hasta ", Facts());
+        Assert.StartsWith("3 coches · 59 m de largo · hasta ", Facts());
     }
 
     [Fact]

@@ -110,8 +110,10 @@ public sealed class PlatformCrowd : Component
         var change = score - _lastScore;
         _lastScore = score;
         if (change == 0 || !TrainStandsHere(out var nose)) return;
-        if (change > 0) SendToTheTrain(nose);
-        else StepOut(nose);
+        var doors = _trainFactory!.Train!.GetComponent<TrainDoors>()?.DoorOffsets ?? [];
+        if (doors.Length == 0) return;
+        if (change > 0) SendToTheTrain(nose, doors);
+        else StepOut(nose, doors);
     }
 
     // The train stands alongside this platform with its doors open.
@@ -123,7 +125,7 @@ public sealed class PlatformCrowd : Component
         return nose > StationLayout.PlatformStart && nose < StationLayout.Length;
     }
 
-    private void SendToTheTrain(float nose)
+    private void SendToTheTrain(float nose, float[] doors)
     {
         var best = -1;
         var bestDoor = 0f;
@@ -132,7 +134,7 @@ public sealed class PlatformCrowd : Component
         {
             if (_walkers[i].Mode != Mode.Standing) continue;
             var p = Figures[i].LocalPosition;
-            var door = NearestDoor(nose, p.Z);
+            var door = NearestDoor(nose, doors, p.Z);
             var distance = MathF.Abs(door - p.Z) + MathF.Abs(DoorX - p.X);
             if (distance >= bestDistance) continue;
             best = i;
@@ -147,13 +149,13 @@ public sealed class PlatformCrowd : Component
         Begin(ref w, Mode.ToDoor, new Vector2(DoorX, bestDoor + offset), new Vector2(InsideX, bestDoor + offset * 0.3f), speed);
     }
 
-    private void StepOut(float nose)
+    private void StepOut(float nose, float[] doors)
     {
         for (var i = Waiting; i < _walkers.Length; i++)
         {
             ref var w = ref _walkers[i];
             if (w.Mode != Mode.Spare) continue;
-            var door = nose + TrainTemplates.DoorOffsets[Alighted % TrainTemplates.DoorOffsets.Length];
+            var door = nose + doors[Alighted % doors.Length];
             Alighted++;
             var offset = Offset(i, 0.4f);
             Figures[i].LocalPosition = new Vector3(InsideX, StationLayout.PlatformHeight, door + offset * 0.3f);
@@ -216,10 +218,10 @@ public sealed class PlatformCrowd : Component
         _walking--;
     }
 
-    private static float NearestDoor(float nose, float z)
+    private static float NearestDoor(float nose, float[] doors, float z)
     {
-        var best = nose + TrainTemplates.DoorOffsets[0];
-        foreach (var offset in TrainTemplates.DoorOffsets)
+        var best = nose + doors[0];
+        foreach (var offset in doors)
             if (MathF.Abs(nose + offset - z) < MathF.Abs(best - z)) best = nose + offset;
         return best;
     }

@@ -87,7 +87,8 @@ public sealed class StationViewTests
     public void OutsideView_PassesThroughTheStationWithoutTouchingAnything(string path)
     {
         var station = Load(path);
-        var eye = new Vector2(StationLayout.TrackX + TrainTemplates.ChaseEye.X, TrainTemplates.ChaseEye.Y);
+        var chase = Consist.Of(Liveries.Aurora).ChaseEye;
+        var eye = new Vector2(StationLayout.TrackX + chase.X, chase.Y);
         const float clearance = 0.35f;
 
         foreach (var renderer in station.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
