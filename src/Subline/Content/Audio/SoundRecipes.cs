@@ -6,7 +6,7 @@ namespace Subline.Content.Audio;
 internal static class SoundRecipes
 {
     /// <summary>Loop lengths, in seconds; every tone in a loop fits a whole number of cycles into it.</summary>
-    public const float TrainLoop = 4f, StationLoop = 6f, MotorLoop = 1f, BrakeLoop = 1.5f;
+    public const float TrainLoop = 4f, StationLoop = 6f, MotorLoop = 2.9f, BrakeLoop = 1.5f;
 
     private static ReadOnlySpan<float> BellPartials => [1f, 2.01f, 2.98f, 4.16f];
 
@@ -139,8 +139,10 @@ internal static class SoundRecipes
         AddSine(x, FitLoop(420f, loop), 0.06f, 1.1f);
         AddSine(x, FitLoop(910f, loop), 0.08f);
         AddSine(x, FitLoop(1820f, loop), 0.03f, 0.3f);
+        // The slot ripple, and a swell of load once a loop, so the loop has no stretch as short as a second in it.
         var wobble = 2f * MathF.PI * FitLoop(8f, loop) / Rate;
-        for (var i = 0; i < x.Length; i++) x[i] *= 0.85f + 0.15f * MathF.Sin(wobble * i);
+        var swell = 2f * MathF.PI / x.Length;
+        for (var i = 0; i < x.Length; i++) x[i] *= (0.85f + 0.15f * MathF.Sin(wobble * i)) * (0.9f + 0.1f * MathF.Sin(swell * i));
         var air = Noise(x.Length, 71);
         Bandpass(air, 600f, 0.8f, loop: true);
         Mix(x, air, 0.12f);

@@ -28,6 +28,11 @@ public static class ClassicTrains
         var train = root.AddComponent<Train>();
         train._smoothTime = 0.3f;
         train._soundPlayer = AddSoundPlayer(root);
+        var running = root.AddComponent<TrainRunningSound>();
+        running._train = train;
+        running._source = train._soundPlayer._mainSource;
+        running._runningClip = train._soundPlayer._trainSound;
+        running._topSpeed = ClassicSceneBuilder.MaxSpeed;
         train._cameraChanger = AddCameras(root, livery);
         return root;
     }
