@@ -244,6 +244,25 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void EveryControl_Clicks_AndAClickThatLeavesTheMenuIsStillHeardOnTheNextScreen()
+    {
+        using var menu = new Fixture(3);
+        var sound = menu.Canvas.GetComponentInChildren<Subline.Classic.SoundControl>()!;
+
+        Assert.Equal(menu.Canvas.GetComponentsInChildren<Button>(includeInactive: true).ToHashSet(), sound._buttons.ToHashSet());
+        var click = sound.ClickSource!;
+        var plays = click.Plays;
+        menu.Press("Challenge");
+        Assert.Equal(plays + 1, click.Plays);
+        menu.Frame.Frames(3);
+
+        Assert.Equal(ModesScenes.ChallengeScreen, menu.Engine.Scenes.ActiveScene.Name);
+        // The menu's objects are gone with their sources; the click's source is not among them.
+        Assert.True(click.GameObject.IsAlive, "the click was cut off with the menu");
+        Assert.Same(click, menu.Engine.Scenes.ActiveScene.FindAll<Subline.Classic.SoundControl>().Single().ClickSource);
+    }
+
+    [Fact]
     public void Turntable_TurnsSlowlyWithTheTrainOnIt()
     {
         using var menu = new Fixture(2);

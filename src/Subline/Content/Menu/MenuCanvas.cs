@@ -87,14 +87,16 @@ internal static class MenuCanvas
         UiKit.Place(quit.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0f), new Vector2(-40f, 10f), new Vector2(300f, 100f));
 
         // In the free space of the top row, right of the title card and left of the train card.
-        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy, settings, quit],
-            Vector2.Zero, new Vector2(610f, 40f), 100f);
+        var sound = ModesCanvas.SoundToggle(root, scene.Engine.Resources, [], Vector2.Zero, new Vector2(610f, 40f), 100f);
 
         // The panels come next, so each covers every control before it.
         url._statement = PrivacyStatementPanel.Build(root, url);
         settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
         var quitting = root.AddComponent<QuitControl>();
         quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
+
+        // Every control of the menu clicks, the panels' too.
+        sound._buttons = root.GetComponentsInChildren<Button>(includeInactive: true);
 
         // The start overlay comes last of all: once Start is pressed it takes the pointer and the keys from every
         // control and panel, so nothing can open in the half second before the ride.
