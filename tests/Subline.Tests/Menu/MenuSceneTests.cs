@@ -263,6 +263,22 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void Depot_IsHeardUnderTheMenu_WhileTheSoundSettingIsOn()
+    {
+        using var menu = new Fixture(3);
+        var depot = menu.Control("Depot ambience").GetComponent<Subline.Engine.Audio.AudioSource>()!;
+
+        Assert.True(depot.IsPlaying && depot.Loop, "the menu is silent");
+        Assert.InRange(depot.Volume, 0.05f, 0.5f);
+        menu.Press("Sound");
+        menu.Frame.Frames(1);
+        Assert.False(depot.IsPlaying, "the depot plays on with the sound off");
+        menu.Press("Sound");
+        menu.Frame.Frames(1);
+        Assert.True(depot.IsPlaying);
+    }
+
+    [Fact]
     public void Turntable_TurnsSlowlyWithTheTrainOnIt()
     {
         using var menu = new Fixture(2);

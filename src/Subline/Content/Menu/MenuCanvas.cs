@@ -1,6 +1,8 @@
 using System.Numerics;
 using Subline.Classic;
+using Subline.Content.Audio;
 using Subline.Content.Modes;
+using Subline.Engine.Audio;
 using Subline.Engine.Animation;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
@@ -88,6 +90,7 @@ internal static class MenuCanvas
 
         // In the free space of the top row, right of the title card and left of the train card.
         var sound = ModesCanvas.SoundToggle(root, scene.Engine.Resources, [], Vector2.Zero, new Vector2(610f, 40f), 100f);
+        AddAmbience(root, sound);
 
         // The panels come next, so each covers every control before it.
         url._statement = PrivacyStatementPanel.Build(root, url);
@@ -101,6 +104,19 @@ internal static class MenuCanvas
         // The start overlay comes last of all: once Start is pressed it takes the pointer and the keys from every
         // control and panel, so nothing can open in the half second before the ride.
         (manager.start, manager.startgame) = StartOverlay(root);
+    }
+
+    // The depot's hum, with the sound setting; the master volume holds it like every source.
+    private static void AddAmbience(GameObject root, SoundControl sound)
+    {
+        var holder = root.CreateChild("Depot ambience");
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = SoundSet.Get(SoundSet.Depot);
+        source.Loop = true;
+        source.Volume = MenuAmbience.Volume;
+        var ambience = holder.AddComponent<MenuAmbience>();
+        ambience.Source = source;
+        ambience.Sound = sound;
     }
 
     private static SceneLink Link(GameObject root, string scene)
