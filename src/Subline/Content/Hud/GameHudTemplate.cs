@@ -147,13 +147,13 @@ public static class GameHudTemplate
     private static void FirstRideHintPanel(GameObject root)
     {
         var hint = root.AddComponent<FirstRideHint>();
-        var panel = Panel(root, "FirstRideHint", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 440f), new Vector2(600f, 300f));
+        var panel = Panel(root, "FirstRideHint", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 440f), new Vector2(600f, 360f));
         panel.GetComponent<Image>()!.Color = SlateSolid;
         var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 34f, Paper, TextAlignment.TopLeft);
         text.GetComponent<Text>()!.Wrap = true;
-        UiKit.PlaceTopLeft(text, new Vector2(36f, 28f), new Vector2(528f, 150f));
+        UiKit.PlaceTopLeft(text, new Vector2(36f, 28f), new Vector2(528f, 210f));
         var ok = UiKit.Button(panel, "Ok", SettingsKeys.HintOk, "Enter", Accent, Ink, 36f, hint.Dismiss);
-        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(300f, 90f));
+        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(380f, 90f));
         hint.Panel = panel;
         panel.SetActive(false);
     }
