@@ -4,6 +4,7 @@ using Raylib_cs;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Localizations;
 using DesktopRun = Subline.Desktop.Text.TextRun;
 using EngineText = Subline.Engine.UI.Text;
 using Transform = Subline.Engine.Core.Transform;
@@ -26,6 +27,7 @@ public sealed class UiDrawer
     private readonly PictureTextures _pictures;
     private readonly ConditionalWeakTable<EngineText, LabelRuns> _labels = new();
     private readonly Dictionary<string, DesktopRun> _hints = new(StringComparer.Ordinal);
+    private string? _hintsLanguage;
     private readonly WrappedLabels _wrapped;
 
     public UiDrawer(GameEngine engine, TextRenderer text, PictureTextures pictures)
@@ -215,9 +217,15 @@ public sealed class UiDrawer
 
     private (DesktopRun Run, float Size, Vector2 Measured) Badge(string hint, float scale)
     {
+        // A badge names its key in the language in force; a change of language renames them all.
+        if (!ReferenceEquals(_hintsLanguage, Localization.LocalizationLanguage))
+        {
+            _hints.Clear();
+            _hintsLanguage = Localization.LocalizationLanguage;
+        }
         if (!_hints.TryGetValue(hint, out var run))
         {
-            run = DesktopRun.Of($"[{hint}]");
+            run = DesktopRun.Of($"[{KeyNames.Of(hint)}]");
             _hints.Add(hint, run);
         }
         // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).

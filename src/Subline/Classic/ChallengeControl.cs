@@ -1,6 +1,7 @@
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
+using Subline.Localizations;
 
 namespace Subline.Classic;
 
@@ -14,8 +15,9 @@ public sealed class ChallengeControl : Component
     /// <summary>Value of <see cref="CurrentChallenge"/> once every goal is done.</summary>
     public static readonly int AllDone = ChallengeGoal.All.Count;
 
-    public const string StartLabel = "START";
-    public const string FreedomLabel = "FREEDOM";
+    /// <summary>The table's keys of the start control's label: "START", and "FREEDOM" once every goal is done.</summary>
+    public const string StartLabelKey = "challenge.start";
+    public const string FreedomLabelKey = "challenge.freedom";
 
     public string _gameSceneName = SaveData.Challenge;
     public Text? _startText;
@@ -61,13 +63,13 @@ public sealed class ChallengeControl : Component
         for (var i = 0; i < CurrentChallenge && i < _icons.Count; i++) _icons[i].Color = _passedColor;
         if (CurrentChallenge < _icons.Count || CurrentChallenge < _descriptions.Count)
         {
-            SetText(_startText, StartLabel);
+            SetText(_startText, Localization.Localize(StartLabelKey));
             _icons[CurrentChallenge].Color = _currentColor;
             SetText(_message, _descriptions[CurrentChallenge].Message);
         }
         else
         {
-            SetText(_startText, FreedomLabel);
+            SetText(_startText, Localization.Localize(FreedomLabelKey));
             SetText(_message, "");
         }
         SetText(_progressText, ChallengeGoal.TryGet(CurrentChallenge, out var goal)

@@ -22,7 +22,12 @@ public sealed class RideEndPanel : Component
     public GameObject? _challengeRow;
     public Text? _challengeText;
 
-    /// <summary>The localized line the challenge totals are written into: goal, stations, rides, passengers.</summary>
+    // The challenge totals' counted words.
+    private const string StationsCount = "count.stations";
+    private const string RidesCount = "count.rides";
+    private const string PassengersCount = "count.passengers";
+
+    /// <summary>The localized line the challenge totals are written into: goal, then the counted stations, rides and passengers.</summary>
     public string _challengeTotalsKey = "";
 
     /// <summary>The end-of-line event's listener.</summary>
@@ -36,7 +41,8 @@ public sealed class RideEndPanel : Component
         Required(_challengeRow, nameof(_challengeRow)).SetActive(inChallenge);
         if (inChallenge)
             Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, Localization.Localize(_challengeTotalsKey),
-                SaveData.GetInt(SaveData.CurrentChallenge) + 1, SaveData.GetInt(SaveData.Stations), SaveData.GetInt(SaveData.Flight), SaveData.GetInt(SaveData.Passenger));
+                SaveData.GetInt(SaveData.CurrentChallenge) + 1, Plural.Of(StationsCount, SaveData.GetInt(SaveData.Stations)),
+                Plural.Of(RidesCount, SaveData.GetInt(SaveData.Flight)), Plural.Of(PassengersCount, SaveData.GetInt(SaveData.Passenger)));
         Required(_pauseButton, nameof(_pauseButton)).SetActive(false);
         Required(_panel, nameof(_panel)).SetActive(true);
     }

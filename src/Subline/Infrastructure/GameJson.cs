@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Subline.Content.Classic;
+using Subline.Content.Fleet;
 using Subline.Localizations;
 using Subline.StaticData;
 
@@ -10,5 +11,6 @@ namespace Subline.Infrastructure;
 [JsonSerializable(typeof(LocalizeKeys))]
 [JsonSerializable(typeof(MetroStaticData))]
 [JsonSerializable(typeof(StaticDataFiles.TrainDataFile))]
+[JsonSerializable(typeof(Consist.TrainMakeup))]
 [JsonSerializable(typeof(ClassicPathFiles.PathFile))]
 internal sealed partial class GameJson : JsonSerializerContext;

@@ -45,6 +45,20 @@ public sealed class ChallengeControlTests : IDisposable
         for (var i = 1; i < 9; i++) Assert.Equal(ChallengeSceneBuilder.FutureColor, IconColor(i));
     }
 
+    [Theory]
+    [InlineData("de", 0, "LOS")]
+    [InlineData("es", 0, "EMPEZAR")]
+    [InlineData("de", 9, "FREIHEIT")]
+    [InlineData("es", 9, "LIBERTAD")]
+    public void StartLabel_IsInTheLanguageInForce(string language, int goal, string expected)
+    {
+        StartAt(goal);
+        Subline.Localizations.Localization.SetLanguage(language);
+        OpenScreen();
+
+        Assert.Equal(expected, Label("Start/Label"));
+    }
+
     [Fact]
     public void MidSequence_TintsDoneGoals_ShowsTheCurrentOnesTotalAgainstItsThreshold()
     {

@@ -98,7 +98,8 @@ public sealed class ClassicRideTests : IDisposable
             Assert.False(close.GameObject.ActiveSelf);
             var stop = train.CurrentStop!;
             var nose = train.Position.Z - stop.GameObject.GetComponentInParent<Subway>()!.Transform.Position.Z;
-            Assert.InRange(nose, StationLayout.PlatformStart + TrainTemplates.TrainLength, StationLayout.PlatformEnd);
+            var length = Consist.Of(Liveries.All.Single(l => l.Name == train.GameObject.Name)).Length;
+            Assert.InRange(nose, StationLayout.PlatformStart + length, StationLayout.PlatformEnd);
             Assert.Equal(station == expectedStations, stop.IsEnd);
             var percent = int.Parse(progress.Content.Split(' ')[0]);
             Assert.InRange(percent, 1, 100);

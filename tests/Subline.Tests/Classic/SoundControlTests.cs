@@ -21,7 +21,7 @@ public sealed class SoundControlTests : IDisposable
         return _game.Single<SoundControl>();
     }
 
-    private AudioSource Click => _game.Find("Sound").GetComponent<AudioSource>()!;
+    private AudioSource Click => _game.Single<SoundControl>().ClickSource!;
 
     private Picture? Icon => _game.Find("Sound/Icon").GetComponent<Image>()!.Sprite;
 

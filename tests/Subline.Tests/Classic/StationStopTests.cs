@@ -43,6 +43,7 @@ public sealed class StationStopTests : IDisposable
         _game.TickUntil(() => arrived, "the arrival");
         var station = train.CurrentStop!.GameObject.GetComponentInParent<Subway>()!.Transform.Position.Z;
         var nose = train.Position.Z - station;
-        Assert.InRange(nose, StationLayout.PlatformStart + TrainTemplates.TrainLength, StationLayout.PlatformEnd);
+        var length = Consist.Of(Liveries.All.Single(l => l.Name == train.GameObject.Name)).Length;
+        Assert.InRange(nose, StationLayout.PlatformStart + length, StationLayout.PlatformEnd);
     }
 }

@@ -80,7 +80,7 @@ public sealed class BadContentBootTests : IDisposable
         { Metro, "truncated", [": line ", ", position ", "reached end of data"] },
         { Metro, "deep", ["line 1, position 75", "depth"] },
         { Metro, "missing", ["The line parameters file is missing"] },
-        { Cobalt, "truncated", [": line 2, position "] },
+        { Cobalt, "truncated", [": line 3, position "] },
         { Cobalt, """{ "MenuTrain": "Fleet/Cobalt/Menu" }""", ["GameTrain is missing or empty"] },
         { Cobalt, """{ "MenuTrain": "Fleet/Cobalt/Menu", "GameTrain": "Fleet/Nothing" }""", ["GameTrain names 'Fleet/Nothing', which is not a template"] },
         { Cobalt, """{ "MenuTrain": "Fleet/Cobalt/Menu", "GameTrain": "\ud800" }""", ["line 1, position", "(at $.GameTrain)"] },

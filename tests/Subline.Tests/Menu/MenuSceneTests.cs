@@ -101,13 +101,25 @@ public sealed class MenuSceneTests
 
         Assert.Equal("Blue", Card("TrainName").Content);
         var facts = Card("Facts").Content;
-        Assert.StartsWith($"{TrainTemplates.Cars} cars", facts);
-        Assert.Contains($"{MathF.Round(TrainTemplates.TrainLength)} m long", facts);
+        Assert.StartsWith("3 cars · 59 m long · ", facts);
         Assert.DoesNotContain("{", facts);
 
         menu.Press("Next");
         Assert.Equal(menu.Selector.CurrentTrain!.GameObject.Name, Card("TrainName").Content);
         Assert.NotEqual("Blue", Card("TrainName").Content);
+        Assert.StartsWith("1 car · 19 m long · ", Card("Facts").Content);
+    }
+
+    [Fact]
+    public void TrainCard_FollowsAChangeOfLanguage()
+    {
+        using var menu = new Fixture(3, stored: 2);
+        string Facts() => menu.Control("TrainCard/Facts").GetComponent<Text>()!.Content;
+
+        Localization.SetLanguage("de");
+        Assert.Contains(" m lang · bis ", Facts());
+        Localization.SetLanguage("es");
+        Assert.StartsWith("3 coches · 59 m de largo · hasta ", Facts());
     }
 
     [Fact]
@@ -205,11 +217,65 @@ public sealed class MenuSceneTests
         Assert.Equal("1", overlay.GetComponent<Subline.Engine.Animation.Animator>()!.CurrentState);
         menu.Frame.Frames(7);
         Assert.Equal(1f, overlay.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.StartsWith("Departing", menu.Control("StartOverlay/Departing").GetComponent<Text>()!.Content);
+        Assert.StartsWith("Departing", menu.Control("StartOverlay/Card/Departing").GetComponent<Text>()!.Content);
         Assert.Null(menu.Frame.Machine.ActiveState);
         menu.Frame.Frames(1);
 
         Assert.IsType<LoadMetroSceneState>(menu.Frame.Machine.ActiveState);
+    }
+
+    [Fact]
+    public void Start_LeavesNothingButTheCurtainLive_WithItsWordCentredOnACard()
+    {
+        using var menu = new Fixture(3);
+        var settings = menu.Control("Settings").GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+        menu.Driver.PressStart();
+        menu.Frame.Frames(1);
+
+        foreach (var key in (ReadOnlySpan<string>)["Enter", "Tab", "Esc", "M", "Left", "Right"])
+            Assert.Null(menu.Engine.Ui.KeyTarget(key));
+        Assert.Null(menu.Engine.Ui.HitTest(settings));
+        var label = menu.Control("StartOverlay/Card/Departing");
+        var word = label.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.Equal(TextAlignment.MiddleCenter, label.GetComponent<Text>()!.Alignment);
+        Assert.Equal(menu.Engine.Screen.Width / 2f, word.Center.X, 1f);
+        Assert.Equal(menu.Engine.Screen.Height / 2f, word.Center.Y, 1f);
+    }
+
+    [Fact]
+    public void EveryControl_Clicks_AndAClickThatLeavesTheMenuIsStillHeardOnTheNextScreen()
+    {
+        using var menu = new Fixture(3);
+        var sound = menu.Canvas.GetComponentInChildren<Subline.Classic.SoundControl>()!;
+
+        Assert.Equal(menu.Canvas.GetComponentsInChildren<Button>(includeInactive: true).ToHashSet(), sound._buttons.ToHashSet());
+        var click = sound.ClickSource!;
+        var plays = click.Plays;
+        menu.Press("Challenge");
+        Assert.Equal(plays + 1, click.Plays);
+        menu.Frame.Frames(3);
+
+        Assert.Equal(ModesScenes.ChallengeScreen, menu.Engine.Scenes.ActiveScene.Name);
+        // The menu's objects are gone with their sources; the click's source is not among them.
+        Assert.True(click.GameObject.IsAlive, "the click was cut off with the menu");
+        Assert.Same(click, menu.Engine.Scenes.ActiveScene.FindAll<Subline.Classic.SoundControl>().Single().ClickSource);
+    }
+
+    [Fact]
+    public void Depot_IsHeardUnderTheMenu_WhileTheSoundSettingIsOn()
+    {
+        using var menu = new Fixture(3);
+        var depot = menu.Control("Depot ambience").GetComponent<Subline.Engine.Audio.AudioSource>()!;
+
+        Assert.True(depot.IsPlaying && depot.Loop, "the menu is silent");
+        Assert.InRange(depot.Volume, 0.05f, 0.5f);
+        menu.Press("Sound");
+        menu.Frame.Frames(1);
+        Assert.False(depot.IsPlaying, "the depot plays on with the sound off");
+        menu.Press("Sound");
+        menu.Frame.Frames(1);
+        Assert.True(depot.IsPlaying);
     }
 
     [Fact]

@@ -31,7 +31,9 @@ internal sealed class TestFrame : IDisposable
         for (var i = 0; i < trainCount; i++)
         {
             var template = new GameObject($"Template{i}");
-            template.AddComponent<MenuTrain>();
+            // Trains of one, two and three cars, so the menu's facts differ from train to train.
+            var facts = template.AddComponent<MenuTrain>();
+            (facts.Cars, facts.Length) = (i + 1, 20f * (i + 1) - 1f);
             var name = CarouselFixture.TrainNames[i];
             StaticData.Trains.Add(name, new TrainStaticData { Name = name, MenuTrain = template.GetComponent<MenuTrain>() });
         }

@@ -13,7 +13,8 @@ namespace Subline.Tests.Sound;
 /// <summary>Which of the ride's sources sound in each ride state, with the HUD's sounds on the stand-in HUD.</summary>
 public sealed class RideSoundsTests : IDisposable
 {
-    private readonly RideFixture _f = new(m => (m.MinStations, m.MaxStations) = (2, 2));
+    // Long enough between stations for the motor to cruise a while.
+    private readonly RideFixture _f = new(m => (m.MinStations, m.MaxStations, m.MinTunnels, m.MaxTunnels) = (2, 2, 6, 6));
 
     public RideSoundsTests()
     {
@@ -34,7 +35,8 @@ public sealed class RideSoundsTests : IDisposable
         _f.StartRide();
         _f.Tick();
         AssertPlaying("leaving at full speed", motor: true, brake: false, hall: false);
-        Assert.Equal((RideSounds.MotorTopPitch, RideSounds.MotorTopVolume), (Sounds.Motor!.Pitch, Sounds.Motor.Volume));
+        Assert.InRange(Sounds.Motor!.Pitch, RideSounds.MotorTopPitch * 0.97f, RideSounds.MotorTopPitch * 1.03f);
+        Assert.InRange(Sounds.Motor.Volume, RideSounds.MotorTopVolume * 0.89f, RideSounds.MotorTopVolume * 1.2f);
 
         _f.TickUntil(() => _f.ActiveState is TrainStoppingState, what: "braking");
         _f.Tick();
@@ -67,6 +69,30 @@ public sealed class RideSoundsTests : IDisposable
         _f.Tick(10);
         Assert.True(Sounds.Motor.Pitch > slow, $"the motor's pitch {Sounds.Motor.Pitch} rises from {slow} with the speed");
         _f.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Motor_WhileCruising_SwaysAndNeverPlaysTheSameStretchTwice()
+    {
+        _f.StartRide();
+        _f.Tick(30);
+        var volumes = new List<float>();
+        var pitches = new List<float>();
+        for (var i = 0; i < 600 && _f.ActiveState is StartTrainState; i++)
+        {
+            _f.Tick();
+            volumes.Add(Sounds.Motor!.Volume);
+            pitches.Add(Sounds.Motor.Pitch);
+        }
+
+        // A long loop of the motor's own, played at a sway of volume and pitch that does not keep time with it.
+        var loop = Sounds.Motor!.Clip!.Length;
+        Assert.True(loop >= 2.5f, $"the motor's loop is {loop:F1} s");
+        Assert.True(volumes.Count > 240, $"only {volumes.Count} frames of cruising");
+        Assert.True(volumes.Max() - volumes.Min() > 0.1f, $"the motor's volume stays within {volumes.Min():F3}..{volumes.Max():F3}");
+        var lag = (int)MathF.Round(loop / pitches.Average() / RideFixture.Frame);
+        var apart = Enumerable.Range(0, volumes.Count - lag).Average(i => MathF.Abs(volumes[i] - volumes[i + lag]) + MathF.Abs(pitches[i] - pitches[i + lag]));
+        Assert.True(apart > 0.01f, $"one loop later the motor plays as it did ({apart:F4} apart)");
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Subline.Content.Audio;
 internal static class SoundRecipes
 {
     /// <summary>Loop lengths, in seconds; every tone in a loop fits a whole number of cycles into it.</summary>
-    public const float TrainLoop = 4f, StationLoop = 6f, MotorLoop = 1f, BrakeLoop = 1.5f;
+    public const float TrainLoop = 4f, StationLoop = 6f, MotorLoop = 2.9f, BrakeLoop = 1.5f, DepotLoop = 7f;
 
     private static ReadOnlySpan<float> BellPartials => [1f, 2.01f, 2.98f, 4.16f];
 
@@ -139,12 +139,50 @@ internal static class SoundRecipes
         AddSine(x, FitLoop(420f, loop), 0.06f, 1.1f);
         AddSine(x, FitLoop(910f, loop), 0.08f);
         AddSine(x, FitLoop(1820f, loop), 0.03f, 0.3f);
+        // The slot ripple, and a swell of load once a loop, so the loop has no stretch as short as a second in it.
         var wobble = 2f * MathF.PI * FitLoop(8f, loop) / Rate;
-        for (var i = 0; i < x.Length; i++) x[i] *= 0.85f + 0.15f * MathF.Sin(wobble * i);
+        var swell = 2f * MathF.PI / x.Length;
+        for (var i = 0; i < x.Length; i++) x[i] *= (0.85f + 0.15f * MathF.Sin(wobble * i)) * (0.9f + 0.1f * MathF.Sin(swell * i));
         var air = Noise(x.Length, 71);
         Bandpass(air, 600f, 0.8f, loop: true);
         Mix(x, air, 0.12f);
         return Normalize(x, 0.8f);
+    }
+
+    /// <summary>
+    /// The depot the menu stands in: the ventilation's low hum and hiss in a big hall, a compressor far off, and now
+    /// and then a tool or a coupling knocking somewhere, all in the hall's long echo.
+    /// </summary>
+    public static float[] Depot()
+    {
+        const float loop = DepotLoop;
+        var x = Buffer(loop);
+        var air = Noise(x.Length, 91);
+        Lowpass(air, 160f, loop: true);
+        Lowpass(air, 160f, loop: true);
+        Mix(x, air, 2.2f);
+        var hiss = Noise(x.Length, 92);
+        Bandpass(hiss, 1200f, 0.7f, loop: true);
+        Mix(x, hiss, 0.05f);
+        AddSine(x, FitLoop(50f, loop), 0.05f);
+        AddSine(x, FitLoop(100f, loop), 0.025f, 0.8f);
+        // The compressor throbs slowly, a little louder and softer across the loop.
+        var throb = 2f * MathF.PI * FitLoop(0.6f, loop) / Rate;
+        var compressor = Buffer(loop);
+        AddSine(compressor, FitLoop(31f, loop), 0.08f);
+        for (var i = 0; i < compressor.Length; i++) compressor[i] *= 0.6f + 0.4f * MathF.Sin(throb * i);
+        Mix(x, compressor, 1f);
+        ReadOnlySpan<float> knocks = [1.3f, 4.6f, 5.05f];
+        for (var k = 0; k < knocks.Length; k++)
+        {
+            var knock = Noise((int)(0.2f * Rate), (uint)(95 + k));
+            Lowpass(knock, 900f);
+            AddSine(knock, 180f + 90f * k, 0.4f);
+            Decay(knock, 0.04f, 0.002f);
+            Mix(x, knock, 0.25f, knocks[k], wrap: true);
+        }
+        Hall(x, 0.45f, 2.8f, 0.8f, loop: true);
+        return Normalize(x, 0.5f);
     }
 
     /// <summary>The brakes: air hissing out of the cylinders and the shoes' squeal on the wheels.</summary>

@@ -6,7 +6,7 @@ namespace Subline.Content.Audio;
 /// The game's sounds, synthesized once per process. <see cref="BeginMaking"/> starts the work on a worker at start-up
 /// (while the window opens); <see cref="Get"/> hands out a clip by name and waits for the set only if it is not made
 /// yet. Names: <see cref="Voice"/>, <see cref="Door"/>, <see cref="Train"/>, <see cref="Station"/> (the four train cues),
-/// <see cref="Click"/>, and the state-driven ride's <see cref="Motor"/> and <see cref="Brake"/>.
+/// <see cref="Click"/>, the state-driven ride's <see cref="Motor"/> and <see cref="Brake"/>, and the menu's <see cref="Depot"/>.
 /// </summary>
 public static class SoundSet
 {
@@ -31,8 +31,11 @@ public static class SoundSet
     /// <summary>The brake hiss and squeal (loop).</summary>
     public const string Brake = "Brake";
 
+    /// <summary>The depot's ambience under the menu (loop).</summary>
+    public const string Depot = "Depot";
+
     /// <summary>Every name, in a fixed order.</summary>
-    public static readonly IReadOnlyList<string> Names = [Voice, Door, Train, Station, Click, Motor, Brake];
+    public static readonly IReadOnlyList<string> Names = [Voice, Door, Train, Station, Click, Motor, Brake, Depot];
 
     private static readonly object Gate = new();
     private static Task<IReadOnlyDictionary<string, AudioClip>>? _making;
@@ -57,7 +60,7 @@ public static class SoundSet
     public static bool IsReady => _making is { IsCompletedSuccessfully: true };
 
     /// <summary>True for the clips made to be looped.</summary>
-    public static bool IsLoop(string name) => name is Train or Station or Motor or Brake;
+    public static bool IsLoop(string name) => name is Train or Station or Motor or Brake or Depot;
 
     private static IReadOnlyDictionary<string, AudioClip> Make()
     {
@@ -66,7 +69,7 @@ public static class SoundSet
         var recipes = new (string Name, Func<float[]> Make)[]
         {
             (Voice, SoundRecipes.Voice), (Door, SoundRecipes.Door), (Train, SoundRecipes.Train), (Station, SoundRecipes.Station),
-            (Click, SoundRecipes.Click), (Motor, SoundRecipes.Motor), (Brake, SoundRecipes.Brake),
+            (Click, SoundRecipes.Click), (Motor, SoundRecipes.Motor), (Brake, SoundRecipes.Brake), (Depot, SoundRecipes.Depot),
         };
         var made = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => made[i] = new AudioClip(recipes[i].Name, recipes[i].Make(), Synth.Rate));

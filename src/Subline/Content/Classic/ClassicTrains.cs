@@ -28,11 +28,16 @@ public static class ClassicTrains
         var train = root.AddComponent<Train>();
         train._smoothTime = 0.3f;
         train._soundPlayer = AddSoundPlayer(root);
-        train._cameraChanger = AddCameras(root);
+        var running = root.AddComponent<TrainRunningSound>();
+        running._train = train;
+        running._source = train._soundPlayer._mainSource;
+        running._runningClip = train._soundPlayer._trainSound;
+        running._topSpeed = ClassicSceneBuilder.MaxSpeed;
+        train._cameraChanger = AddCameras(root, livery);
         return root;
     }
 
-    private static CameraChanger AddCameras(GameObject root)
+    private static CameraChanger AddCameras(GameObject root, Livery livery)
     {
         var changer = root.AddComponent<CameraChanger>();
         // The look-around sets the cab camera's yaw to 180 minus the drag; its mount turns that back to ahead.
@@ -40,7 +45,7 @@ public static class ClassicTrains
         mount.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var cab = AddCamera(mount, "Cab camera", Vector3.Zero, new Vector3(0f, 180f, 0f), depth: 1f);
         cab.NearClip = 0.05f;
-        var chase = AddCamera(root, "Chase camera", TrainTemplates.ChaseEye, new Vector3(ChasePitchDegrees, 0f, 0f), depth: 0f);
+        var chase = AddCamera(root, "Chase camera", Consist.Of(livery).ChaseEye, new Vector3(ChasePitchDegrees, 0f, 0f), depth: 0f);
         var mirror = AddCamera(root, "Mirror camera", MirrorEye, new Vector3(MirrorPitchDegrees, 180f, 0f), depth: 0f);
         var rotate = mirror.GameObject.AddComponent<CameraRotate>();
         rotate._min = new Vector2(-1.5f, -1.5f);

@@ -5,8 +5,9 @@ using Subline.Engine.Rendering;
 namespace Subline.Content.Fleet;
 
 /// <summary>
-/// The cab car every train is made of, in car coordinates: x = 0 on the centre line, y = 0 on the rail tops, the
-/// nose at z = 0 and the car reaching back to z = -<see cref="Length"/>. A unit is two of them coupled back to back.
+/// The cars trains are made of, in car coordinates: x = 0 on the centre line, y = 0 on the rail tops, the front end
+/// at z = 0 and the car reaching back to z = -<see cref="Length"/>. A cab end's face stands <see cref="NoseDepth"/>
+/// behind its end, its bumper reaching out to it; a gangway end's bellows reach a quarter of the gap beyond it.
 /// </summary>
 public static class CarModel
 {
@@ -23,7 +24,6 @@ public static class CarModel
     private const float BodyBottom = 0.95f;
     private const float Eave = 3.45f;
     private const float Front = -NoseDepth;
-    private const float Rear = -Length;
     private const float Layer = 0.008f;
     private const float DoorWidth = 1.4f;
     private const float DoorTop = 3.15f;
@@ -61,19 +61,36 @@ public static class CarModel
     private static readonly Color DoorLampLit = Color.FromHex("#FFE36A");
     private static readonly Color DoorLampDark = Color.FromHex("#2A2A22");
 
-    /// <summary>The lit part of a car in <paramref name="livery"/>.</summary>
-    public static void AddBody(ModelBuilder b, Livery livery)
+    /// <summary>The lit part of a car in <paramref name="livery"/>: its shell, and the ends its <paramref name="kind"/> gives it.</summary>
+    public static void AddBody(ModelBuilder b, Livery livery, CarKind kind, CabFront front)
     {
-        AddRunningGear(b);
-        b.BoxBetween(new Vector3(-HalfWidth, BodyBottom, Rear), new Vector3(HalfWidth, Eave, Front), livery.Body);
-        AddRoof(b, livery);
-        AddSide(b, 1f, livery);
-        AddSide(b, -1f, livery);
-        AddCabFront(b, livery);
-        AddCabInside(b);
-        // Bellows at the rear end meet the coupled car's.
-        b.BoxBetween(new Vector3(-0.75f, FloorHeight, Rear - 0.25f), new Vector3(0.75f, DoorTop + 0.05f, Rear), Bellows);
-        b.BoxBetween(new Vector3(-0.2f, 0.8f, Rear - 0.25f), new Vector3(0.2f, 1.05f, Rear), Steel);
+        var face = kind == CarKind.Middle ? 0f : Front;
+        var rear = kind == CarKind.Single ? -Length + NoseDepth : -Length;
+        AddRunningGear(b, face, rear);
+        b.BoxBetween(new Vector3(-HalfWidth, BodyBottom, rear), new Vector3(HalfWidth, Eave, face), livery.Body);
+        AddRoof(b, livery, face, rear);
+        AddSide(b, 1f, livery, face, rear);
+        AddSide(b, -1f, livery, face, rear);
+        if (kind == CarKind.Middle) AddBellows(b, 0f, 1f);
+        else
+        {
+            AddCabFront(b, livery, front);
+            AddCabInside(b);
+        }
+        if (kind == CarKind.Single)
+        {
+            // The far cab is the near one turned about the car's rear end.
+            using (b.Place(new Vector3(0f, 0f, -Length), 180f)) AddCabFront(b, livery, front);
+        }
+        else AddBellows(b, -Length, -1f);
+    }
+
+    // Bellows at a gangway end (at z = end, reaching outward, ±1) meet the coupled car's across the gap.
+    private static void AddBellows(ModelBuilder b, float end, float outward)
+    {
+        var (near, far) = outward > 0f ? (end, end + 0.25f) : (end - 0.25f, end);
+        b.BoxBetween(new Vector3(-0.75f, FloorHeight, near), new Vector3(0.75f, DoorTop + 0.05f, far), Bellows);
+        b.BoxBetween(new Vector3(-0.2f, 0.8f, near), new Vector3(0.2f, 1.05f, far), Steel);
     }
 
     /// <summary>The parts that always give light: the destination sign and the driver's instruments.</summary>
@@ -159,13 +176,13 @@ public static class CarModel
             b.Disc(new Vector3(x, top, -0.66f), Vector3.UnitY, 0.03f, DoorLampDark, 12);
     }
 
-    private static void AddRunningGear(ModelBuilder b)
+    private static void AddRunningGear(ModelBuilder b, float face, float rear)
     {
-        b.BoxBetween(new Vector3(-1.25f, 0.78f, Rear + 0.3f), new Vector3(1.25f, BodyBottom, Front), Running);
+        b.BoxBetween(new Vector3(-1.25f, 0.78f, rear + 0.3f), new Vector3(1.25f, BodyBottom, face), Running);
         // Equipment cases under the floor between the bogies.
         foreach (var z in (ReadOnlySpan<float>)[-6.6f, -9.5f, -12.4f])
             b.Box(new Vector3(0f, 0.62f, z), new Vector3(1.9f, 0.32f, 2.2f), Frame);
-        foreach (var z in (ReadOnlySpan<float>)[-3.4f, Rear + 3.4f])
+        foreach (var z in (ReadOnlySpan<float>)[-3.4f, -Length + 3.4f])
             AddBogie(b, z);
     }
 
@@ -189,7 +206,7 @@ public static class CarModel
         }
     }
 
-    private static void AddRoof(ModelBuilder b, Livery livery)
+    private static void AddRoof(ModelBuilder b, Livery livery, float face, float rear)
     {
         const int segments = 10;
         var outline = new Vector2[segments + 1];
@@ -200,36 +217,36 @@ public static class CarModel
             outline[i] = new Vector2(HalfWidth * MathF.Cos(t), Eave + (Height - Eave) * MathF.Sin(t));
             colors[i] = livery.Roof;
         }
-        b.Extrude(outline, colors, Rear, Front, smooth: true);
+        b.Extrude(outline, colors, rear, face, smooth: true);
         // Close the vault at both ends.
         var centre = new Vector2(0f, Eave);
         for (var i = 0; i < segments; i++)
         {
             var p = outline[i];
             var q = outline[i + 1];
-            b.Triangle(new Vector3(centre, Front), new Vector3(p, Front), new Vector3(q, Front), livery.Roof);
-            b.Triangle(new Vector3(centre, Rear), new Vector3(q, Rear), new Vector3(p, Rear), livery.Roof);
+            b.Triangle(new Vector3(centre, face), new Vector3(p, face), new Vector3(q, face), livery.Roof);
+            b.Triangle(new Vector3(centre, rear), new Vector3(q, rear), new Vector3(p, rear), livery.Roof);
         }
         foreach (var z in (ReadOnlySpan<float>)[-5.5f, -13.5f])
             b.Box(new Vector3(0f, Height + 0.08f, z), new Vector3(1.6f, 0.26f, 2.6f), Steel);
     }
 
-    private static void AddSide(ModelBuilder b, float side, Livery livery)
+    private static void AddSide(ModelBuilder b, float side, Livery livery, float face, float rear)
     {
-        var length = Length - NoseDepth;
-        var mid = (Front + Rear) * 0.5f;
+        var length = face - rear;
+        var mid = (face + rear) * 0.5f;
         SidePanel(b, side, 1, mid, (BodyBottom + 1.35f) * 0.5f, length, 1.35f - BodyBottom, livery.Lower);
         SidePanel(b, side, 1, mid, (StripeBottom + StripeTop) * 0.5f, length, StripeTop - StripeBottom, livery.Stripe);
         SidePanel(b, side, 1, mid, 3.25f, length, 0.08f, livery.Accent);
 
         // Windows between the cab's side window, the doors and the rear end.
-        var edges = new List<float> { Front - 0.5f };
+        var edges = new List<float> { face - 0.5f };
         foreach (var door in DoorCenters)
         {
             edges.Add(door + DoorWidth * 0.5f + 0.1f);
             edges.Add(door - DoorWidth * 0.5f - 0.1f);
         }
-        edges.Add(Rear + 0.6f);
+        edges.Add(rear + 0.6f);
         for (var i = 0; i + 1 < edges.Count; i += 2)
             AddWindows(b, side, edges[i] - 0.35f, edges[i + 1] + 0.35f, i == 0 ? 1 : 2);
 
@@ -278,13 +295,34 @@ public static class CarModel
     private static void FrontPanel(ModelBuilder b, int layer, float x, float y, float width, float height, Color color) =>
         b.Panel(new Vector3(x, y, Front + layer * Layer), Vector3.UnitX * width, Vector3.UnitY * height, color);
 
-    private static void AddCabFront(ModelBuilder b, Livery livery)
+    private static void AddCabFront(ModelBuilder b, Livery livery, CabFront front)
     {
         FrontPanel(b, 1, 0f, (BodyBottom + 1.35f) * 0.5f, HalfWidth * 2f, 1.35f - BodyBottom, livery.Lower);
         FrontPanel(b, 1, 0f, (StripeBottom + StripeTop) * 0.5f, HalfWidth * 2f, StripeTop - StripeBottom, livery.Stripe);
-        FrontPanel(b, 1, 0f, (WindowBottom + 3.2f) * 0.5f, 2.45f, 3.2f - WindowBottom + 0.1f, Frame);
-        FrontPanel(b, 2, 0f, (WindowBottom + 3.15f) * 0.5f, 2.3f, 3.15f - WindowBottom, Glass);
-        FrontPanel(b, 1, 0f, 3.3f, HalfWidth * 2f, 0.08f, livery.Accent);
+        switch (front)
+        {
+            case CabFront.Visor:
+                // Glass across the whole face under a peak in the accent colour, a skirt under the bumper.
+                FrontPanel(b, 1, 0f, (WindowBottom + 3.2f) * 0.5f, HalfWidth * 2f, 3.2f - WindowBottom + 0.1f, Frame);
+                FrontPanel(b, 2, 0f, (WindowBottom + 3.15f) * 0.5f, HalfWidth * 2f - 0.1f, 3.15f - WindowBottom, Glass);
+                b.BoxBetween(new Vector3(-HalfWidth, 3.2f, Front), new Vector3(HalfWidth, 3.42f, Front + 0.28f), livery.Accent);
+                b.BoxBetween(new Vector3(-1.2f, 0.42f, Front), new Vector3(1.2f, 0.78f, -0.06f), Frame);
+                break;
+            case CabFront.Twin:
+                // Two panes in a mask of the accent colour, parted by a pillar.
+                FrontPanel(b, 1, 0f, (WindowBottom + 3.35f) * 0.5f - 0.08f, HalfWidth * 2f, 3.35f - WindowBottom + 0.16f, livery.Accent);
+                foreach (var x in (ReadOnlySpan<float>)[-0.62f, 0.62f])
+                {
+                    FrontPanel(b, 2, x, (WindowBottom + 3.15f) * 0.5f, 1.12f, 3.15f - WindowBottom + 0.08f, Frame);
+                    FrontPanel(b, 3, x, (WindowBottom + 3.15f) * 0.5f, 1.02f, 3.15f - WindowBottom, Glass);
+                }
+                break;
+            default:
+                FrontPanel(b, 1, 0f, (WindowBottom + 3.2f) * 0.5f, 2.45f, 3.2f - WindowBottom + 0.1f, Frame);
+                FrontPanel(b, 2, 0f, (WindowBottom + 3.15f) * 0.5f, 2.3f, 3.15f - WindowBottom, Glass);
+                FrontPanel(b, 1, 0f, 3.3f, HalfWidth * 2f, 0.08f, livery.Accent);
+                break;
+        }
         foreach (var x in (ReadOnlySpan<float>)[-0.88f, 0.88f])
             b.Box(new Vector3(x, 1.3f, Front + 0.04f), new Vector3(0.42f, 0.32f, 0.1f), Frame);
         // Bumper and coupler: the nose's foremost point is z = 0.

@@ -20,6 +20,9 @@ public sealed class TrainDoors : Component
     /// <summary>Which way along its car (±1) each set of <see cref="Leaves"/> slides open.</summary>
     public float[] Directions = [];
 
+    /// <summary>Door centres along the train from its nose, front car first: where people get on and off.</summary>
+    public float[] DoorOffsets = [];
+
     private GameStateMachine? _gameStateMachine;
 
     /// <summary>0 when shut, 1 when fully open.</summary>

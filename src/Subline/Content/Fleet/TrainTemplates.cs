@@ -10,45 +10,30 @@ using Subline.Menu;
 namespace Subline.Content.Fleet;
 
 /// <summary>
-/// Builds the two templates of a train: the ride train (two cab cars back to back, its nose at the root) and the
-/// menu model (one car centred on the turntable). A livery's car meshes are built once and shared by both.
+/// Builds the two templates of a train: the ride train (its cars coupled nose to tail, the last one turned so both
+/// ends lead with a cab, its nose at the root) and the menu model (the whole train, centred on its root, sized for
+/// the turntable). A livery's car meshes are built once and shared by both.
 /// </summary>
 public static class TrainTemplates
 {
-    /// <summary>Gap between the two cars' rear ends, taken up by their bellows.</summary>
-    public const float CarGap = 0.5f;
-
-    /// <summary>From the nose to the rear car's nose.</summary>
-    public const float TrainLength = 2f * CarModel.Length + CarGap;
-
-    /// <summary>Cars in every train of the fleet: two cab cars coupled back to back.</summary>
-    public const int Cars = 2;
-
     /// <summary>Driver's eye in the cab, left of the centre line behind the desk.</summary>
     public static readonly Vector3 CabEye = new(0.45f, CarModel.FloorHeight + 1.25f, -1.4f);
-
-    /// <summary>
-    /// The outside view: beside the rear car on the platform side and a little above the roof, looking ahead along the
-    /// train's flank, inside the tunnel's vault and clear of station furniture.
-    /// </summary>
-    public static readonly Vector3 ChaseEye = new(-1.95f, 3.8f, -31f);
-
-    /// <summary>Door centres along the train from its nose, front car first; the doors open on the -x side.</summary>
-    public static readonly float[] DoorOffsets = BuildDoorOffsets();
 
     private const float ChasePitchDegrees = 5f;
     private const float ChaseYawDegrees = 4f;
     private const float MenuScale = 0.92f;
+    // A longer train is shrunk to the length one car takes on the turntable, so the whole of it shows.
+    private const float MenuSpan = CarModel.Length * MenuScale;
 
     private static readonly ConcurrentDictionary<string, Lazy<CarMeshes>> Meshes = new(StringComparer.Ordinal);
     // Lamps look the same on every train.
     private static readonly Lazy<Mesh> HeadLamps = new(() => Make("Head lamps", CarModel.AddHeadLamps));
     private static readonly Lazy<Mesh> TailLamps = new(() => Make("Tail lamps", CarModel.AddTailLamps));
 
-    /// <summary>The shared meshes of a car in <paramref name="livery"/>.</summary>
-    public static CarMeshes MeshesOf(Livery livery) => Meshes.GetOrAdd(livery.Name, _ => new Lazy<CarMeshes>(() => new CarMeshes(
-        Make($"{livery.Name} car", b => CarModel.AddBody(b, livery)),
-        Make($"{livery.Name} car lights", b => CarModel.AddGlow(b, livery)),
+    /// <summary>The shared meshes of a <paramref name="kind"/> car of <paramref name="consist"/>.</summary>
+    public static CarMeshes MeshesOf(Consist consist, CarKind kind) => Meshes.GetOrAdd($"{consist.Livery.Name} {kind}", name => new Lazy<CarMeshes>(() => new CarMeshes(
+        Make($"{name} car", b => CarModel.AddBody(b, consist.Livery, kind, consist.Front)),
+        Make($"{name} car lights", b => CarModel.AddGlow(b, consist.Livery)),
         HeadLamps.Value, TailLamps.Value))).Value;
 
     // Per livery: the leaves of side -x and +x, each sliding towards -z and +z.
@@ -67,19 +52,21 @@ public static class TrainTemplates
         Make($"{livery.Name} doors +x +z", b => CarModel.AddDoorLeaves(b, livery, 1f, 1f)),
     ])).Value;
 
-    /// <summary>The ride train (detached template).</summary>
+    /// <summary>The ride train of <paramref name="livery"/> (detached template).</summary>
     public static GameObject BuildGame(Livery livery)
     {
+        var consist = Consist.Of(livery);
         var body = BuildBody(livery);
         var root = body.Root;
         var control = root.AddComponent<TrainControl>();
         var doors = root.AddComponent<TrainDoors>();
         doors.Leaves = body.Leaves;
         doors.Directions = body.Directions;
+        doors.DoorOffsets = consist.DoorOffsets();
         AddDesk(root, body.Front);
 
         control.CameraInsidePosition = root.CreateChild("Cab camera", CabEye).Transform;
-        var outside = root.CreateChild("Outside camera", ChaseEye).Transform;
+        var outside = root.CreateChild("Outside camera", consist.ChaseEye).Transform;
         outside.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ChaseYawDegrees * MathF.PI / 180f)
                                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, ChasePitchDegrees * MathF.PI / 180f);
         control.CameraOutSidePosition = outside;
@@ -87,25 +74,21 @@ public static class TrainTemplates
     }
 
     /// <summary>
-    /// What every ride's train is made of (detached): two cars back to back with the nose at the root, their
-    /// platform-side door leaves (shut), the headlight, and a collider over the front car, tagged "Train"; the stop
-    /// zones only need to see the front car arrive, and its front face is the nose.
+    /// What every ride's train is made of (detached): its cars with the nose at the root, their platform-side door
+    /// leaves (shut), the headlight, and a collider over the front car, tagged "Train"; the stop zones only need to
+    /// see the front car arrive, and its front face is the nose.
     /// </summary>
     public static TrainBody BuildBody(Livery livery)
     {
+        var consist = Consist.Of(livery);
         var root = new GameObject(livery.Name) { Tag = StopTrigger.TrainTag };
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, CarModel.Height * 0.5f, -CarModel.Length * 0.5f);
         collider.Size = new Vector3(CarModel.HalfWidth * 2f, CarModel.Height, CarModel.Length);
 
-        var meshes = MeshesOf(livery);
-        var front = AddCar(root, "Front car", meshes, Vector3.Zero, Quaternion.Identity, leading: true);
-        var rear = AddCar(root, "Rear car", meshes, new Vector3(0f, 0f, -TrainLength), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), leading: false);
-        // The platform lies to -x: the front car's -x side, and the turned rear car's +x side.
         var leaves = new List<Transform>();
         var directions = new List<float>();
-        AddLeaves(front, livery, platformSide: -1f, leaves, directions);
-        AddLeaves(rear, livery, platformSide: 1f, leaves, directions);
+        var front = AddCars(root, consist, Vector3.Zero, 1f, leaves, directions);
 
         var headlight = root.CreateChild("Headlight", new Vector3(0f, 1.4f, 3f)).AddComponent<Light>();
         headlight.Type = LightType.Point;
@@ -115,17 +98,38 @@ public static class TrainTemplates
         return new TrainBody(root, front, leaves.ToArray(), directions.ToArray());
     }
 
+    // The cars of the train, its nose at nose and each car scaled by scale; returns the leading car. A turned car's
+    // platform side is its own +x; with no lists every leaf stays where it is drawn.
+    private static GameObject AddCars(GameObject root, Consist consist, Vector3 nose, float scale, List<Transform>? leaves, List<float>? directions)
+    {
+        GameObject? leading = null;
+        for (var i = 0; i < consist.Cars; i++)
+        {
+            var kind = consist.KindOf(i);
+            var turned = consist.IsTurned(i);
+            var rotation = turned ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+            var name = i == 0 ? "Front car" : turned ? "Rear car" : $"Car {i + 1}";
+            var car = AddCar(root, name, MeshesOf(consist, kind), nose + new Vector3(0f, 0f, consist.FrontOf(i) * scale), rotation, kind, leading: i == 0);
+            car.Transform.LocalScale = new Vector3(scale);
+            AddLeaves(car, consist.Livery, leaves is null ? 0f : turned ? 1f : -1f, leaves, directions);
+            leading ??= car;
+        }
+        return leading!;
+    }
+
     /// <summary>A train's body: its root, its leading car, and the sliding door leaves with the way each opens.</summary>
     public readonly record struct TrainBody(GameObject Root, GameObject Front, Transform[] Leaves, float[] Directions);
 
-    /// <summary>The menu model (detached template): one car, centred on its root, sized for the turntable.</summary>
+    /// <summary>The menu model of <paramref name="livery"/> (detached template): the whole train, centred on its root, sized for the turntable.</summary>
     public static GameObject BuildMenu(Livery livery)
     {
+        var consist = Consist.Of(livery);
         var root = new GameObject($"{livery.Name} model");
-        root.AddComponent<MenuTrain>();
-        var car = AddCar(root, "Car", MeshesOf(livery), new Vector3(0f, 0f, CarModel.Length * MenuScale * 0.5f), Quaternion.Identity, leading: true);
-        car.Transform.LocalScale = new Vector3(MenuScale);
-        AddLeaves(car, livery, platformSide: 0f, null, null);
+        var marker = root.AddComponent<MenuTrain>();
+        marker.Cars = consist.Cars;
+        marker.Length = consist.Length;
+        var scale = MathF.Min(MenuScale, MenuSpan / consist.Length);
+        AddCars(root, consist, new Vector3(0f, 0f, consist.Length * scale * 0.5f), scale, null, null);
         return root;
     }
 
@@ -168,25 +172,21 @@ public static class TrainTemplates
         }
     }
 
-    private static float[] BuildDoorOffsets()
-    {
-        var offsets = new float[CarModel.DoorCenters.Length * 2];
-        for (var i = 0; i < CarModel.DoorCenters.Length; i++)
-        {
-            offsets[i] = CarModel.DoorCenters[i];
-            // The rear car is turned about its nose, which sits a train length back.
-            offsets[CarModel.DoorCenters.Length + i] = -TrainLength - CarModel.DoorCenters[i];
-        }
-        return offsets;
-    }
-
-    private static GameObject AddCar(GameObject parent, string name, CarMeshes meshes, Vector3 position, Quaternion rotation, bool leading)
+    private static GameObject AddCar(GameObject parent, string name, CarMeshes meshes, Vector3 position, Quaternion rotation, CarKind kind, bool leading)
     {
         var car = parent.CreateChild(name, position);
         car.Transform.LocalRotation = rotation;
         AddRenderer(car, "Body", meshes.Body, ModelMaterials.Lit);
+        if (kind == CarKind.Middle) return car;
         AddRenderer(car, "Lights", meshes.Lights, ModelMaterials.Glow);
         AddRenderer(car, "Lamps", leading ? meshes.HeadLamps : meshes.TailLamps, ModelMaterials.Glow);
+        if (kind == CarKind.Single)
+        {
+            // The far cab trails: its lamps show red, from the cab turned about the car's rear end.
+            var far = car.CreateChild("Far cab", new Vector3(0f, 0f, -CarModel.Length));
+            far.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            AddRenderer(far, "Lamps", meshes.TailLamps, ModelMaterials.Glow);
+        }
         return car;
     }
 

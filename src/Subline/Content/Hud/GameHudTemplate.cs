@@ -72,6 +72,7 @@ public static class GameHudTemplate
         var pause = UiKit.Button(root, "Pause", HudKeys.Pause, "Esc", Slate, Paper, 36f);
         UiKit.Place(pause.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(220f, 96f));
         pause.OnClick.AddPersistentListener(hud.Pause);
+        hud.PauseControl = pause.GameObject;
 
         FirstRideHintPanel(root);
 
@@ -141,17 +142,18 @@ public static class GameHudTemplate
         value.AddComponent<PassengersCount>().Text = value.GetComponent<Text>();
     }
 
-    // Over the line, under the instruments: how to drive, on a player's first ride.
+    // How to drive, on a player's first ride: in the left column under the instruments, clear of the line ahead,
+    // since the ride and its clock run while it shows.
     private static void FirstRideHintPanel(GameObject root)
     {
         var hint = root.AddComponent<FirstRideHint>();
-        var panel = Panel(root, "FirstRideHint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(980f, 300f));
+        var panel = Panel(root, "FirstRideHint", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 440f), new Vector2(600f, 360f));
         panel.GetComponent<Image>()!.Color = SlateSolid;
-        var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 40f, Paper, TextAlignment.TopLeft);
+        var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 34f, Paper, TextAlignment.TopLeft);
         text.GetComponent<Text>()!.Wrap = true;
-        UiKit.PlaceTopLeft(text, new Vector2(44f, 32f), new Vector2(892f, 130f));
+        UiKit.PlaceTopLeft(text, new Vector2(36f, 28f), new Vector2(528f, 210f));
         var ok = UiKit.Button(panel, "Ok", SettingsKeys.HintOk, "Enter", Accent, Ink, 36f, hint.Dismiss);
-        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(320f, 96f));
+        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(380f, 90f));
         hint.Panel = panel;
         panel.SetActive(false);
     }

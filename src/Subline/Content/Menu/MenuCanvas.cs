@@ -1,6 +1,8 @@
 using System.Numerics;
 using Subline.Classic;
+using Subline.Content.Audio;
 using Subline.Content.Modes;
+using Subline.Engine.Audio;
 using Subline.Engine.Animation;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
@@ -71,10 +73,7 @@ internal static class MenuCanvas
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
 
-        var (overlay, animator) = StartOverlay(root);
         var manager = root.AddComponent<UIMenuManager>();
-        manager.start = overlay;
-        manager.startgame = animator;
         manager.failureNotice = FailureNotice(root);
         manager.failurePanel = manager.failureNotice.Transform.Parent!.GameObject;
         play.OnClick.AddPersistentListener(manager.StarGame);
@@ -90,14 +89,34 @@ internal static class MenuCanvas
         UiKit.Place(quit.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0f), new Vector2(-40f, 10f), new Vector2(300f, 100f));
 
         // In the free space of the top row, right of the title card and left of the train card.
-        ModesCanvas.SoundToggle(root, scene.Engine.Resources, [previous, next, play, challenge, freeRide, privacy, settings, quit],
-            Vector2.Zero, new Vector2(610f, 40f), 100f);
+        var sound = ModesCanvas.SoundToggle(root, scene.Engine.Resources, [], Vector2.Zero, new Vector2(610f, 40f), 100f);
+        AddAmbience(root, sound);
 
-        // The panels come last, so each covers everything before it, the start overlay included.
+        // The panels come next, so each covers every control before it.
         url._statement = PrivacyStatementPanel.Build(root, url);
         settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(root, Colors).Show);
         var quitting = root.AddComponent<QuitControl>();
         quit.OnClick.AddPersistentListener(ConfirmationPanel.Build(root, "QuitQuestion", SettingsKeys.QuitQuestion, SettingsKeys.QuitYes, SettingsKeys.Stay, quitting.Quit, Colors).Ask);
+
+        // Every control of the menu clicks, the panels' too.
+        sound._buttons = root.GetComponentsInChildren<Button>(includeInactive: true);
+
+        // The start overlay comes last of all: once Start is pressed it takes the pointer and the keys from every
+        // control and panel, so nothing can open in the half second before the ride.
+        (manager.start, manager.startgame) = StartOverlay(root);
+    }
+
+    // The depot's hum, with the sound setting; the master volume holds it like every source.
+    private static void AddAmbience(GameObject root, SoundControl sound)
+    {
+        var holder = root.CreateChild("Depot ambience");
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = SoundSet.Get(SoundSet.Depot);
+        source.Loop = true;
+        source.Volume = MenuAmbience.Volume;
+        var ambience = holder.AddComponent<MenuAmbience>();
+        ambience.Source = source;
+        ambience.Sound = sound;
     }
 
     private static SceneLink Link(GameObject root, string scene)
@@ -146,9 +165,10 @@ internal static class MenuCanvas
         var group = overlay.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
 
-        var label = UiKit.Label(overlay, "Departing", MenuKeys.Departing, 64f, Accent, TextAlignment.MiddleLeft);
-        // Left-aligned from a fixed point so the running dots do not shift the word.
-        UiKit.Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(700f, 100f));
+        // A card in the middle of the window holds the word, so it reads over the menu while the curtain fades in.
+        var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 200f));
+        var label = UiKit.Label(card, "Departing", MenuKeys.Departing, 64f, Accent, TextAlignment.MiddleCenter);
+        UiKit.Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 160f));
         var loader = label.AddComponent<StartLoader>();
         loader._loadText = label.GetComponent<Text>();
         loader._delay = MenuSceneBuilder.StartLabelCycles;

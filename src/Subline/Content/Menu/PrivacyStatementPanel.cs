@@ -17,16 +17,17 @@ internal static class PrivacyStatementPanel
     public static GameObject Build(GameObject root, UrlControl url)
     {
         var overlay = UiKit.Overlay(root, "PrivacyStatement", Colors.Dim);
-        var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 720f));
+        var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 860f));
 
         var title = UiKit.Label(card, "Title", MenuKeys.PrivacyTitle, 60f, Colors.Accent, TextAlignment.TopLeft);
-        UiKit.PlaceTopLeft(title, new Vector2(60f, 48f), new Vector2(1080f, 80f));
+        UiKit.PlaceTopLeft(title, new Vector2(60f, 48f), new Vector2(1280f, 80f));
         var note = UiKit.Label(card, "Unopened", MenuKeys.PrivacyUnopened, 32f, Colors.Muted, TextAlignment.TopLeft);
         note.GetComponent<Text>()!.Wrap = true;
-        UiKit.PlaceTopLeft(note, new Vector2(60f, 140f), new Vector2(1080f, 90f));
-        var statement = UiKit.Label(card, "Statement", MenuKeys.PrivacyStatement, 36f, Colors.Paper, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(note, new Vector2(60f, 140f), new Vector2(1280f, 90f));
+        var statement = UiKit.Label(card, "Statement", MenuKeys.PrivacyStatement, 32f, Colors.Paper, TextAlignment.TopLeft);
         statement.GetComponent<Text>()!.Wrap = true;
-        UiKit.PlaceTopLeft(statement, new Vector2(60f, 240f), new Vector2(1080f, 300f));
+        // It names every folder the game writes, so it takes most of the card.
+        UiKit.PlaceTopLeft(statement, new Vector2(60f, 230f), new Vector2(1280f, 460f));
 
         var close = UiKit.Button(card, "Close", MenuKeys.PrivacyClose, "Esc", Colors.Accent, Colors.Ink, 40f);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(360f, 110f));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Subline.Content.Fleet;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.Localizations;
 using Subline.Menu;
 using Subline.StaticData;
 
@@ -9,7 +10,7 @@ namespace Subline.Content.Menu;
 
 /// <summary>
 /// Names the train on show in the menu and gives three facts about it: its cars, its length and the line's top
-/// speed. Follows the carousel's changes while it is active.
+/// speed. Follows the carousel's changes, and the language, while it is active.
 /// </summary>
 public sealed class TrainCard : Component
 {
@@ -27,12 +28,14 @@ public sealed class TrainCard : Component
     protected override void OnEnable()
     {
         if (Selector is not null) Selector.CurrentTrainUpdated += _show;
+        Localizations.Localization.LanguageChanged += _show;
         Show();
     }
 
     protected override void OnDisable()
     {
         if (Selector is not null) Selector.CurrentTrainUpdated -= _show;
+        Localizations.Localization.LanguageChanged -= _show;
     }
 
     // The ride loads the line parameters as it starts; the menu reads them sooner, so it may load them first.
@@ -51,6 +54,6 @@ public sealed class TrainCard : Component
         if (Facts is null) return;
         var topSpeed = LineParameters()?.MaxSpeed ?? 0f;
         Facts.Content = train is null ? "" : string.Format(CultureInfo.InvariantCulture, Localizations.Localization.Localize(MenuKeys.TrainFacts),
-            TrainTemplates.Cars, MathF.Round(TrainTemplates.TrainLength), MathF.Round(topSpeed));
+            Plural.Of(MenuKeys.CarsCount, train.Cars), MathF.Round(train.Length), MathF.Round(topSpeed));
     }
 }

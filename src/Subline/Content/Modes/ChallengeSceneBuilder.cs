@@ -63,7 +63,7 @@ public static class ChallengeSceneBuilder
         UiKit.Place(progress, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(20f, -30f), new Vector2(500f, 80f));
         control._progressText = progress.GetComponent<Text>();
 
-        var (start, startLabel) = ModesCanvas.PlainButton(root, "Start", ChallengeControl.StartLabel, "Enter", colors.Accent, colors.Ink, 56f);
+        var (start, startLabel) = ModesCanvas.PlainButton(root, "Start", "", "Enter", colors.Accent, colors.Ink, 56f);
         UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         start.OnClick.AddPersistentListener(control.Play);
         control._startText = startLabel;

@@ -43,7 +43,8 @@ public static class FoundrySquareStationBuilder
     {
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[PieceSight.Ahead].Names);
         // Between the columns and the edge, where the doors are.
-        CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 12f), new Vector2(-2.3f, 128f), []);
+        // Along the stretch where trains stand, so those who wait are within reach of the doors.
+        CrowdFigures.Add(root.Find("Hall")!, 23, 48, new Vector2(-4.4f, 40f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 
@@ -80,8 +81,8 @@ public static class FoundrySquareStationBuilder
         StationKit.AddPlatform(lit, StationLayout.PlatformEdge, Back, Granite, Color.FromHex("#9C968C"));
         StationKit.AddPlatform(lit, FarEdge, FarBack, Granite, Color.FromHex("#9C968C"));
         AddWalls(lit, glow, names);
-        StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
-        StationKit.AddTrackNameBoards(names, lit, glow, [54.5f, 81.5f, 99.5f, 126.5f], Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
+        StationKit.AddEndNameBoard(names, lit, glow, 0f, 6.4f, Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
+        StationKit.AddTrackNameBoards(names, lit, glow, [54.5f, 81.5f, 99.5f], Ceiling, Color.FromHex("#2B1A12"), Color.FromHex("#E9C17A"));
         AddCeiling(lit);
         AddColumns(lit, random);
         AddChandeliers(lit, glow);

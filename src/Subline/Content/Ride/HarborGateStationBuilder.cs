@@ -40,7 +40,8 @@ public static class HarborGateStationBuilder
     {
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[PieceSight.Ahead].Names);
         ReadOnlySpan<(float, float)> clear = [(28f, 32f), (88f, 92f)];
-        CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 12f), new Vector2(-2.3f, 128f), clear);
+        // Along the stretch where trains stand, so those who wait are within reach of the doors.
+        CrowdFigures.Add(root.Find("Hall")!, 11, 48, new Vector2(-5.9f, 40f), new Vector2(-2.3f, 128f), clear);
         return root;
     }
 
@@ -74,8 +75,8 @@ public static class HarborGateStationBuilder
         AddWalls(lit);
         AddVault(lit);
         AddFrieze(lit, glow, names);
-        StationKit.AddEndNameBoard(names, lit, glow, -1.2f, 4f, 7.4f, Dado, Color.FromHex("#F3EEDF"));
-        StationKit.AddTrackNameBoards(names, lit, glow, [58f, 80f, 102f, 126f], 6.4f, Dado, Color.FromHex("#F3EEDF"));
+        StationKit.AddEndNameBoard(names, lit, glow, -1.2f, 5.6f, 7.4f, Dado, Color.FromHex("#F3EEDF"));
+        StationKit.AddTrackNameBoards(names, lit, glow, [58f, 80f, 102f], 6.4f, Dado, Color.FromHex("#F3EEDF"));
         AddPendants(lit, glow);
         AddFurniture(lit, random);
         StationKit.AddStopBoard(lit, StationLayout.PlatformEdge - 0.5f, StationLayout.StopPointZ - 10f);

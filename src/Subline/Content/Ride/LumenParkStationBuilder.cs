@@ -38,7 +38,8 @@ public static class LumenParkStationBuilder
     {
         var root = StationKit.CreateTemplate(StationName, Models.Structure, Models.Glow, Lights(), Meshes[PieceSight.Ahead].Names);
         // The stairs rise along the back wall, behind where people wait.
-        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 12f), new Vector2(-2.3f, 128f), []);
+        // Along the stretch where trains stand, so those who wait are within reach of the doors.
+        CrowdFigures.Add(root.Find("Hall")!, 37, 48, new Vector2(-6.2f, 40f), new Vector2(-2.3f, 128f), []);
         return root;
     }
 
@@ -71,8 +72,8 @@ public static class LumenParkStationBuilder
         StationKit.AddPlatform(lit, StationLayout.PlatformEdge, Back, Terrazzo, Color.FromHex("#E6E2D6"));
         AddWallsAndCeiling(lit, glow, names);
         AddAdverts(lit, glow, names);
-        StationKit.AddEndNameBoard(names, lit, glow, 0f, 4.6f, Ceiling, Teal, Color.White);
-        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f, 126f], Ceiling, Teal, Color.White);
+        StationKit.AddEndNameBoard(names, lit, glow, -0.6f, 6.4f, Ceiling, Teal, Color.White);
+        StationKit.AddTrackNameBoards(names, lit, glow, [54f, 78f, 100f], Ceiling, Teal, Color.White);
         AddStairs(lit, glow);
         AddDepartureBoards(lit, glow);
         AddFurniture(lit, glow, random);

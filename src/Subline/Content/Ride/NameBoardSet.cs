@@ -39,5 +39,9 @@ public sealed class NameBoardSet
         return b.Build($"{_design} sign {n}");
     })).Value;
 
-    private readonly record struct Board(Vector3 Center, Vector3 Right, Vector3 Up, Vector2 Size, Color Letters, float Pixel);
+    /// <summary>The design's name boards, in the order they were added.</summary>
+    public IReadOnlyList<Board> Boards => _boards;
+
+    /// <summary>One name board: its face's centre, the directions of its rows and columns, its size and its letters.</summary>
+    public readonly record struct Board(Vector3 Center, Vector3 Right, Vector3 Up, Vector2 Size, Color Letters, float Pixel);
 }

@@ -8,9 +8,10 @@ namespace Subline.Content.Ride;
 
 /// <summary>
 /// The people of a station's platform. While the doors of the train standing here are open, one of them walks to
-/// the nearest door and into the train for every group that boards; at the end of the line one person steps out of
-/// a door for every group that alights and walks off the platform. The figures are made with the station and
-/// reused, so moving them allocates nothing.
+/// the nearest door and into the train for every passenger who boards, while people wait within reach of the doors; at the end of the line
+/// one person steps out of a door for every passenger who alights, while spares last, and walks off the platform
+/// ahead of the outside view. Beyond the figures, the doors' flow stands for the rest. The figures are made with the
+/// station and reused, so moving them allocates nothing.
 /// </summary>
 public sealed class PlatformCrowd : Component
 {
@@ -18,9 +19,13 @@ public sealed class PlatformCrowd : Component
     // Those further off hurry, up to a run, to make the doors before they close.
     private const float HurrySeconds = 3f;
     private const float RunningSpeed = 4.5f;
+    // People further from every door than this wait for another train; the doors' flow stands for the passengers beyond.
+    private const float Reach = 30f;
     private const float LeavingSpeed = 1.5f;
     private const float DoorX = StationLayout.PlatformEdge - 0.45f;
     private const float InsideX = -CarModel.HalfWidth + 0.3f;
+    // Those who alight step out of doors at least this far ahead of the outside view, and walk on ahead of it.
+    private const float ClearOfTheView = 5f;
 
     /// <summary>The people, in track coordinates: the first <see cref="Waiting"/> stand on the platform, the rest are spares.</summary>
     public Transform[] Figures = [];
@@ -38,10 +43,10 @@ public sealed class PlatformCrowd : Component
     private int _walking;
     private int _seed;
 
-    /// <summary>People who have set off for the train at this station: one per boarded group.</summary>
+    /// <summary>People who have set off for the train at this station: one per boarded passenger while people wait.</summary>
     public int Boarded { get; private set; }
 
-    /// <summary>People who have stepped out of the train here: one per alighted group while spares last.</summary>
+    /// <summary>People who have stepped out of the train here: one per alighted passenger while spares last.</summary>
     public int Alighted { get; private set; }
 
     /// <summary>People on the platform now, standing or walking.</summary>
@@ -110,8 +115,11 @@ public sealed class PlatformCrowd : Component
         var change = score - _lastScore;
         _lastScore = score;
         if (change == 0 || !TrainStandsHere(out var nose)) return;
-        if (change > 0) SendToTheTrain(nose);
-        else StepOut(nose);
+        var doors = _trainFactory!.Train!.GetComponent<TrainDoors>()?.DoorOffsets ?? [];
+        if (doors.Length == 0) return;
+        for (var i = 0; i < change; i++) SendToTheTrain(nose, doors);
+        var view = _trainFactory.TrainControl?.CameraOutSidePosition?.LocalPosition.Z ?? float.MinValue / 2f;
+        for (var i = 0; i < -change; i++) StepOut(nose, doors, view + ClearOfTheView);
     }
 
     // The train stands alongside this platform with its doors open.
@@ -123,7 +131,7 @@ public sealed class PlatformCrowd : Component
         return nose > StationLayout.PlatformStart && nose < StationLayout.Length;
     }
 
-    private void SendToTheTrain(float nose)
+    private void SendToTheTrain(float nose, float[] doors)
     {
         var best = -1;
         var bestDoor = 0f;
@@ -132,14 +140,14 @@ public sealed class PlatformCrowd : Component
         {
             if (_walkers[i].Mode != Mode.Standing) continue;
             var p = Figures[i].LocalPosition;
-            var door = NearestDoor(nose, p.Z);
+            var door = NearestDoor(nose, doors, p.Z);
             var distance = MathF.Abs(door - p.Z) + MathF.Abs(DoorX - p.X);
             if (distance >= bestDistance) continue;
             best = i;
             bestDoor = door;
             bestDistance = distance;
         }
-        if (best < 0) return;
+        if (best < 0 || bestDistance > Reach) return;
         Boarded++;
         ref var w = ref _walkers[best];
         var offset = Offset(best, 0.35f);
@@ -147,19 +155,24 @@ public sealed class PlatformCrowd : Component
         Begin(ref w, Mode.ToDoor, new Vector2(DoorX, bestDoor + offset), new Vector2(InsideX, bestDoor + offset * 0.3f), speed);
     }
 
-    private void StepOut(float nose)
+    // From the doors ahead of clearFrom (from the nose), in turn.
+    private void StepOut(float nose, float[] doors, float clearFrom)
     {
+        var ahead = 0;
+        foreach (var offset in doors)
+            if (offset >= clearFrom) ahead++;
+        if (ahead == 0) return;
         for (var i = Waiting; i < _walkers.Length; i++)
         {
             ref var w = ref _walkers[i];
             if (w.Mode != Mode.Spare) continue;
-            var door = nose + TrainTemplates.DoorOffsets[Alighted % TrainTemplates.DoorOffsets.Length];
+            var door = nose + DoorAhead(doors, clearFrom, Alighted % ahead);
             Alighted++;
             var offset = Offset(i, 0.4f);
             Figures[i].LocalPosition = new Vector3(InsideX, StationLayout.PlatformHeight, door + offset * 0.3f);
             Figures[i].GameObject.SetActive(true);
-            // Out onto the platform, then away along it to the way out.
-            var away = door + (Offset(i + 7, 1f) > 0f ? 9f : -9f);
+            // Out onto the platform, then on along it to the way out, away from the outside view behind.
+            var away = door + 9f;
             Begin(ref w, Mode.Leaving, new Vector2(DoorX - 1.1f - MathF.Abs(offset), door + offset * 2f), new Vector2(DoorX - 3.6f, away), LeavingSpeed);
             return;
         }
@@ -216,10 +229,17 @@ public sealed class PlatformCrowd : Component
         _walking--;
     }
 
-    private static float NearestDoor(float nose, float z)
+    private static float DoorAhead(float[] doors, float clearFrom, int n)
     {
-        var best = nose + TrainTemplates.DoorOffsets[0];
-        foreach (var offset in TrainTemplates.DoorOffsets)
+        foreach (var offset in doors)
+            if (offset >= clearFrom && n-- == 0) return offset;
+        return doors[0];
+    }
+
+    private static float NearestDoor(float nose, float[] doors, float z)
+    {
+        var best = nose + doors[0];
+        foreach (var offset in doors)
             if (MathF.Abs(nose + offset - z) < MathF.Abs(best - z)) best = nose + offset;
         return best;
     }

@@ -187,7 +187,8 @@ public static class StationKit
 
     /// <summary>
     /// A name board on the far end wall, above the tunnel mouth and facing the arriving train, so the station's
-    /// name is in view from the cab wherever the train comes to rest.
+    /// name is in view from the cab wherever the train comes to rest; wide, so its letters still read from a stop
+    /// after a fast entry at the smallest window. No hanging board stands between it and a stop.
     /// </summary>
     public static void AddEndNameBoard(NameBoardSet names, ModelBuilder lit, ModelBuilder glow, float x, float width, float top, Color face, Color letters)
     {
@@ -200,19 +201,20 @@ public static class StationKit
 
     /// <summary>
     /// Name boards hung over the track at each of <paramref name="zs"/>, facing the arriving train, so that the cab
-    /// has a name close ahead wherever along the platform the train comes to rest; a second face looks back.
+    /// has a name close ahead after a slow entry; a second face looks back. They hang short of where a fast entry
+    /// stops, so none stands in front of the end wall's board.
     /// </summary>
     public static void AddTrackNameBoards(NameBoardSet names, ModelBuilder lit, ModelBuilder glow, ReadOnlySpan<float> zs, float hangFrom, Color face, Color letters)
     {
         // Clear of the train's roof below and of the outside camera beside it.
-        var size = new Vector2(2.9f, 0.6f);
+        var size = new Vector2(3.6f, 0.7f);
         const float y = 4.75f;
         foreach (var z in zs)
         {
             foreach (var x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
                 lit.Box(new Vector3(x, (y + size.Y * 0.5f + hangFrom) * 0.5f, z), new Vector3(0.03f, hangFrom - y - size.Y * 0.5f, 0.03f), Iron);
-            names.Add(lit, glow, new Vector3(0f, y, z - 0.03f), -Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.06f);
-            names.Add(lit, glow, new Vector3(0f, y, z + 0.03f), Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.06f);
+            names.Add(lit, glow, new Vector3(0f, y, z - 0.03f), -Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.07f);
+            names.Add(lit, glow, new Vector3(0f, y, z + 0.03f), Vector3.UnitX, Vector3.UnitY, size, face, letters, 0.07f);
         }
     }
 

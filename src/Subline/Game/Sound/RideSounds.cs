@@ -8,7 +8,7 @@ namespace Subline.Game.Sound;
 
 /// <summary>
 /// The ride's sound, read off the ride without acting on it: the motor while the train moves, its pitch and loudness
-/// following the speed; the brakes while the train brakes into a station; the station's hall from the braking to the
+/// following the speed and swaying with the load and the rail joints (<see cref="MotorVoice"/>); the brakes while the train brakes into a station; the station's hall from the braking to the
 /// departure; the door cue and the controls' clicks when asked. The ride's sources pause with the game; the click
 /// does not, so the pause panel's controls are heard.
 /// </summary>
@@ -32,6 +32,7 @@ public sealed class RideSounds : Component
     private GameStateMachine? _machine;
     private ITrainFactory? _trains;
     private IStaticDataService? _staticData;
+    private MotorVoice _motorVoice;
 
     public void Construct(GameStateMachine machine, ITrainFactory trains, IStaticDataService staticData)
     {
@@ -55,8 +56,10 @@ public sealed class RideSounds : Component
 
         var motor = Part(Motor, nameof(Motor));
         Keep(motor, speed > 0f);
-        motor.Pitch = MotorLowPitch + (MotorTopPitch - MotorLowPitch) * share;
-        motor.Volume = MotorLowVolume + (MotorTopVolume - MotorLowVolume) * share;
+        _motorVoice.Advance(Time.DeltaTime, speed, MotorLowPitch + (MotorTopPitch - MotorLowPitch) * share,
+            MotorLowVolume + (MotorTopVolume - MotorLowVolume) * share);
+        motor.Pitch = _motorVoice.Pitch;
+        motor.Volume = _motorVoice.Volume;
 
         Keep(Part(Brake, nameof(Brake)), state is TrainStoppingState && speed > 0f);
 

@@ -26,6 +26,9 @@ public sealed class GameHud : Component, IFocusLossPausable
     /// <summary>End-of-ride panel.</summary>
     public GameObject? EndGamePanel;
 
+    /// <summary>The pause control; the result panel takes its place, so it goes when the ride ends.</summary>
+    public GameObject? PauseControl;
+
     private GameStateMachine? _gameStateMachine;
 
     public void Construct(GameStateMachine gameStateMachine) => _gameStateMachine = gameStateMachine;
@@ -58,6 +61,8 @@ public sealed class GameHud : Component, IFocusLossPausable
     public void ShowResult()
     {
         var panel = Part(EndGamePanel, nameof(EndGamePanel));
+        // Nothing is left to pause, and its key badge would stand beside the panel's own Esc.
+        PauseControl?.SetActive(false);
         panel.SetActive(true);
         // A panel with a fade dims in and brings its card up on the way.
         panel.GetComponent<FadeIn>()?.FadeOut();

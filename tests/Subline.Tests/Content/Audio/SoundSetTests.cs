@@ -15,6 +15,7 @@ public sealed class SoundSetTests
     [InlineData(SoundSet.Click, 0.02f, 0.1f, -30f, -8f)]
     [InlineData(SoundSet.Motor, 0.5f, 3.0f, -22f, -8f)]
     [InlineData(SoundSet.Brake, 0.5f, 3.0f, -24f, -8f)]
+    [InlineData(SoundSet.Depot, 5.0f, 10.0f, -34f, -14f)]
     public void EachClip_HasItsLength_PeaksAtOrBelowMinusOneDb_AndItsLoudnessInRange(string name, float minSeconds, float maxSeconds, float minRmsDb, float maxRmsDb)
     {
         var clip = SoundSet.Get(name);
@@ -32,6 +33,7 @@ public sealed class SoundSetTests
     [InlineData(SoundSet.Station)]
     [InlineData(SoundSet.Motor)]
     [InlineData(SoundSet.Brake)]
+    [InlineData(SoundSet.Depot)]
     public void Loop_JoinsWithoutAJumpLargerThanAnyStepInside(string name)
     {
         var x = SoundSet.Get(name).Samples;

@@ -90,7 +90,7 @@ public sealed class FleetTests
     [Fact]
     public void RideTrain_ShowsWhiteLampsAtItsLeadingEndAndRedAtItsTrailingEnd()
     {
-        var meshes = TrainTemplates.MeshesOf(Liveries.Cobalt);
+        var meshes = TrainTemplates.MeshesOf(Consist.Of(Liveries.Cobalt), CarKind.End);
         var train = FleetResources().Load<GameObject>(FleetContent.GamePath(Liveries.Cobalt.Name))!;
         Mesh? LampsOf(string car) => train.Transform.Find(car)!.GameObject.GetComponentsInChildren<MeshRenderer>()
             .Select(r => r.Mesh).SingleOrDefault(m => m == meshes.HeadLamps || m == meshes.TailLamps);
@@ -150,7 +150,7 @@ public sealed class FleetTests
         // On the track centre line, nose short of the first station, rear car not hanging off the line's start.
         Assert.Equal(0f, metro.InitialPoint.X);
         Assert.Equal(0f, metro.InitialPoint.Y);
-        Assert.InRange(metro.InitialPoint.Z, TrainTemplates.TrainLength, metro.MinTunnels * metro.TunnelLength);
+        Assert.InRange(metro.InitialPoint.Z, Liveries.All.Max(l => Consist.Of(l).Length), metro.MinTunnels * metro.TunnelLength);
 
         // Held from rest, the accelerate control reaches top speed in about four seconds at 60 frames a second.
         var frames = MathF.Ceiling(metro.MaxSpeed / metro.Acceleration);

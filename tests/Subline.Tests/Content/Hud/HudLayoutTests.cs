@@ -11,7 +11,7 @@ public sealed class HudLayoutTests
 {
     // The open and close controls share one place: the ride never shows both.
     private static readonly string[] Panels =
-        ["SpeedPanel", "ProgressPanel", "ClockPanel", "PassengersPanel", "Camera", "OpenDoor", "Accelerate", "Pause"];
+        ["SpeedPanel", "ProgressPanel", "ClockPanel", "PassengersPanel", "Camera", "OpenDoor", "Accelerate", "Pause", "FirstRideHint"];
 
     [Theory]
     [InlineData(640, 360)]
@@ -35,5 +35,20 @@ public sealed class HudLayoutTests
         foreach (var (b, rb) in rects)
             if (string.CompareOrdinal(a, b) < 0)
                 Assert.False(ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom, $"{a} {ra} overlaps {b} {rb} at {width} x {height}");
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 1024)]
+    public void FirstRideHint_StandsClearOfTheLineAhead(int width, int height)
+    {
+        var engine = new GameEngine();
+        engine.Screen.Set(width, height);
+        var hud = engine.Instantiate(GameHudTemplate.Build());
+
+        // The ride runs while the hint shows: the middle third of the window, where the tunnel runs ahead, stays clear.
+        var hint = hud.Find("FirstRideHint")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(hint.Right <= width / 3f, $"the hint {hint} reaches into the middle of the {width} x {height} window");
     }
 }

@@ -17,7 +17,7 @@ public sealed class LineRangeRideTests
     public static TheoryData<string, Action<MetroStaticData>> Edges => new()
     {
         { "fastest", m => (m.MaxSpeed, m.Acceleration) = (MetroStaticDataRules.MaxSpeedLimit, MetroStaticDataRules.MaxAcceleration) },
-        { "slowest", m => (m.MaxSpeed, m.Acceleration, m.MinStations, m.MaxStations, m.MinTunnels, m.MaxTunnels) = (1, MetroStaticDataRules.MinAcceleration, 2, 2, 1, 1) },
+        { "slowest", m => (m.MaxSpeed, m.Acceleration, m.MinStations, m.MaxStations, m.MinTunnels, m.MaxTunnels, m.InitialPoint.Z) = (1, MetroStaticDataRules.MinAcceleration, 2, 2, 1, 1, 40f) },
         { "no tunnels, start at the line's start", m => (m.MinTunnels, m.MaxTunnels, m.InitialPoint.Z) = (0, 0, 0f) },
         { "shortest pieces", m => (m.TunnelLength, m.StationLength, m.InitialPoint.Z, m.MaxStations) = (1f, 1f, 1f, 6) },
     };

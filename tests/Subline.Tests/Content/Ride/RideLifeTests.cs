@@ -60,17 +60,17 @@ public sealed class RideLifeTests
     }
 
     [Fact]
-    public void EachBoardedGroup_SendsOneFigureIntoTheTrain_AndTheLastStationLetsPeopleOut()
+    public void EachBoardedPassenger_SendsOneFigureIntoTheTrain_WhilePeopleWait_AndTheLastStationLetsPeopleOutAheadOfTheOutsideView()
     {
         using var ride = new ShippedRide(31);
         ride.Start();
         var crowds = ride.Engine.Scenes.ActiveScene.FindAll<PlatformCrowd>().OrderBy(c => c.Transform.Position.Z).ToList();
         Assert.Equal(ride.Line.Path.Count(e => e.IsStation), crowds.Count);
-        var groups = 0;
+        var moved = 0;
         var lastScore = 0;
         ride.Progress.ScoreUpdated += () =>
         {
-            if (ride.Progress.Score != lastScore) groups++;
+            moved += Math.Abs(ride.Progress.Score - lastScore);
             lastScore = ride.Progress.Score;
         };
 
@@ -79,22 +79,35 @@ public sealed class RideLifeTests
             var crowd = crowds[k];
             var standing = crowd.OnPlatform;
             ride.TickUntil(() => ride.Machine.ActiveState is TrainStopState, 60_000, $"station {k + 1}", () => Accelerate(ride));
-            groups = 0;
+            moved = 0;
+            // Nobody who steps out at the end walks into the outside view, which stands beside the last car.
+            var view = ride.Trains.TrainControl!.CameraOutSidePosition!;
+            var nearest = float.MaxValue;
+            void Watch()
+            {
+                // The spares, after those who wait, are the ones who step out.
+                foreach (var figure in crowd.Figures.Skip(crowd.Waiting))
+                    if (figure.GameObject.ActiveSelf && figure.Position.X > view.Position.X - 2.5f)
+                        nearest = MathF.Min(nearest, figure.Position.Z - view.Position.Z);
+            }
             ShippedRide.Click(ride.Hud.OpenDoor!);
-            ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control");
+            ride.TickUntil(() => ride.Hud.CloseDoor!.ActiveSelf, 6_000, "the close-doors control", Watch);
 
             if (k < crowds.Count - 1)
             {
-                Assert.InRange(groups, 20, 29);
-                Assert.Equal(groups, crowd.Boarded);
+                Assert.InRange(moved, 20, 116);
+                // One figure a passenger, from those within reach of the doors: a crowd to match the count.
+                Assert.InRange(crowd.Boarded, Math.Min(moved, 30), moved);
                 // The last of them reach the doors within a few seconds and are gone into the train.
-                ride.TickUntil(() => crowd.OnPlatform == standing - groups, 600, $"the boarders of station {k + 1} to be aboard: {crowd.OnPlatform} {standing} {groups} {crowd.Waiting} {crowd.Figures.Length}");
+                ride.TickUntil(() => crowd.OnPlatform == standing - crowd.Boarded, 600, $"the boarders of station {k + 1} to be aboard: {crowd.OnPlatform} {standing} {moved} {crowd.Waiting} {crowd.Figures.Length}");
             }
             else
             {
                 Assert.Equal(0, crowd.Boarded);
-                Assert.InRange(crowd.Alighted, Math.Min(groups, CrowdFigures.Spares), groups);
+                Assert.InRange(crowd.Alighted, Math.Min(moved, CrowdFigures.Spares), moved);
                 Assert.True(crowd.OnPlatform > standing, "nobody stepped out at the last station");
+                ride.TickUntil(() => crowd.OnPlatform == standing, 600, "those who stepped out to be gone", Watch);
+                Assert.True(nearest > 4f, $"someone who stepped out came within {nearest:F1} m ahead of the outside view");
             }
             // The next platform is still full: its people wait for their own train.
             if (k + 1 < crowds.Count) Assert.Equal(crowds[k + 1].Waiting, crowds[k + 1].OnPlatform);

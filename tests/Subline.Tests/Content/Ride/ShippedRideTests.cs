@@ -53,6 +53,9 @@ public sealed class ShippedRideTests
 
         Assert.IsType<ShowResultState>(ride.Machine.ActiveState);
         Assert.True(ride.Hud.EndGamePanel!.ActiveSelf);
+        // The result panel's Esc is the only one on show: the pause control's badge would stand beside it.
+        var inPanel = ride.Hud.EndGamePanel.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.DoesNotContain(ride.Hud.GameObject.GetComponentsInChildren<Button>(), b => b.KeyHint == "Esc" && !inPanel.Contains(b));
         Assert.Equal("", ride.Errors.ToString());
         _output.WriteLine($"{stations.Count} stations in {ride.Timer.TimerTime:F0} s of game time");
     }

@@ -87,7 +87,8 @@ public sealed class StationViewTests
     public void OutsideView_PassesThroughTheStationWithoutTouchingAnything(string path)
     {
         var station = Load(path);
-        var eye = new Vector2(StationLayout.TrackX + TrainTemplates.ChaseEye.X, TrainTemplates.ChaseEye.Y);
+        var chase = Consist.Of(Liveries.Aurora).ChaseEye;
+        var eye = new Vector2(StationLayout.TrackX + chase.X, chase.Y);
         const float clearance = 0.35f;
 
         foreach (var renderer in station.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -103,6 +104,48 @@ public sealed class StationViewTests
                     $"{path}: '{renderer.GameObject.Name}' reaches the outside camera's path at {p}");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(StationPaths))]
+    public void NameBoards_NeverCoverOneAnotherFromTheCab_AndTheEndBoardReadsAtTheSmallestWindow(string path)
+    {
+        var sign = Load(path).GetComponentsInChildren<StationSign>().Single();
+        var world = sign.Letters!.Transform.LocalToWorldMatrix;
+        var boards = sign.Boards!.Boards.Select(b => (Center: Vector3.Transform(b.Center, world), Right: Vector3.TransformNormal(b.Right, world),
+            Up: Vector3.TransformNormal(b.Up, world), b.Size, b.Pixel)).ToList();
+        const float topSpeed = 20f;
+        // Rows of the view per radian of its height at 640 x 360, 60 degrees high.
+        var rowsPerRadian = 360f / (2f * MathF.Tan(30f * MathF.PI / 180f));
+
+        for (var entry = 5f; entry <= topSpeed; entry += 0.5f)
+        {
+            var nose = StationLayout.StopPointZ - 5f * (StationLayout.StopPointZ - StationLayout.StopZoneStart) / entry;
+            var eye = new Vector3(StationLayout.TrackX + TrainTemplates.CabEye.X, TrainTemplates.CabEye.Y, nose + TrainTemplates.CabEye.Z);
+            // The boards across the line that face the cab: those hung over the track and the end wall's.
+            var seen = boards.Where(b => b.Center.Z - eye.Z > 0.5f && Vector3.Cross(b.Right, b.Up).Z < -0.7f)
+                .Select(b => (b.Center, Rect: InView(eye, b.Center, b.Right * b.Size.X * 0.5f, b.Up * b.Size.Y * 0.5f))).ToList();
+            foreach (var a in seen)
+            foreach (var b in seen)
+                if (a.Center.Z < b.Center.Z)
+                    Assert.False(a.Rect.X0 < b.Rect.X1 && b.Rect.X0 < a.Rect.X1 && a.Rect.Y0 < b.Rect.Y1 && b.Rect.Y0 < a.Rect.Y1,
+                        $"{path}: with the nose at {nose:F1} the board at z {a.Center.Z:F1} covers the one at z {b.Center.Z:F1}");
+        }
+
+        // After a full-speed entry, the usual stop, the end wall's board is the name ahead: its letters' strokes are a row or more.
+        var fastStop = StationLayout.StopPointZ - 5f * (StationLayout.StopPointZ - StationLayout.StopZoneStart) / topSpeed + TrainTemplates.CabEye.Z;
+        var end = boards.MaxBy(b => b.Center.Z);
+        var longest = StationNames.All.Select(n => n.ToUpperInvariant()).MaxBy(PixelFont.MeasurePixels)!;
+        var stroke = StationKit.FitPixel(longest, end.Size, end.Pixel) / (end.Center.Z - fastStop) * rowsPerRadian;
+        Assert.True(stroke >= 1f, $"{path}: '{longest}' on the end board is {stroke:F2} rows a stroke from the fast stop");
+    }
+
+    // The corners of a board in the view's tangent plane, x and y over z from the eye.
+    private static (float X0, float Y0, float X1, float Y1) InView(Vector3 eye, Vector3 center, Vector3 halfRight, Vector3 halfUp)
+    {
+        var corners = new[] { center - halfRight - halfUp, center + halfRight - halfUp, center - halfRight + halfUp, center + halfRight + halfUp }
+            .Select(c => c - eye).Select(c => new Vector2(c.X / c.Z, c.Y / c.Z)).ToArray();
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
     }
 
     // In the ride camera's view (60 degrees high, 16:9), facing the eye, and near enough for letters to be read.

@@ -1,0 +1,81 @@
+using Subline.Content.Localization;
+using Subline.Engine.Core;
+using Subline.Localizations;
+
+namespace Subline.Tests.Localizations;
+
+/// <summary>The shipped table's counted texts and key names, in each of its languages.</summary>
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class CountedAndKeyTextsTests
+{
+    private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    private static void InLanguage(string language)
+    {
+        Localization.ResetForTests();
+        LocalizationContent.Register(new GameEngine(), ContentFolder);
+        Localization.SetLanguage(language);
+    }
+
+    [Theory]
+    [InlineData("en", "count.rides", 1, "1 ride")]
+    [InlineData("en", "count.rides", 0, "0 rides")]
+    [InlineData("en", "count.rides", 2, "2 rides")]
+    [InlineData("en", "count.cars", 1, "1 car")]
+    [InlineData("en", "count.passengers", 1, "1 passenger")]
+    [InlineData("en", "count.stations", 21, "21 stations")]
+    [InlineData("de", "count.rides", 1, "1 Fahrt")]
+    [InlineData("de", "count.rides", 3, "3 Fahrten")]
+    [InlineData("de", "count.passengers", 1, "1 Fahrgast")]
+    [InlineData("de", "count.cars", 4, "4 Wagen")]
+    [InlineData("es", "count.rides", 1, "1 viaje")]
+    [InlineData("es", "count.stations", 1, "1 estación")]
+    [InlineData("es", "count.stations", 5, "5 estaciones")]
+    [InlineData("es", "count.cars", 0, "0 coches")]
+    public void CountedText_TakesTheFormThatFitsTheCount(string language, string key, int count, string expected)
+    {
+        InLanguage(language);
+
+        Assert.Equal(expected, Plural.Of(key, count));
+    }
+
+    [Fact]
+    public void EveryCountedKey_HasAFormForOneAndForMore_InEveryLanguage()
+    {
+        InLanguage("en");
+        var counted = Localization.LocalizeKeys!.Localize.Where(k => k.Key.StartsWith("count.", StringComparison.Ordinal)).ToList();
+
+        Assert.NotEmpty(counted);
+        Assert.All(counted.SelectMany(k => k.LocalizeStrings), s =>
+        {
+            var forms = s.LocalizeText.Split('|');
+            Assert.Equal(2, forms.Length);
+            Assert.All(forms, f => Assert.Contains("{0}", f, StringComparison.Ordinal));
+        });
+    }
+
+    [Theory]
+    [InlineData("en", "Space", "Space")]
+    [InlineData("de", "Space", "Leertaste")]
+    [InlineData("de", "Enter", "Eingabe")]
+    [InlineData("de", "Left", "Links")]
+    [InlineData("es", "Space", "Espacio")]
+    [InlineData("es", "Enter", "Intro")]
+    [InlineData("de", "Esc", "Esc")]
+    [InlineData("de", "O", "O")]
+    [InlineData("es", "M", "M")]
+    public void KeyName_IsTheLanguagesNameOfTheKey_OrTheHintWhereTheTableHasNone(string language, string hint, string expected)
+    {
+        InLanguage(language);
+
+        Assert.Equal(expected, KeyNames.Of(hint));
+    }
+
+    [Fact]
+    public void KeyName_BeforeTheTableIsLoaded_IsTheHint()
+    {
+        Localization.ResetForTests();
+
+        Assert.Equal("Space", KeyNames.Of("Space"));
+    }
+}
