@@ -4,7 +4,6 @@ using Raylib_cs;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
-using Subline.Localizations;
 using DesktopRun = Subline.Desktop.Text.TextRun;
 using EngineText = Subline.Engine.UI.Text;
 using Transform = Subline.Engine.Core.Transform;
@@ -27,7 +26,7 @@ public sealed class UiDrawer
     private readonly PictureTextures _pictures;
     private readonly ConditionalWeakTable<EngineText, LabelRuns> _labels = new();
     private readonly Dictionary<string, DesktopRun> _hints = new(StringComparer.Ordinal);
-    private string? _hintsLanguage;
+    private object? _hintsEdition;
     private readonly WrappedLabels _wrapped;
 
     public UiDrawer(GameEngine engine, TextRenderer text, PictureTextures pictures)
@@ -217,15 +216,16 @@ public sealed class UiDrawer
 
     private (DesktopRun Run, float Size, Vector2 Measured) Badge(string hint, float scale)
     {
-        // A badge names its key in the language in force; a change of language renames them all.
-        if (!ReferenceEquals(_hintsLanguage, Localization.LocalizationLanguage))
+        // A badge names its key as the game names it; a new edition of the names (a new language) renames them all.
+        var names = _engine.Keys.Names;
+        if (!ReferenceEquals(_hintsEdition, names?.Edition))
         {
             _hints.Clear();
-            _hintsLanguage = Localization.LocalizationLanguage;
+            _hintsEdition = names?.Edition;
         }
         if (!_hints.TryGetValue(hint, out var run))
         {
-            run = DesktopRun.Of($"[{KeyNames.Of(hint)}]");
+            run = DesktopRun.Of($"[{names?.NameOf(hint) ?? hint}]");
             _hints.Add(hint, run);
         }
         // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).

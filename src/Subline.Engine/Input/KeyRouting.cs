@@ -31,6 +31,9 @@ public sealed class KeyRouting
     /// <summary>The keys that act wherever the game is.</summary>
     public IReadOnlyList<Shortcut> Shortcuts => _shortcuts;
 
+    /// <summary>What key badges say for a hint; without names a badge shows the hint itself.</summary>
+    public IKeyNames? Names { get; set; }
+
     /// <summary>Adds a binding for buttons whose key hint is <see cref="KeyBinding.Hint"/>.</summary>
     public void BindControl(KeyBinding binding)
     {

@@ -2,6 +2,7 @@ using Subline.Classic;
 using Subline.Engine.Audio;
 using Subline.Engine.Core;
 using Subline.Engine.Input;
+using Subline.Localizations;
 
 namespace Subline.Infrastructure;
 
@@ -20,6 +21,7 @@ public static class GameKeys
     public static void Bind(GameEngine engine)
     {
         var keys = engine.Keys;
+        keys.Names = new LocalizedKeyNames();
         keys.BindControl(new("Space", [Key.Space, Key.W], [PadButton.FaceDown, PadButton.RightTrigger]));
         keys.BindControl(new("O", [Key.O], [PadButton.FaceLeft]));
         keys.BindControl(new("C", [Key.C], [PadButton.FaceUp]));
