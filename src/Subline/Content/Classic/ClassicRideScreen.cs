@@ -2,6 +2,7 @@ using System.Numerics;
 using Subline.Classic;
 using Subline.Content.Hud;
 using Subline.Content.Menu;
+using Subline.Content.Modes;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
@@ -65,25 +66,11 @@ public static class ClassicRideScreen
         close.GameObject.SetActive(false);
         boarding._closeDoorButton = close;
 
-        var pauseButton = UiKit.Button(root, "Pause", HudKeys.Pause, "Esc", Colors.Panel, Colors.Paper, 36f, pause.Pause);
-        UiKit.Place(pauseButton.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(220f, 96f));
+        var pauseButton = PauseDialog.PauseButton(root, pause.Pause, Colors);
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
-        root.AddComponent<PausePanel>()._panel = BuildPausePanel(root, pause);
+        // Leaving goes back to the screen the ride was started from.
+        root.AddComponent<PausePanel>()._panel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
         EndPanel(scene, root, game, boarding, pause, pauseButton.GameObject);
-    }
-
-    private static GameObject BuildPausePanel(GameObject root, PauseGame pause)
-    {
-        var overlay = UiKit.Overlay(root, "PausePanel", Colors.Dim);
-        var box = Box(overlay, new Vector2(640f, 520f));
-        var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, Colors.Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
-        var resume = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Resume);
-        UiKit.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
-        var leave = UiKit.Button(box, "Leave", HudKeys.Menu, null, Colors.Track, Colors.Paper, 40f, pause.Leave);
-        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
-        overlay.SetActive(false);
-        return overlay;
     }
 
     private static void EndPanel(Scene scene, GameObject root, GameControl game, UiControl boarding, PauseGame pause, GameObject pauseButton)
