@@ -1,13 +1,12 @@
 using System.Globalization;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
-using Subline.Localizations;
 
 namespace Subline.Classic;
 
 /// <summary>
 /// The classic ride's end: listens to the end-of-line event, stops the clock and shows the ride time, the passengers
-/// delivered and, in the challenge ride, the challenge's totals so far.
+/// delivered and, in the challenge ride, the goals the ride completed and where the current goal stands.
 /// </summary>
 public sealed class RideEndPanel : Component
 {
@@ -19,11 +18,13 @@ public sealed class RideEndPanel : Component
     public Text? _timeText;
     public Text? _clockText;
     public Text? _passengersText;
+
+    /// <summary>The challenge ride's rows; the free ride has none.</summary>
     public GameObject? _challengeRow;
+    public Text? _goalDoneText;
     public Text? _challengeText;
 
-    /// <summary>The localized line the challenge totals are written into: goal, stations, rides, passengers.</summary>
-    public string _challengeTotalsKey = "";
+    private ChallengeRideSummary? _summary;
 
     /// <summary>The end-of-line event's listener.</summary>
     public void Show()
@@ -32,14 +33,26 @@ public sealed class RideEndPanel : Component
         Required(_pauseGame, nameof(_pauseGame)).EndRide();
         Required(_timeText, nameof(_timeText)).Content = Required(_clockText, nameof(_clockText)).Content;
         Required(_passengersText, nameof(_passengersText)).Content = Required(_uiControl, nameof(_uiControl)).Delivered.ToString(CultureInfo.InvariantCulture);
-        var inChallenge = ChallengeReports.InChallenge(this);
-        Required(_challengeRow, nameof(_challengeRow)).SetActive(inChallenge);
-        if (inChallenge)
-            Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, Localization.Localize(_challengeTotalsKey),
-                SaveData.GetInt(SaveData.CurrentChallenge) + 1, SaveData.GetInt(SaveData.Stations), SaveData.GetInt(SaveData.Flight), SaveData.GetInt(SaveData.Passenger));
+        if (_summary is not null)
+        {
+            var (done, standing) = _summary.End(CurrentGoal);
+            Required(_goalDoneText, nameof(_goalDoneText)).Content = done;
+            Required(_challengeText, nameof(_challengeText)).Content = standing;
+        }
         Required(_pauseButton, nameof(_pauseButton)).SetActive(false);
         Required(_panel, nameof(_panel)).SetActive(true);
     }
+
+    protected override void Start()
+    {
+        var inChallenge = ChallengeReports.InChallenge(this);
+        if (inChallenge) _summary = ChallengeRideSummary.Begin(CurrentGoal);
+        _challengeRow?.SetActive(inChallenge);
+        if (inChallenge && _challengeRow is null) throw SceneFault.Missing(this, nameof(_challengeRow));
+    }
+
+    // The goal the ride's reports are judged by.
+    private static int CurrentGoal => ChallengeReports.Receiver?.CurrentChallenge ?? ChallengeControl.CurrentChallenge;
 
     private T Required<T>(T? value, string name) where T : class => value ?? throw SceneFault.Missing(this, name);
 }

@@ -75,21 +75,19 @@ public static class ClassicRideScreen
 
     private static void EndPanel(Scene scene, GameObject root, GameControl game, UiControl boarding, PauseGame pause, GameObject pauseButton)
     {
+        // Only the challenge ride has challenge rows; the free ride's card closes up under its two results.
+        var inChallenge = scene.Name == SaveData.Challenge;
+        var leaveTop = inChallenge ? 640f : 430f;
         var overlay = UiKit.Overlay(root, "EndPanel", Colors.Dim);
-        var box = Box(overlay, new Vector2(820f, 700f));
+        var box = Box(overlay, new Vector2(820f, leaveTop + 170f));
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Colors.Accent, TextAlignment.MiddleCenter);
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
         Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
         var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(450f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
         Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 44f);
         var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
-        var challengeRow = box.CreateChild("ChallengeRow");
-        challengeRow.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(challengeRow, new Vector2(70f, 390f), new Vector2(680f, 120f));
-        Caption(challengeRow, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
-        var totals = Value(challengeRow, "Totals", 34f, Colors.Paper, new Vector2(0f, 60f), new Vector2(680f, 56f));
         var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
-        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(520f, 130f));
+        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, leaveTop), new Vector2(520f, 130f));
         overlay.SetActive(false);
 
         var end = scene.CreateObject("RideEnd").AddComponent<RideEndPanel>();
@@ -101,10 +99,22 @@ public static class ClassicRideScreen
         end._timeText = time;
         end._clockText = game._timerText;
         end._passengersText = delivered;
-        end._challengeRow = challengeRow;
-        end._challengeText = totals;
-        end._challengeTotalsKey = ClassicKeys.ChallengeTotals;
+        if (inChallenge) ChallengeRows(box, end);
         boarding._reachedEndSubway.AddPersistentListener(end.Show);
+    }
+
+    // The goals the ride completed, over where the current goal stands (two lines: this ride's count, the total).
+    private static void ChallengeRows(GameObject box, RideEndPanel end)
+    {
+        var row = box.CreateChild("ChallengeRow");
+        row.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(row, new Vector2(70f, 400f), new Vector2(680f, 210f));
+        Caption(row, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
+        end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(680f, 54f));
+        var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(680f, 96f), TextAlignment.TopLeft);
+        standing.Wrap = true;
+        end._challengeRow = row;
+        end._challengeText = standing;
     }
 
     private static GameObject Box(GameObject overlay, Vector2 size)
