@@ -1,6 +1,6 @@
 namespace Subline.Classic;
 
-/// <summary>The localization keys of the classic ride's own worded texts; each is a key of the "Loc" table.</summary>
+/// <summary>The localization keys of the texts the classic ride and the challenge word themselves; each is a key of the "Loc" table.</summary>
 public static class ClassicTexts
 {
     /// <summary>A goal the ride completed: its number.</summary>
@@ -14,6 +14,9 @@ public static class ClassicTexts
 
     /// <summary>The current goal when this ride counted nothing for it yet: its number, running total, threshold.</summary>
     public const string GoalStanding = "classic.goal_standing";
+
+    /// <summary>The challenge screen's totals once every goal is done: the rides, passengers and stations counted.</summary>
+    public const string ChallengeTotals = "challenge.finished_totals";
 
     /// <summary>Counts of each counter, worded by the count (see <see cref="Localizations.CountText"/>).</summary>
     public const string Rides = "classic.rides";
@@ -32,7 +35,7 @@ public static class ClassicTexts
     /// <summary>Every key above, the count texts in both their forms.</summary>
     public static readonly string[] All =
     [
-        GoalDone, AllGoalsDone, GoalProgress, GoalStanding,
+        GoalDone, AllGoalsDone, GoalProgress, GoalStanding, ChallengeTotals,
         Rides + ".one", Rides + ".other", Passengers + ".one", Passengers + ".other", Stations + ".one", Stations + ".other",
     ];
 }
