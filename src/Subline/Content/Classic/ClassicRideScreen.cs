@@ -27,7 +27,8 @@ public static class ClassicRideScreen
 
         var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(560f, 210f));
         Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
-        game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(400f, 8f), new Vector2(130f, 70f));
+        game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(300f, 8f), new Vector2(150f, 70f), TextAlignment.MiddleRight);
+        Caption(speedPanel, HudKeys.SpeedUnit, new Vector2(462f, 18f), new Vector2(90f, 60f));
         var sliderObject = speedPanel.CreateChild("SpeedSlider");
         sliderObject.AddComponent<RectTransform>();
         // Room at both ends for the key badges the desktop draws beside a slider.
