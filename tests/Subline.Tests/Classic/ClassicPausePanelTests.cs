@@ -17,9 +17,7 @@ public sealed class ClassicPausePanelTests : IDisposable
     public ClassicPausePanelTests()
     {
         _game.Open(ModesScenes.FreePlayScreen);
-        _game.Open(ClassicContent.FreePlayScene);
-        // The boot's curtain catches the pointer, and so the keys, until it has faded.
-        _game.TickUntil(() => _game.Engine.Ui.KeyTarget("Esc") is not null, "the pause control's key");
+        _game.OpenWithinReach(ClassicContent.FreePlayScene);
     }
 
     public void Dispose() => _game.Dispose();

@@ -12,12 +12,7 @@ public sealed class LookAroundTests : IDisposable
 {
     private readonly ClassicGame _game = new();
 
-    public LookAroundTests()
-    {
-        _game.Open(ClassicContent.FreePlayScene);
-        // The boot's curtain is still fading and catches the pointer until it has gone.
-        _game.TickUntil(() => _game.Engine.Ui.HitTest(new Vector2(960f, 560f)) is null && _game.Engine.Ui.KeyTarget("V") is not null, "the curtain gone");
-    }
+    public LookAroundTests() => _game.OpenWithinReach(ClassicContent.FreePlayScene);
 
     public void Dispose() => _game.Dispose();
 
