@@ -19,8 +19,7 @@ public sealed class RideEndPanel : Component
     public Text? _clockText;
     public Text? _passengersText;
 
-    /// <summary>The challenge ride's rows; the free ride has none.</summary>
-    public GameObject? _challengeRow;
+    /// <summary>The challenge ride's lines: the goals done, and where the current goal stands. The free ride has none.</summary>
     public Text? _goalDoneText;
     public Text? _challengeText;
 
@@ -45,10 +44,10 @@ public sealed class RideEndPanel : Component
 
     protected override void Start()
     {
-        var inChallenge = ChallengeReports.InChallenge(this);
-        if (inChallenge) _summary = ChallengeRideSummary.Begin(CurrentGoal);
-        _challengeRow?.SetActive(inChallenge);
-        if (inChallenge && _challengeRow is null) throw SceneFault.Missing(this, nameof(_challengeRow));
+        if (!ChallengeReports.InChallenge(this)) return;
+        Required(_goalDoneText, nameof(_goalDoneText));
+        Required(_challengeText, nameof(_challengeText));
+        _summary = ChallengeRideSummary.Begin(CurrentGoal);
     }
 
     // The goal the ride's reports are judged by.

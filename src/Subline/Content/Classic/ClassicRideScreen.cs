@@ -114,7 +114,6 @@ public static class ClassicRideScreen
         end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(680f, 54f));
         var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(680f, 96f), TextAlignment.TopLeft);
         standing.Wrap = true;
-        end._challengeRow = row;
         end._challengeText = standing;
     }
 
