@@ -43,11 +43,22 @@ public sealed class ChallengeControl : Component
     /// <summary>Index of the current goal, 0 to 8, or <see cref="AllDone"/>; shared by the whole process.</summary>
     public static int CurrentChallenge { get; private set; }
 
+    private Action? _onLanguageChanged;
+
     protected override void Start()
     {
         LoadCurrentChallenge();
         SetupChallengeImage();
     }
+
+    // The finished state's totals are worded by code, so they follow a change of language as the labels do.
+    protected override void OnEnable()
+    {
+        _onLanguageChanged ??= SetupChallengeImage;
+        Localization.LanguageChanged += _onLanguageChanged;
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= _onLanguageChanged;
 
     /// <summary>Reads the current goal from the store, storing 0 on a first visit.</summary>
     public static void LoadCurrentChallenge()

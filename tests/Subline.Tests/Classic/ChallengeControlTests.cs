@@ -108,6 +108,23 @@ public sealed class ChallengeControlTests : IDisposable
     }
 
     [Fact]
+    public void AllDone_Totals_FollowAChangeOfLanguage()
+    {
+        StartAt(9, (SaveData.Flight, 52), (SaveData.Passenger, 1310), (SaveData.Stations, 81));
+        OpenScreen();
+
+        try
+        {
+            Subline.Localizations.Localization.SetLanguage("de");
+            Assert.Equal("Insgesamt: 52 Fahrten, 1310 Fahrgäste und 81 Stationen", Label("Description/Finished/Totals"));
+        }
+        finally
+        {
+            Subline.Localizations.Localization.SetLanguage(Subline.Localizations.Localization.DefaultLanguage);
+        }
+    }
+
+    [Fact]
     public void AllDone_OneOfAKind_IsWordedSo()
     {
         StartAt(9, (SaveData.Flight, 1), (SaveData.Passenger, 1), (SaveData.Stations, 1));
