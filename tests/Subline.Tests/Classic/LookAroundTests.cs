@@ -55,6 +55,31 @@ public sealed class LookAroundTests : IDisposable
         Assert.Equal(0f, Right.Y, 5);
     }
 
+    [Fact]
+    public void SteadyDriving_UnderALookAroundDrag_AllocatesNothing()
+    {
+        var input = _game.Engine.Input;
+        var at = new Vector2(960f, 560f);
+        input.SetPointer(at, true);
+        // Warmed up first: the cab screen's first station name is lettered once.
+        for (var i = 1; i <= 30; i++)
+        {
+            input.SetPointer(at + new Vector2(i, i % 5), true);
+            _game.Tick();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 30; i++)
+        {
+            input.SetPointer(at + new Vector2(30 - i, i % 7), true);
+            _game.Tick();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(0f, Changer.RotationX);
+        Assert.Equal(0, allocated);
+    }
+
     private void Drag(Vector2 from, Vector2 by, int frames = 6)
     {
         var input = _game.Engine.Input;
