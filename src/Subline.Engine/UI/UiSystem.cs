@@ -19,6 +19,7 @@ public sealed class UiSystem
     private long _registrations;
     private Selectable? _pressed;
     private Selectable? _hovered;
+    private bool _pressBeganOverUi;
 
     internal UiSystem(ScreenInfo screen, ErrorReporter errors)
     {
@@ -43,20 +44,34 @@ public sealed class UiSystem
     public Selectable? HoveredControl => _hovered;
 
     /// <summary>
+    /// True while the pointer's press, held or released this frame, began over the UI: a control or anything else
+    /// that catches the pointer (a panel, an overlay). A drag that began there is the UI's, not the world's.
+    /// </summary>
+    public bool PressBeganOverUi => _pressBeganOverUi;
+
+    /// <summary>
     /// The control that would receive the pointer at <paramref name="point"/> (window pixels), or null when nothing
     /// is there or what is there does not take the pointer (a plain image, a non-interactable control).
     /// </summary>
     public Selectable? HitTest(Vector2 point)
+    {
+        Hit(point, out var control);
+        return control;
+    }
+
+    // True when something of the UI catches the pointer at the point; the control, if that is one, comes out.
+    private bool Hit(Vector2 point, out Selectable? control)
     {
         SortCanvases();
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var root = _canvases[i].GameObject;
             if (!CanvasGroup.BlocksRaycastsFor(root)) continue;
-            if (HitChildren(root, Canvas.ScreenRect(_screen), _canvases[i].GetRootScale(_screen), point, out var control))
-                return control;
+            if (HitChildren(root, Canvas.ScreenRect(_screen), _canvases[i].GetRootScale(_screen), point, out control))
+                return true;
         }
-        return null;
+        control = null;
+        return false;
     }
 
     /// <summary>
@@ -117,7 +132,7 @@ public sealed class UiSystem
         var point = input.PointerPosition;
         if (input.PointerPressed)
         {
-            var target = HitTest(point);
+            _pressBeganOverUi = Hit(point, out var target);
             if (target is not null && Deliver(target, PointerPhase.Down, point, false)) _pressed = target;
         }
         else if (_pressed is not null && input.PointerHeld)
@@ -130,6 +145,7 @@ public sealed class UiSystem
             _pressed = null;
             Deliver(released, PointerPhase.Up, point, HitTest(point) == released);
         }
+        if (!input.PointerPressed && !input.PointerHeld && !input.PointerReleased) _pressBeganOverUi = false;
         Hover(input.PointerOverWindow ? HitTest(point) : null);
     }
 

@@ -6,7 +6,8 @@ namespace Subline.Classic;
 
 /// <summary>
 /// A classic train's cameras in switching order, one shown at a time (the shown one has depth 1). While the first is
-/// shown, a drag turns it a little: the look-around.
+/// shown, a drag that began away from the on-screen controls turns it a little (the look-around): about the vertical
+/// axis and in pitch only, so the horizon stays level.
 /// </summary>
 public sealed class CameraChanger : Component
 {
@@ -46,13 +47,11 @@ public sealed class CameraChanger : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (_currentIndex != 0 || input.TouchCount == 0) return;
+        if (_currentIndex != 0 || input.TouchCount == 0 || Engine.Ui.PressBeganOverUi) return;
         var dt = Time.DeltaTime;
         _rotationX = Math.Clamp(_rotationX + input.GetAxis("Mouse X") * Sensitivity * dt, MinY, MaxY);
         _rotationY = Math.Clamp(_rotationY + input.GetAxis("Mouse Y") * Sensitivity * dt, MinY, MaxY);
-        var main = _main!;
-        var q = main.LocalRotation;
-        // The quaternion's parts are added to the angles as they are: the look-around's own formula.
-        main.LocalEulerAngles = new Vector3(q.X + _rotationY, 180f - _rotationX, q.Z);
+        // Set from the two angles alone: any part of the current rotation carried over would roll the view.
+        _main!.LocalEulerAngles = new Vector3(_rotationY, 180f - _rotationX, 0f);
     }
 }

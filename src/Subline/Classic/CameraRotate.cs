@@ -4,7 +4,8 @@ namespace Subline.Classic;
 
 /// <summary>
 /// Turns the object it sits on under the player's drag: touch steps without an overall bound, and pointer steps kept
-/// inside a window of yaw 150 to 210 and pitch -10 to 20 degrees (a step that would leave it is dropped whole).
+/// inside a window of yaw 150 to 210 and pitch -10 to 20 degrees (a step that would leave it is dropped whole). A drag
+/// that began on the on-screen controls is theirs and turns nothing.
 /// </summary>
 public sealed class CameraRotate : Component
 {
@@ -31,6 +32,7 @@ public sealed class CameraRotate : Component
     protected override void Update()
     {
         var input = Engine.Input;
+        if (Engine.Ui.PressBeganOverUi) return;
         if (input.TouchCount > 0)
         {
             var delta = input.GetTouch(0).DeltaPosition;

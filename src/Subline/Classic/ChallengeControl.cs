@@ -1,3 +1,4 @@
+using System.Globalization;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
@@ -8,7 +9,8 @@ namespace Subline.Classic;
 /// <summary>
 /// The challenge screen: nine goals worked through in order across rides. Shows the goals as icons (done, current,
 /// still to come), the current goal's description and running total, and the start control's label; counts the
-/// classic ride's reports towards the current goal and moves on when its total is reached.
+/// classic ride's reports towards the current goal and moves on when its total is reached. Once every goal is done the
+/// screen shows its finished state instead of the running total: a congratulation and the three totals.
 /// </summary>
 public sealed class ChallengeControl : Component
 {
@@ -30,14 +32,34 @@ public sealed class ChallengeControl : Component
     /// <summary>Shows the current goal's running total against its threshold, e.g. "12 / 20".</summary>
     public Text? _progressText;
 
+    /// <summary>The caption of the running total, shown while a goal is current.</summary>
+    public GameObject? _progressCaption;
+
+    /// <summary>The finished state (a congratulation and <see cref="_totalsText"/>), shown once every goal is done.</summary>
+    public GameObject? _finished;
+
+    /// <summary>The three running totals, written out once every goal is done.</summary>
+    public Text? _totalsText;
+
     /// <summary>Index of the current goal, 0 to 8, or <see cref="AllDone"/>; shared by the whole process.</summary>
     public static int CurrentChallenge { get; private set; }
+
+    private Action? _onLanguageChanged;
 
     protected override void Start()
     {
         LoadCurrentChallenge();
         SetupChallengeImage();
     }
+
+    // The finished state's totals are worded by code, so they follow a change of language as the labels do.
+    protected override void OnEnable()
+    {
+        _onLanguageChanged ??= SetupChallengeImage;
+        Localization.LanguageChanged += _onLanguageChanged;
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= _onLanguageChanged;
 
     /// <summary>Reads the current goal from the store, storing 0 on a first visit.</summary>
     public static void LoadCurrentChallenge()
@@ -72,9 +94,15 @@ public sealed class ChallengeControl : Component
             SetText(_startText, Localization.Localize(FreedomLabelKey));
             SetText(_message, "");
         }
-        SetText(_progressText, ChallengeGoal.TryGet(CurrentChallenge, out var goal)
-            ? $"{SaveData.GetInt(goal.Key)} / {goal.Threshold}"
-            : "");
+        var current = ChallengeGoal.TryGet(CurrentChallenge, out var goal);
+        SetText(_progressText, current ? $"{SaveData.GetInt(goal.Key)} / {goal.Threshold}" : "");
+        _progressCaption?.SetActive(current);
+        _finished?.SetActive(!current);
+        if (!current)
+            SetText(_totalsText, string.Format(CultureInfo.InvariantCulture, Localization.Localize(ClassicTexts.ChallengeTotals),
+                CountText.Of(ClassicTexts.Rides, SaveData.GetInt(SaveData.Flight)),
+                CountText.Of(ClassicTexts.Passengers, SaveData.GetInt(SaveData.Passenger)),
+                CountText.Of(ClassicTexts.Stations, SaveData.GetInt(SaveData.Stations))));
     }
 
     /// <summary>The classic ride's report of an event: counted when <paramref name="key"/> is the current goal's counter.</summary>

@@ -1,13 +1,12 @@
 using System.Globalization;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
-using Subline.Localizations;
 
 namespace Subline.Classic;
 
 /// <summary>
 /// The classic ride's end: listens to the end-of-line event, stops the clock and shows the ride time, the passengers
-/// delivered and, in the challenge ride, the challenge's totals so far.
+/// delivered and, in the challenge ride, the goals the ride completed and where the current goal stands.
 /// </summary>
 public sealed class RideEndPanel : Component
 {
@@ -19,16 +18,12 @@ public sealed class RideEndPanel : Component
     public Text? _timeText;
     public Text? _clockText;
     public Text? _passengersText;
-    public GameObject? _challengeRow;
+
+    /// <summary>The challenge ride's lines: the goals done, and where the current goal stands. The free ride has none.</summary>
+    public Text? _goalDoneText;
     public Text? _challengeText;
 
-    // The challenge totals' counted words.
-    private const string StationsCount = "count.stations";
-    private const string RidesCount = "count.rides";
-    private const string PassengersCount = "count.passengers";
-
-    /// <summary>The localized line the challenge totals are written into: goal, then the counted stations, rides and passengers.</summary>
-    public string _challengeTotalsKey = "";
+    private ChallengeRideSummary? _summary;
 
     /// <summary>The end-of-line event's listener.</summary>
     public void Show()
@@ -37,15 +32,26 @@ public sealed class RideEndPanel : Component
         Required(_pauseGame, nameof(_pauseGame)).EndRide();
         Required(_timeText, nameof(_timeText)).Content = Required(_clockText, nameof(_clockText)).Content;
         Required(_passengersText, nameof(_passengersText)).Content = Required(_uiControl, nameof(_uiControl)).Delivered.ToString(CultureInfo.InvariantCulture);
-        var inChallenge = ChallengeReports.InChallenge(this);
-        Required(_challengeRow, nameof(_challengeRow)).SetActive(inChallenge);
-        if (inChallenge)
-            Required(_challengeText, nameof(_challengeText)).Content = string.Format(CultureInfo.InvariantCulture, Localization.Localize(_challengeTotalsKey),
-                SaveData.GetInt(SaveData.CurrentChallenge) + 1, Plural.Of(StationsCount, SaveData.GetInt(SaveData.Stations)),
-                Plural.Of(RidesCount, SaveData.GetInt(SaveData.Flight)), Plural.Of(PassengersCount, SaveData.GetInt(SaveData.Passenger)));
+        if (_summary is not null)
+        {
+            var (done, standing) = _summary.End(CurrentGoal);
+            Required(_goalDoneText, nameof(_goalDoneText)).Content = done;
+            Required(_challengeText, nameof(_challengeText)).Content = standing;
+        }
         Required(_pauseButton, nameof(_pauseButton)).SetActive(false);
         Required(_panel, nameof(_panel)).SetActive(true);
     }
+
+    protected override void Start()
+    {
+        if (!ChallengeReports.InChallenge(this)) return;
+        Required(_goalDoneText, nameof(_goalDoneText));
+        Required(_challengeText, nameof(_challengeText));
+        _summary = ChallengeRideSummary.Begin(CurrentGoal);
+    }
+
+    // The goal the ride's reports are judged by.
+    private static int CurrentGoal => ChallengeReports.Receiver?.CurrentChallenge ?? ChallengeControl.CurrentChallenge;
 
     private T Required<T>(T? value, string name) where T : class => value ?? throw SceneFault.Missing(this, name);
 }

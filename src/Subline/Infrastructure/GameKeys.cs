@@ -8,7 +8,7 @@ namespace Subline.Infrastructure;
 
 /// <summary>
 /// The game's keys and pad buttons. Controls opt in through their key hint ("Space", "O", "C", "V", "Esc", "Left",
-/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", the sound toggle's "M"); sliders through
+/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", the sound toggle's "M", the pause panel's "Leave"); sliders through
 /// their pair ("Down", "Up", which S and W, the shoulder buttons and the left stick's lean also step). The volume and
 /// both screenshots act wherever the game is.
 /// </summary>
@@ -21,7 +21,7 @@ public static class GameKeys
     public static void Bind(GameEngine engine)
     {
         var keys = engine.Keys;
-        keys.Names = new LocalizedKeyNames();
+        keys.Names = new LocalizedKeyNames(keys);
         keys.BindControl(new("Space", [Key.Space, Key.W], [PadButton.FaceDown, PadButton.RightTrigger]));
         keys.BindControl(new("O", [Key.O], [PadButton.FaceLeft]));
         keys.BindControl(new("C", [Key.C], [PadButton.FaceUp]));
@@ -39,6 +39,8 @@ public static class GameKeys
         keys.BindControl(new("H", [Key.H], [PadButton.FaceRight]));
         // The classic screens' and the menu's sound toggle.
         keys.BindControl(new("M", [Key.M]));
+        // The pause panel's way out of a ride: the panel covers the sound toggle and the camera control.
+        keys.BindControl(new("Leave", [Key.M], [PadButton.FaceRight]));
 
         keys.BindSlider(new("Down", [Key.Down, Key.S], [PadButton.DPadDown, PadButton.LeftShoulder], new PadLean(PadAxis.LeftY, StickLean)));
         keys.BindSlider(new("Up", [Key.Up, Key.W], [PadButton.DPadUp, PadButton.RightShoulder], new PadLean(PadAxis.LeftY, -StickLean)));

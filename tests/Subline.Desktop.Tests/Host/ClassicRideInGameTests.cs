@@ -1,76 +1,83 @@
-using Subline.Desktop.Platform;
 using Subline.Desktop.Tests.Support;
 
 namespace Subline.Desktop.Tests.Host;
 
 /// <summary>
 /// The classic ride in the running game: the menu's free-ride control opens the free-play screen, whose start control
-/// (Enter) opens the ride with its speed slider on screen; Esc brings up its pause panel and Esc again takes it away.
-/// Read from the game's own screenshots (F10).
+/// (Enter) opens the ride with its speed slider on screen; Esc brings up its pause panel and Esc again takes it away;
+/// a drag on the speed knob is the slider's, a drag elsewhere turns the cab view. Read from the game's own
+/// screenshots (F10).
 /// </summary>
 [Collection(ExtraDisplayCollection.Name)]
 public sealed class ClassicRideInGameTests
 {
-    // Rectangles of the 1920 x 1080 layout: the speed slider's filled part at half speed, the pause panel's resume control.
+    // Rectangles of the 1920 x 1080 layout: the speed slider's filled part at half speed and the rest of its track, the
+    // pause panel's resume control, and a strip of the cab's dashboard under the windscreen, which turns with the view.
     private static readonly (int X0, int Y0, int X1, int Y1) SliderFill = (150, 172, 250, 188);
+    private static readonly (int X0, int Y0, int X1, int Y1) SliderRest = (300, 172, 440, 188);
     private static readonly (int X0, int Y0, int X1, int Y1) Resume = (760, 480, 1160, 580);
+    private static readonly (int X0, int Y0, int X1, int Y1) Dashboard = (400, 825, 1500, 895);
+
+    // The knob at half speed, and a point of the view with no control on it.
+    private const float KnobX = 272f, KnobY = 174f, EmptyX = 960f, EmptyY = 560f;
 
     [Fact]
     public void FreeRide_ShowsTheSpeedSlider_AndEscPausesAndResumes()
     {
         using var display = new ExtraDisplay();
         using var game = new GameProcess(display);
+        using var hands = OpenFreeRide(display, game, out var menu);
+
+        var riding = hands.Shot();
+        hands.Tap(FakeInput.Escape);
+        Thread.Sleep(600);
+        var paused = hands.Shot();
+        hands.Tap(FakeInput.Escape);
+        Thread.Sleep(600);
+        var resumed = hands.Shot();
+
+        Assert.True(Accent(riding, SliderFill, hands.Scale) > Accent(menu, SliderFill, hands.Scale) + 200, "the speed slider's fill is on screen");
+        Assert.True(Accent(paused, Resume, hands.Scale) > Accent(riding, Resume, hands.Scale) + 2000, "the pause panel's resume control is on screen");
+        Assert.True(Accent(resumed, Resume, hands.Scale) < Accent(paused, Resume, hands.Scale) / 4, "the pause panel is gone again");
+    }
+
+    [Fact]
+    public void FreeRide_DragOnTheSpeedKnob_SpeedsUpWithoutTurningTheView_ADragElsewhereTurnsIt()
+    {
+        using var display = new ExtraDisplay();
+        using var game = new GameProcess(display);
+        using var hands = OpenFreeRide(display, game, out _);
+
+        var before = hands.Shot();
+        hands.Drag(KnobX, KnobY, 150f, 60f);
+        Thread.Sleep(300);
+        var knobDragged = hands.Shot();
+        hands.Drag(EmptyX, EmptyY, 200f, 100f);
+        Thread.Sleep(300);
+        var viewDragged = hands.Shot();
+
+        Assert.True(Accent(knobDragged, SliderRest, hands.Scale) > Accent(before, SliderRest, hands.Scale) + 200, "the knob's drag filled more of the slider");
+        var still = hands.Changed(before, knobDragged, Dashboard);
+        Assert.True(still < 0.05f, $"the dashboard stayed where it was under the knob's drag ({still:P0} of it changed)");
+        var turned = hands.Changed(knobDragged, viewDragged, Dashboard);
+        Assert.True(turned > 0.3f, $"a drag in the view turned it ({turned:P0} of the dashboard changed)");
+    }
+
+    /// <summary>From the menu to the free-play screen by its control, then Enter starts the ride; the menu's own shot comes out.</summary>
+    private static PlayerHands OpenFreeRide(ExtraDisplay display, GameProcess game, out Pixels menu)
+    {
         game.WaitForWindow(display);
         Thread.Sleep(2000);
-        using var input = new FakeInput(display.Name);
-        var (x, y, width, _) = display.FrameOf(DesktopWindow.Title);
-        var scale = width / 1920f;
-        var menu = Shot(game, input, 1);
-
+        var hands = new PlayerHands(display, game);
+        menu = hands.Shot();
         // The free-ride control, in the bottom-left corner of the menu.
-        input.MovePointer(x + (int)(186 * scale), y + (int)(990 * scale));
-        Thread.Sleep(200);
-        input.Button(true);
-        Thread.Sleep(150);
-        input.Button(false);
+        hands.Click(186f, 990f);
         Thread.Sleep(2000);
-        Press(input, FakeInput.Return);
+        hands.Tap(FakeInput.Return);
         Thread.Sleep(4000);
-        input.MovePointer(x + (int)(1500 * scale), y + (int)(1000 * scale));
-        var riding = Shot(game, input, 2);
-        Press(input, FakeInput.Escape);
-        Thread.Sleep(600);
-        var paused = Shot(game, input, 3);
-        Press(input, FakeInput.Escape);
-        Thread.Sleep(600);
-        var resumed = Shot(game, input, 4);
-
-        Assert.True(Accent(riding, SliderFill, scale) > Accent(menu, SliderFill, scale) + 200, "the speed slider's fill is on screen");
-        Assert.True(Accent(paused, Resume, scale) > Accent(riding, Resume, scale) + 2000, "the pause panel's resume control is on screen");
-        Assert.True(Accent(resumed, Resume, scale) < Accent(paused, Resume, scale) / 4, "the pause panel is gone again");
-    }
-
-    private static void Press(FakeInput input, ulong key)
-    {
-        input.Key(key, true);
-        Thread.Sleep(150);
-        input.Key(key, false);
-    }
-
-    private static Pixels Shot(GameProcess game, FakeInput input, int count)
-    {
-        Press(input, FakeInput.F10);
-        for (var i = 0; i < 100; i++)
-        {
-            if (Directory.Exists(game.Screenshots) && Directory.GetFiles(game.Screenshots, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray() is { } files
-                && files.Length == count && new FileInfo(files[^1]).Length > 0)
-            {
-                Thread.Sleep(100);
-                return Pixels.Load(files[^1]);
-            }
-            Thread.Sleep(50);
-        }
-        throw new InvalidOperationException($"Screenshot {count} did not appear in {game.Screenshots}.");
+        // Out of the way of the controls, so none shows its hover look.
+        hands.MoveTo(1500f, 1000f);
+        return hands;
     }
 
     // The ride palette's accent yellow.

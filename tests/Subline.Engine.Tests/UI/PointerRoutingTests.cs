@@ -128,6 +128,33 @@ public sealed class PointerRoutingTests
         Assert.False(button.IsPressed);
     }
 
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(250f, true)]
+    [InlineData(450f, false)]
+    public void PressBeganOverUi_HoldsFromPressThroughRelease_WhereverTheDragGoes(float pressX, bool overUi)
+    {
+        var ui = new UiScene();
+        ui.Button("Button", 0, 0, 100, 100);
+        ui.Element("Panel", 200, 0, 100, 100).AddComponent<Image>();
+        var seen = new List<bool>();
+
+        ui.Pointer(pressX, 50, down: true);
+        seen.Add(ui.Engine.Ui.PressBeganOverUi);
+        // Dragged across the other areas: where the press began decides.
+        foreach (var x in new[] { 50f, 250f, 450f })
+        {
+            ui.Pointer(x, 50, down: true);
+            seen.Add(ui.Engine.Ui.PressBeganOverUi);
+        }
+        ui.Pointer(450, 50, down: false);
+        seen.Add(ui.Engine.Ui.PressBeganOverUi);
+        ui.Pointer(450, 50, down: false);
+
+        Assert.Equal(Enumerable.Repeat(overUi, 5), seen);
+        Assert.False(ui.Engine.Ui.PressBeganOverUi);
+    }
+
     [Fact]
     public void ButtonHiddenWhileHeld_LetsGoSilentlyAndANewPressWorks()
     {

@@ -107,6 +107,46 @@ public sealed class ChallengeControlTests : IDisposable
         _game.WaitFor(SaveData.Challenge);
     }
 
+    [Theory]
+    [InlineData(9, true, "In all: 50 rides, 1250 passengers and 75 stations")]
+    [InlineData(8, false, "")]
+    public void AllDone_HasItsOwnFinishedState_ACongratulationAndTheTotals_InPlaceOfTheRunningTotal(int goal, bool finished, string totals)
+    {
+        StartAt(goal, (SaveData.Flight, 50), (SaveData.Passenger, 1250), (SaveData.Stations, 75));
+        OpenScreen();
+
+        Assert.Equal(finished, _game.Find("Description/Finished").ActiveInHierarchy);
+        Assert.Equal(!finished, _game.Find("Description/SoFar").ActiveInHierarchy);
+        Assert.Equal(totals, Label("Description/Finished/Totals"));
+        if (finished) Assert.StartsWith("All nine goals done", Label("Description/Finished/Congratulation"));
+    }
+
+    [Fact]
+    public void AllDone_Totals_FollowAChangeOfLanguage()
+    {
+        StartAt(9, (SaveData.Flight, 52), (SaveData.Passenger, 1310), (SaveData.Stations, 81));
+        OpenScreen();
+
+        try
+        {
+            Subline.Localizations.Localization.SetLanguage("de");
+            Assert.Equal("Insgesamt: 52 Fahrten, 1310 Fahrgäste und 81 Stationen", Label("Description/Finished/Totals"));
+        }
+        finally
+        {
+            Subline.Localizations.Localization.SetLanguage(Subline.Localizations.Localization.DefaultLanguage);
+        }
+    }
+
+    [Fact]
+    public void AllDone_OneOfAKind_IsWordedSo()
+    {
+        StartAt(9, (SaveData.Flight, 1), (SaveData.Passenger, 1), (SaveData.Stations, 1));
+        OpenScreen();
+
+        Assert.Equal("In all: 1 ride, 1 passenger and 1 station", Label("Description/Finished/Totals"));
+    }
+
     [Fact]
     public void GoalZero_OneRide_CompletesIt()
     {

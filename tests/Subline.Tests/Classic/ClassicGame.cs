@@ -62,6 +62,16 @@ internal sealed class ClassicGame : IDisposable
         TickUntil(() => Scene.Name == scene, $"the scene '{scene}'");
     }
 
+    /// <summary>
+    /// Opens a classic ride scene and waits until the boot's curtain, still fading, no longer catches the pointer
+    /// and the keys: the ride's controls are then in a player's reach.
+    /// </summary>
+    public void OpenWithinReach(string scene)
+    {
+        Open(scene);
+        TickUntil(() => Engine.Ui.KeyTarget("V") is not null, "the camera control within reach");
+    }
+
     public void Dispose()
     {
         if (PauseGame.IsPause) One<PauseGame>().Resume();

@@ -126,11 +126,22 @@ public sealed class ClassicRideTests : IDisposable
         }
         _game.TickUntil(() => endPanel.ActiveSelf, "the end panel");
         Assert.Equal(1, ends);
-        var challengeRow = endPanel.Transform.Find("Box")!.Find("ChallengeRow")!;
-        Assert.Equal(scene == SaveData.Challenge, challengeRow.GameObject.ActiveSelf);
-        // The stand-in keeps no totals, so the store still holds none.
+        var challengeRow = endPanel.Transform.Find("Box")!.Find("ChallengeRow");
         if (scene == SaveData.Challenge)
-            Assert.Equal("Goal 1 · 0 stations · 0 rides · 0 passengers", challengeRow.Find("Totals")!.GameObject.GetComponent<Text>()!.Content);
+        {
+            // The stand-in keeps no totals and stays on its goal: nothing done, nothing counted in the store.
+            Assert.True(challengeRow!.GameObject.ActiveSelf);
+            Assert.Equal("", challengeRow.Find("GoalDone")!.GameObject.GetComponent<Text>()!.Content);
+            Assert.Equal("Goal 5: 0 of 900 passengers in all", challengeRow.Find("Standing")!.GameObject.GetComponent<Text>()!.Content);
+        }
+        else
+        {
+            // No challenge rows, and no room left for them: the leave control follows the results.
+            Assert.Null(challengeRow);
+            var (results, leave) = (Rect(endPanel, "Box/Delivered"), Rect(endPanel, "Box/Leave"));
+            Assert.InRange(leave.AnchoredPosition.Y - (results.AnchoredPosition.Y + results.SizeDelta.Y), 0f, 60f);
+            Assert.InRange(Rect(endPanel, "Box").SizeDelta.Y - (leave.AnchoredPosition.Y + leave.SizeDelta.Y), 0f, 60f);
+        }
         Assert.Equal("0", passengers.Content);
         Assert.Equal(onBoard, boarding.Delivered);
         Assert.False(open.GameObject.ActiveSelf || close.GameObject.ActiveSelf);
@@ -150,6 +161,8 @@ public sealed class ClassicRideTests : IDisposable
         _game.TickUntil(() => _game.Scene.Name == screen, "the screen again");
         return (trainName, onBoard);
     }
+
+    private static RectTransform Rect(Engine.Core.GameObject panel, string path) => panel.Find(path)!.GetComponent<RectTransform>()!;
 
     private static void AssertPlaying(AudioSource source, AudioClip? clip, bool loop)
     {

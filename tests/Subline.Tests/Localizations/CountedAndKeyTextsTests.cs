@@ -18,39 +18,44 @@ public sealed class CountedAndKeyTextsTests
     }
 
     [Theory]
-    [InlineData("en", "count.rides", 1, "1 ride")]
-    [InlineData("en", "count.rides", 0, "0 rides")]
-    [InlineData("en", "count.rides", 2, "2 rides")]
+    [InlineData("en", "classic.rides", 1, "1 ride")]
+    [InlineData("en", "classic.rides", 0, "0 rides")]
+    [InlineData("en", "classic.rides", 2, "2 rides")]
     [InlineData("en", "count.cars", 1, "1 car")]
-    [InlineData("en", "count.passengers", 1, "1 passenger")]
-    [InlineData("en", "count.stations", 21, "21 stations")]
-    [InlineData("de", "count.rides", 1, "1 Fahrt")]
-    [InlineData("de", "count.rides", 3, "3 Fahrten")]
-    [InlineData("de", "count.passengers", 1, "1 Fahrgast")]
+    [InlineData("en", "classic.passengers", 1, "1 passenger")]
+    [InlineData("en", "classic.stations", 21, "21 stations")]
+    [InlineData("de", "classic.rides", 1, "1 Fahrt")]
+    [InlineData("de", "classic.rides", 3, "3 Fahrten")]
+    [InlineData("de", "classic.passengers", 1, "1 Fahrgast")]
     [InlineData("de", "count.cars", 4, "4 Wagen")]
-    [InlineData("es", "count.rides", 1, "1 viaje")]
-    [InlineData("es", "count.stations", 1, "1 estación")]
-    [InlineData("es", "count.stations", 5, "5 estaciones")]
+    [InlineData("es", "classic.rides", 1, "1 viaje")]
+    [InlineData("es", "classic.stations", 1, "1 estación")]
+    [InlineData("es", "classic.stations", 5, "5 estaciones")]
     [InlineData("es", "count.cars", 0, "0 coches")]
     public void CountedText_TakesTheFormThatFitsTheCount(string language, string key, int count, string expected)
     {
         InLanguage(language);
 
-        Assert.Equal(expected, Plural.Of(key, count));
+        Assert.Equal(expected, CountText.Of(key, count));
     }
 
     [Fact]
     public void EveryCountedKey_HasAFormForOneAndForMore_InEveryLanguage()
     {
         InLanguage("en");
-        var counted = Localization.LocalizeKeys!.Localize.Where(k => k.Key.StartsWith("count.", StringComparison.Ordinal)).ToList();
+        var keys = Localization.LocalizeKeys!.Localize.ToDictionary(k => k.Key);
+        var counted = keys.Keys.Where(k => k.EndsWith(".one", StringComparison.Ordinal)).ToList();
 
         Assert.NotEmpty(counted);
-        Assert.All(counted.SelectMany(k => k.LocalizeStrings), s =>
+        Assert.All(counted, one =>
         {
-            var forms = s.LocalizeText.Split('|');
-            Assert.Equal(2, forms.Length);
-            Assert.All(forms, f => Assert.Contains("{0}", f, StringComparison.Ordinal));
+            var other = one[..^".one".Length] + ".other";
+            Assert.True(keys.ContainsKey(other), $"{one} has no {other}");
+            foreach (var key in new[] { one, other })
+            {
+                Assert.Equal(["en", "de", "es"], keys[key].LocalizeStrings.Select(s => s.Language));
+                Assert.All(keys[key].LocalizeStrings, s => Assert.Contains("{0}", s.LocalizeText, StringComparison.Ordinal));
+            }
         });
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Subline.Classic;
 using Subline.Content.Hud;
 using Subline.Content.Menu;
+using Subline.Content.Modes;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
@@ -26,7 +27,8 @@ public static class ClassicRideScreen
 
         var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(560f, 210f));
         Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
-        game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(400f, 8f), new Vector2(130f, 70f));
+        game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(300f, 8f), new Vector2(150f, 70f), TextAlignment.MiddleRight);
+        Caption(speedPanel, HudKeys.SpeedUnit, new Vector2(462f, 18f), new Vector2(90f, 60f));
         var sliderObject = speedPanel.CreateChild("SpeedSlider");
         sliderObject.AddComponent<RectTransform>();
         // Room at both ends for the key badges the desktop draws beside a slider.
@@ -65,44 +67,28 @@ public static class ClassicRideScreen
         close.GameObject.SetActive(false);
         boarding._closeDoorButton = close;
 
-        var pauseButton = UiKit.Button(root, "Pause", HudKeys.Pause, "Esc", Colors.Panel, Colors.Paper, 36f, pause.Pause);
-        UiKit.Place(pauseButton.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-32f, -32f), new Vector2(220f, 96f));
+        var pauseButton = PauseDialog.PauseButton(root, pause.Pause, Colors);
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
-        root.AddComponent<PausePanel>()._panel = BuildPausePanel(root, pause);
+        // Leaving goes back to the screen the ride was started from.
+        root.AddComponent<PausePanel>()._panel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
         EndPanel(scene, root, game, boarding, pause, pauseButton.GameObject);
-    }
-
-    private static GameObject BuildPausePanel(GameObject root, PauseGame pause)
-    {
-        var overlay = UiKit.Overlay(root, "PausePanel", Colors.Dim);
-        var box = Box(overlay, new Vector2(640f, 520f));
-        var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, Colors.Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
-        var resume = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Resume);
-        UiKit.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
-        var leave = UiKit.Button(box, "Leave", HudKeys.Menu, null, Colors.Track, Colors.Paper, 40f, pause.Leave);
-        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
-        overlay.SetActive(false);
-        return overlay;
     }
 
     private static void EndPanel(Scene scene, GameObject root, GameControl game, UiControl boarding, PauseGame pause, GameObject pauseButton)
     {
+        // Only the challenge ride has challenge rows; the free ride's card closes up under its two results.
+        var inChallenge = scene.Name == SaveData.Challenge;
+        var leaveTop = inChallenge ? 640f : 430f;
         var overlay = UiKit.Overlay(root, "EndPanel", Colors.Dim);
-        var box = Box(overlay, new Vector2(820f, 700f));
+        var box = Box(overlay, new Vector2(820f, leaveTop + 170f));
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Colors.Accent, TextAlignment.MiddleCenter);
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
         Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
         var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(450f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
         Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 44f);
         var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
-        var challengeRow = box.CreateChild("ChallengeRow");
-        challengeRow.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(challengeRow, new Vector2(70f, 390f), new Vector2(680f, 120f));
-        Caption(challengeRow, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
-        var totals = Value(challengeRow, "Totals", 34f, Colors.Paper, new Vector2(0f, 60f), new Vector2(680f, 56f));
         var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
-        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(520f, 130f));
+        UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, leaveTop), new Vector2(520f, 130f));
         overlay.SetActive(false);
 
         var end = scene.CreateObject("RideEnd").AddComponent<RideEndPanel>();
@@ -114,10 +100,21 @@ public static class ClassicRideScreen
         end._timeText = time;
         end._clockText = game._timerText;
         end._passengersText = delivered;
-        end._challengeRow = challengeRow;
-        end._challengeText = totals;
-        end._challengeTotalsKey = ClassicKeys.ChallengeTotals;
+        if (inChallenge) ChallengeRows(box, end);
         boarding._reachedEndSubway.AddPersistentListener(end.Show);
+    }
+
+    // The goals the ride completed, over where the current goal stands (two lines: this ride's count, the total).
+    private static void ChallengeRows(GameObject box, RideEndPanel end)
+    {
+        var row = box.CreateChild("ChallengeRow");
+        row.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(row, new Vector2(70f, 400f), new Vector2(680f, 210f));
+        Caption(row, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
+        end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(680f, 54f));
+        var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(680f, 96f), TextAlignment.TopLeft);
+        standing.Wrap = true;
+        end._challengeText = standing;
     }
 
     private static GameObject Box(GameObject overlay, Vector2 size)

@@ -5,13 +5,14 @@ using Subline.Content.Fleet;
 using Subline.Content.Ride;
 using Subline.Engine.Audio;
 using Subline.Engine.Core;
+using Subline.Content.Ride.Geometry;
 using Subline.Engine.Rendering;
 
 namespace Subline.Content.Classic;
 
 /// <summary>
 /// The fleet's trains as classic templates: the same body, with the classic train, its three cameras (cab, chase,
-/// platform mirror) and its sound player on two sources.
+/// platform mirror), its sound player on two sources, and the cab desk's speed needle and next-station screen.
 /// </summary>
 public static class ClassicTrains
 {
@@ -21,10 +22,18 @@ public static class ClassicTrains
     private const float MirrorPitchDegrees = 8f;
     private const float ChasePitchDegrees = 9f;
 
+    private static readonly Lazy<Mesh> Needle = new(() =>
+    {
+        var b = new ModelBuilder();
+        CarModel.AddSpeedNeedle(b);
+        return b.Build("Speed needle");
+    });
+
     /// <summary>The classic template of <paramref name="livery"/> (detached).</summary>
     public static GameObject Build(Livery livery)
     {
-        var root = TrainTemplates.BuildBody(livery).Root;
+        var body = TrainTemplates.BuildBody(livery);
+        var root = body.Root;
         var train = root.AddComponent<Train>();
         train._smoothTime = 0.3f;
         train._soundPlayer = AddSoundPlayer(root);
@@ -34,7 +43,20 @@ public static class ClassicTrains
         running._runningClip = train._soundPlayer._trainSound;
         running._topSpeed = ClassicSceneBuilder.MaxSpeed;
         train._cameraChanger = AddCameras(root, livery);
+        AddDesk(root, body.Front);
         return root;
+    }
+
+    private static void AddDesk(GameObject root, GameObject car)
+    {
+        var desk = root.AddComponent<ClassicCabDesk>();
+        var needle = car.CreateChild("Speed needle", CarModel.SpeedDial);
+        var renderer = needle.CreateChild("Needle").AddComponent<MeshRenderer>();
+        renderer.Mesh = Needle.Value;
+        renderer.Material = ModelMaterials.Glow;
+        desk.Needle = needle.Transform;
+        desk.Screen = car.CreateChild("Screen").AddComponent<MeshRenderer>();
+        desk.Screen.Material = ModelMaterials.Glow;
     }
 
     private static CameraChanger AddCameras(GameObject root, Livery livery)

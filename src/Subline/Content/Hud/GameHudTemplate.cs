@@ -3,7 +3,6 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines;
-using Subline.Content.Settings;
 using Subline.Menu;
 using Subline.Settings;
 using Subline.UI;
@@ -69,15 +68,12 @@ public static class GameHudTemplate
         hud.AccelerationButton = accelerate.GameObject.AddComponent<AccelerationButton>();
         accelerate.GameObject.SetActive(false);
 
-        var pause = UiKit.Button(root, "Pause", HudKeys.Pause, "Esc", Slate, Paper, 36f);
-        UiKit.Place(pause.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(220f, 96f));
-        pause.OnClick.AddPersistentListener(hud.Pause);
-        hud.PauseControl = pause.GameObject;
+        hud.PauseControl = PauseDialog.PauseButton(root, hud.Pause, Colors).GameObject;
 
         FirstRideHintPanel(root);
 
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
-        hud.PausePanel = PausePanel(root, hud);
+        hud.PausePanel = PauseDialog.Build(root, hud.UnPause, hud.Menu, HudKeys.Menu, Colors);
         hud.EndGamePanel = EndGamePanel(root, hud);
         HudSounds.Add(root, openDoor, closeDoor);
         return root;
@@ -156,30 +152,6 @@ public static class GameHudTemplate
         UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(380f, 90f));
         hint.Panel = panel;
         panel.SetActive(false);
-    }
-
-    private static GameObject PausePanel(GameObject root, GameHud hud)
-    {
-        var overlay = Overlay(root, "PausePanel");
-        var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 660f));
-        box.GetComponent<Image>()!.Color = SlateSolid;
-        var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
-
-        var resume = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", Accent, Ink, 44f);
-        UiKit.Place(resume.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));
-        resume.OnClick.AddPersistentListener(hud.UnPause);
-        var settings = UiKit.Button(box, "Settings", SettingsKeys.Open, "Tab", Track, Paper, 40f);
-        UiKit.Place(settings.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 110f));
-        var menu = UiKit.Button(box, "Menu", HudKeys.Menu, null, Track, Paper, 40f);
-        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(440f, 110f));
-
-        // Over the pause panel: leaving ends the ride, so it is asked first.
-        settings.OnClick.AddPersistentListener(SettingsPanelTemplate.Build(overlay, Colors).Show);
-        menu.OnClick.AddPersistentListener(ConfirmationPanel.Build(overlay, "LeaveQuestion", SettingsKeys.LeaveQuestion, SettingsKeys.LeaveYes, SettingsKeys.Stay, hud.Menu, Colors).Ask);
-
-        overlay.SetActive(false);
-        return overlay;
     }
 
     private static GameObject EndGamePanel(GameObject root, GameHud hud)

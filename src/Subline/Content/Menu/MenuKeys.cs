@@ -13,7 +13,7 @@ public static class MenuKeys
     public const string Privacy = "menu.privacy";
     /// <summary>The facts under the shown train's name: a format of the counted cars, length in metres and top speed.</summary>
     public const string TrainFacts = "menu.train_facts";
-    /// <summary>The counted cars (see <see cref="Localizations.Plural"/>).</summary>
+    /// <summary>The counted cars (see <see cref="Localizations.CountText"/>).</summary>
     public const string CarsCount = "count.cars";
     public const string Departing = "menu.departing";
     public const string PrivacyTitle = "privacy.title";

@@ -54,6 +54,6 @@ public sealed class TrainCard : Component
         if (Facts is null) return;
         var topSpeed = LineParameters()?.MaxSpeed ?? 0f;
         Facts.Content = train is null ? "" : string.Format(CultureInfo.InvariantCulture, Localizations.Localization.Localize(MenuKeys.TrainFacts),
-            Plural.Of(MenuKeys.CarsCount, train.Cars), MathF.Round(train.Length), MathF.Round(topSpeed));
+            CountText.Of(MenuKeys.CarsCount, train.Cars), MathF.Round(train.Length), MathF.Round(topSpeed));
     }
 }

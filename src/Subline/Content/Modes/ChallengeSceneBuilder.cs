@@ -1,6 +1,7 @@
 using System.Numerics;
 using Subline.Classic;
 using Subline.Content.Pictures;
+using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
@@ -62,6 +63,8 @@ public static class ChallengeSceneBuilder
         var progress = UiKit.TextObject(card, "Progress", "", 60f, colors.Accent, TextAlignment.MiddleLeft);
         UiKit.Place(progress, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(20f, -30f), new Vector2(500f, 80f));
         control._progressText = progress.GetComponent<Text>();
+        control._progressCaption = soFar;
+        FinishedState(card, control);
 
         var (start, startLabel) = ModesCanvas.PlainButton(root, "Start", "", "Enter", colors.Accent, colors.Ink, 56f);
         UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
@@ -70,5 +73,21 @@ public static class ChallengeSceneBuilder
 
         var back = ModesCanvas.Back(root);
         ModesCanvas.SoundToggle(root, resources, [start, back]);
+    }
+
+    // In the description card once every goal is done: a congratulation where the goal's words were, the totals under it.
+    private static void FinishedState(GameObject card, ChallengeControl control)
+    {
+        var colors = ModesCanvas.Colors;
+        var finished = card.CreateChild("Finished");
+        finished.AddComponent<RectTransform>().StretchToParent();
+        var words = UiKit.Label(finished, "Congratulation", ModesKeys.Finished, 44f, colors.Paper, TextAlignment.MiddleCenter);
+        words.GetComponent<Text>()!.Wrap = true;
+        UiKit.Place(words, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1440f, 180f));
+        var totals = UiKit.TextObject(finished, "Totals", "", 44f, colors.Accent, TextAlignment.MiddleCenter);
+        UiKit.Place(totals, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1440f, 80f));
+        control._finished = finished;
+        control._totalsText = totals.GetComponent<Text>();
+        finished.SetActive(false);
     }
 }

@@ -10,6 +10,7 @@ public static class ModesKeys
     public const string Route = "modes.route";
     public const string Ride = "modes.ride";
     public const string Progress = "modes.progress";
+    public const string Finished = "modes.challenge_finished";
 
     /// <summary>The nine goals' descriptions, in goal order.</summary>
     public static readonly string[] Goals =
@@ -18,5 +19,5 @@ public static class ModesKeys
         "challenge.goal_5", "challenge.goal_6", "challenge.goal_7", "challenge.goal_8",
     ];
 
-    public static readonly string[] All = [ChallengeTitle, FreeRideTitle, Back, Train, Route, Ride, Progress, .. Goals];
+    public static readonly string[] All = [ChallengeTitle, FreeRideTitle, Back, Train, Route, Ride, Progress, Finished, .. Goals];
 }

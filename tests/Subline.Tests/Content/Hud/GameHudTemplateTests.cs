@@ -100,6 +100,8 @@ public sealed class GameHudTemplateTests
     [InlineData("Camera", "V")]
     [InlineData("Pause", "Esc")]
     [InlineData("PausePanel/Box/Resume", "Esc")]
+    [InlineData("PausePanel/Box/Settings", "Tab")]
+    [InlineData("PausePanel/Box/Menu", "Leave")]
     [InlineData("EndGamePanel/Box/Menu", "Esc")]
     public void Control_CarriesItsKeyHint(string path, string hint) =>
         Assert.Equal(hint, Part(GameHudTemplate.Build(), path).GetComponent<Button>()!.KeyHint);
