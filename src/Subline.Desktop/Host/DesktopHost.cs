@@ -105,11 +105,11 @@ internal sealed class DesktopHost : IDisposable
         _drawer.Draw();
         _bootFailure.Draw(_drawer.Text);
         // The back buffer is read before it is presented.
-        string? taken = null;
-        while (_engine.Capture.TryTake(out var name)) taken = _screenshots.Request(name);
+        string? taken = null, takenPath = null;
+        while (_engine.Capture.TryTake(out var name)) (taken, takenPath) = (name, _screenshots.Request(name));
         var failed = _screenshots.CapturePending();
         foreach (var path in failed) Console.Error.WriteLine($"Screenshot not saved: {path}");
-        if (taken is not null) _screenshotNotice.Show(taken, saved: !failed.Contains(taken));
+        if (taken is not null) _screenshotNotice.Show(taken, saved: !failed.Contains(takenPath!));
         _screenshotNotice.Draw(_drawer.Text);
         Raylib.EndDrawing();
         if (!_drawnOnce) LaunchTrace.Mark("first game frame presented");

@@ -32,11 +32,14 @@ internal sealed class ScreenshotNotice
     /// <summary>The note on show, or null when there is none.</summary>
     public string? Message { get; private set; }
 
-    /// <summary>Shows the note for the capture written to (or meant for) <paramref name="path"/>.</summary>
-    public void Show(string path, bool saved)
+    /// <summary>
+    /// Shows the note for the capture named <paramref name="name"/> inside the screenshot folder: a developer's
+    /// capture keeps its "Screens/" folder in the note, so the player knows where to look.
+    /// </summary>
+    public void Show(string name, bool saved)
     {
         _saved = saved;
-        Message = $"{Localized(saved ? SavedKey : FailedKey, saved ? "Screenshot saved:" : "Screenshot not saved:")} {Path.GetFileName(path)}";
+        Message = $"{Localized(saved ? SavedKey : FailedKey, saved ? "Screenshot saved:" : "Screenshot not saved:")} {name.Replace('\\', '/')}";
         _run.Set(Message);
         _shownAt = _clock();
     }
@@ -52,15 +55,27 @@ internal sealed class ScreenshotNotice
             return;
         }
         var alpha = (float)Math.Clamp(left / FadeSeconds, 0, 1);
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        var size = MathF.Max(16f, height / 40f);
-        var measured = text.Measure(_run, size);
+        var size = TextSize(Raylib.GetRenderHeight());
         var pad = size * 0.6f;
-        var box = new Rectangle((width - measured.X) / 2f - pad, height * 0.04f, measured.X + 2 * pad, measured.Y + pad);
+        var box = Box(text.Measure(_run, size), size, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawRectangleRounded(box, 0.3f, 6, new Color(16, 18, 22, (int)(225 * alpha)));
         var ink = _saved ? new Color(236, 238, 242, (int)(255 * alpha)) : new Color(250, 194, 40, (int)(255 * alpha));
         text.Draw(_run, new Vector2(MathF.Round(box.X + pad), MathF.Round(box.Y + pad / 2)), size, ink);
+    }
+
+    /// <summary>The note's text size in a window <paramref name="height"/> pixels high.</summary>
+    internal static float TextSize(int height) => MathF.Max(16f, height / 40f);
+
+    /// <summary>
+    /// Where the note stands for text of <paramref name="measured"/> size: at the right edge, a quarter of the way
+    /// down, below the row of panels a screen keeps along its top edge (the ride's line and clock, the menu's title
+    /// and train) and clear of the column a ride keeps on its left.
+    /// </summary>
+    internal static Rectangle Box(Vector2 measured, float size, int width, int height)
+    {
+        var pad = size * 0.6f;
+        var boxWidth = measured.X + 2 * pad;
+        return new Rectangle(width - size - boxWidth, height * 0.25f, boxWidth, measured.Y + pad);
     }
 
     // Said in English until the game's texts are loaded, or when they lack this one.

@@ -12,7 +12,7 @@ namespace Subline.Desktop.Tests.Host;
 public sealed partial class ScreenshotNoteInGameTests
 {
     [Fact]
-    public void F10_WritesTheScreenshot_ShowsTheNoteAtTheTop_ThenTheNoteGoes()
+    public void F10_WritesTheScreenshot_ShowsTheNoteBelowTheTopRow_ThenTheNoteGoes()
     {
         using var display = new ExtraDisplay();
         using var game = new GameProcess(display);
@@ -20,23 +20,23 @@ public sealed partial class ScreenshotNoteInGameTests
         // The menu has settled; keys go to the window under the pointer.
         Thread.Sleep(2000);
         using var input = new FakeInput(display.Name);
-        var (x, y, width, _) = display.FrameOf(DesktopWindow.Title);
+        var (x, y, width, height) = display.FrameOf(DesktopWindow.Title);
         input.MovePointer(x + width / 2, y + 300);
-        var before = NoteInk(display.Name, window, width, Light);
+        var before = NoteInk(display.Name, window, width, height, Light);
 
         input.Key(FakeInput.F10, true);
         input.Key(FakeInput.F10, false);
         var shot = WaitForScreenshot(game.Screenshots);
         // The file is written before the frame with the note is presented.
         Thread.Sleep(300);
-        var shown = NoteInk(display.Name, window, width, Light);
+        var shown = NoteInk(display.Name, window, width, height, Light);
         Thread.Sleep(TimeSpan.FromSeconds(3.5));
-        var after = NoteInk(display.Name, window, width, Light);
+        var after = NoteInk(display.Name, window, width, height, Light);
 
         var captured = Pixels.Load(shot);
         var inShot = 0;
-        for (var j = BandY; j < BandY + BandHeight; j++)
-            for (var i = width / 2 + BandX; i < width / 2 + BandX + BandWidth; i++)
+        for (var j = height / 4; j < height / 4 + BandHeight; j++)
+            for (var i = width - BandFromRight; i < width - BandFromRight + BandWidth; i++)
                 if (Light(captured[i, j].R, captured[i, j].G, captured[i, j].B)) inShot++;
 
         Assert.StartsWith("Subline_", Path.GetFileName(shot));
@@ -55,9 +55,9 @@ public sealed partial class ScreenshotNoteInGameTests
         var window = game.WaitForWindow(display);
         Thread.Sleep(2000);
         using var input = new FakeInput(display.Name);
-        var (x, y, width, _) = display.FrameOf(DesktopWindow.Title);
+        var (x, y, width, height) = display.FrameOf(DesktopWindow.Title);
         input.MovePointer(x + width / 2, y + 300);
-        var before = NoteInk(display.Name, window, width, Warning, LeftBandWidth);
+        var before = NoteInk(display.Name, window, width, height, Warning);
 
         input.Key(FakeInput.F10, true);
         input.Key(FakeInput.F10, false);
@@ -65,7 +65,7 @@ public sealed partial class ScreenshotNoteInGameTests
         for (var i = 0; i < 40 && shown < before + 200; i++)
         {
             Thread.Sleep(50);
-            shown = NoteInk(display.Name, window, width, Warning, LeftBandWidth);
+            shown = NoteInk(display.Name, window, width, height, Warning);
         }
 
         Assert.True(shown > before + 200, $"warning-coloured pixels where the note goes: {before} before F10, {shown} after");
@@ -83,24 +83,21 @@ public sealed partial class ScreenshotNoteInGameTests
         throw new InvalidOperationException($"No screenshot appeared in {folder}.");
     }
 
-    // The band at the top centre of the window where the note's text sits, from the window's centre line.
-    private const int BandX = -250, BandY = 20, BandWidth = 500, BandHeight = 50;
+    // The band at the right edge, a quarter of the way down, where the note's text sits.
+    private const int BandFromRight = 500, BandWidth = 460, BandHeight = 30;
 
-    // The band's left part, clear of the menu's amber train name at its right end.
-    private const int LeftBandWidth = 330;
-
-    // Pixels of the note's ink in that band, or in its first columns.
-    private static int NoteInk(string displayName, ulong window, int width, Func<byte, byte, byte, bool> ink, int columns = BandWidth)
+    // Pixels of the note's ink in that band.
+    private static int NoteInk(string displayName, ulong window, int width, int height, Func<byte, byte, byte, bool> ink)
     {
         var display = XOpenDisplay(displayName);
         if (display == IntPtr.Zero) throw new InvalidOperationException($"Could not connect to {displayName}.");
         try
         {
-            var image = XGetImage(display, (nuint)window, width / 2 + BandX, BandY, (uint)columns, BandHeight, nuint.MaxValue, ZPixmap);
+            var image = XGetImage(display, (nuint)window, width - BandFromRight, height / 4, BandWidth, BandHeight, nuint.MaxValue, ZPixmap);
             if (image == IntPtr.Zero) throw new InvalidOperationException("The window could not be read back.");
             var inked = 0;
             for (var j = 0; j < BandHeight; j++)
-                for (var i = 0; i < columns; i++)
+                for (var i = 0; i < BandWidth; i++)
                 {
                     var p = XGetPixel(image, i, j);
                     if (ink((byte)(p >> 16), (byte)(p >> 8), (byte)p)) inked++;
