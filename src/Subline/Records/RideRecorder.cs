@@ -50,8 +50,7 @@ public sealed class RideRecorder : IRideRecorder
         var last = line.Path.LastOrDefault(e => e.IsStation);
         // Trains halt about halfway along a platform; the picture's last stretch ends there.
         _length = last is null ? 0f : last.PathDistance + last.ElementDistance * 0.5f - _start;
-        var train = TrainFactory.SelectedTrain(_staticData, _engine.Settings).Name;
-        _key = todaysLine is { } date ? TodaysLineKey(date, line, train) : null;
+        _key = todaysLine is { } date ? TodaysLineKey(date, line, TrainFactory.SelectedTrain(_staticData, _engine.Settings).Name) : null;
         Best = _key is null ? null : _records.Best(_key) is { } best && best.Stations == stations ? best : null;
     }
 
