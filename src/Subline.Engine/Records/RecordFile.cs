@@ -158,20 +158,29 @@ public sealed class RecordFile
         for (var attempt = 0; ; attempt++)
         {
             movedTo = attempt == 0 ? $"{FilePath}.damaged-{stamp}" : $"{FilePath}.damaged-{stamp}-{attempt}";
+            if (Taken(movedTo)) continue;
             try
             {
-                if (_calls.Stat(movedTo, out _) != FileKind.Missing) continue;
                 _calls.Rename(FilePath, movedTo, overwrite: false);
                 failure = "";
                 return true;
             }
+            catch (IOException) when (Taken(movedTo))
+            {
+                // Taken between the check and the move; try the next name.
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (attempt < 16) continue;
                 failure = e.Message;
                 return false;
             }
         }
+    }
+
+    private bool Taken(string path)
+    {
+        try { return _calls.Stat(path, out _) != FileKind.Missing; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private void RemoveStaleTemporaryFiles()
