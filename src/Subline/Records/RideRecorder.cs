@@ -48,8 +48,8 @@ public sealed class RideRecorder : IRideRecorder
         Changes++;
         _start = _staticData.MetroStaticData.InitialPoint.Z;
         var last = line.Path.LastOrDefault(e => e.IsStation);
-        // Trains halt about halfway along a platform; the picture's last stretch ends there.
-        _length = last is null ? 0f : last.PathDistance + last.ElementDistance * 0.5f - _start;
+        // Sampled to the end of the last station; the picture is cut where the train halts in it.
+        _length = last is null ? 0f : last.PathDistance + last.ElementDistance - _start;
         _key = todaysLine is { } date ? TodaysLineKey(date, line, TrainFactory.SelectedTrain(_staticData, _engine.Settings).Name) : null;
         Best = _key is null ? null : _records.Best(_key) is { } best && best.Stations == stations ? best : null;
     }
@@ -70,7 +70,7 @@ public sealed class RideRecorder : IRideRecorder
     {
         if (Splits is not { } splits) return;
         splits.Depart(_timer.TimerTime);
-        splits.Sample(1f, 0f);
+        splits.Close(_trainFactory.TrainControl is { IsAlive: true } train && _length > 0f ? (train.Transform.Position.Z - _start) / _length : 1f);
         Changes++;
         if (_key is not null && splits.IsComplete) IsNewBest = _records.Offer(_key, splits);
     }
@@ -97,7 +97,7 @@ public sealed class RideRecorder : IRideRecorder
 
     private void Sample()
     {
-        if (Splits is not { } splits || splits.Sampled == RideSplits.SpeedSamples || !(_length > 0f)) return;
+        if (Splits is not { } splits || splits.IsComplete || !(_length > 0f)) return;
         if (_trainFactory.TrainControl is not { IsAlive: true } train) return;
         splits.Sample((train.Transform.Position.Z - _start) / _length, train.Speed);
     }

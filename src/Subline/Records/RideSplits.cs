@@ -10,6 +10,12 @@ public sealed class RideSplits
     /// <summary>Stretches the line is cut into for the speed picture.</summary>
     public const int SpeedSamples = 96;
 
+    /// <summary>Finer stretches taken under way, so the picture can end where the train did once it has halted.</summary>
+    public const int TraceSamples = 960;
+
+    private readonly float[] _trace = new float[TraceSamples];
+    private int _traced;
+
     public RideSplits(int stations)
     {
         Arrivals = new float[stations];
@@ -36,11 +42,14 @@ public sealed class RideSplits
     /// <summary>Stations left so far.</summary>
     public int Departed { get; private set; }
 
-    /// <summary>Stretches sampled so far.</summary>
+    /// <summary>Stretches of <see cref="Speeds"/> filled: all of them once the ride is closed, none before.</summary>
     public int Sampled { get; private set; }
 
     /// <summary>The ride's time, the last departure; NaN until the ride is over.</summary>
     public float Time => Departed == Stations && Stations > 0 ? Departures[^1] : float.NaN;
+
+    /// <summary>Fine stretches sampled under way so far.</summary>
+    public int Traced => _traced;
 
     public bool IsComplete => Departed == Stations && Sampled == SpeedSamples;
 
@@ -57,8 +66,23 @@ public sealed class RideSplits
     /// <summary>Notes <paramref name="speed"/> at <paramref name="share"/> of the line (0 at the start, 1 at its end).</summary>
     public void Sample(float share, float speed)
     {
-        var reached = Math.Clamp((int)(share * SpeedSamples) + 1, 0, SpeedSamples);
-        while (Sampled < reached) Speeds[Sampled++] = speed;
+        if (!float.IsFinite(share)) return;
+        var reached = Math.Clamp((int)(share * TraceSamples) + 1, 0, TraceSamples);
+        while (_traced < reached) _trace[_traced++] = speed;
+    }
+
+    /// <summary>
+    /// Ends the speed over the line where the train halted for the last time, at <paramref name="endShare"/> of the
+    /// line sampled, and spreads it over <see cref="Speeds"/>.
+    /// </summary>
+    public void Close(float endShare)
+    {
+        var end = float.IsFinite(endShare) ? Math.Clamp(endShare, 0f, 1f) * (TraceSamples - 1) : TraceSamples - 1;
+        while (_traced < TraceSamples) _trace[_traced++] = 0f;
+        for (var i = 0; i < SpeedSamples - 1; i++) Speeds[i] = _trace[(int)(i * end / (SpeedSamples - 1))];
+        // The train stands at the last stop.
+        Speeds[^1] = 0f;
+        Sampled = SpeedSamples;
     }
 
     /// <summary>A finished ride as it was stored; null when the arrays do not make one.</summary>

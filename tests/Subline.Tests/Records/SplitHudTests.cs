@@ -97,7 +97,7 @@ public sealed class SplitHudTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 30; i++) ride.Engine.Tick(ShippedRide.Frame);
             steady = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(recorder.Splits!.Sampled > 1, "no speed was sampled under way");
+            Assert.True(recorder.Splits!.Traced > 1, "no speed was sampled under way");
         });
         Assert.Equal(0, steady);
         ride.TickUntil(() => Part(ride, "EndGamePanel/Box").ActiveSelf, 600, "the result card");

@@ -77,8 +77,13 @@ public static class ResultPanelTemplate
         UiKit.PlaceTopLeft(label, position, new Vector2(width, 50f));
     }
 
-    private static Text Rows(GameObject box, string name, Color color, TextAlignment alignment, float x, float width) =>
-        Text(box, name, SplitTable.RowFont, color, alignment, new Vector2(x, RowsTop), new Vector2(width, RowsHeight));
+    // Wrapped labels lay out a line per row, each aligned on its own.
+    private static Text Rows(GameObject box, string name, Color color, TextAlignment alignment, float x, float width)
+    {
+        var rows = Text(box, name, SplitTable.RowFont, color, alignment, new Vector2(x, RowsTop), new Vector2(width, RowsHeight));
+        rows.Wrap = true;
+        return rows;
+    }
 
     private static GameObject Legend(GameObject box, string name, string key, Color color, UiPalette colors, Vector2 position)
     {

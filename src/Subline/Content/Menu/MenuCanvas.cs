@@ -57,7 +57,7 @@ internal static class MenuCanvas
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
         // Right above the usual start: the same ride on the day's shared line.
-        var today = UiKit.Button(root, "TodaysLine", MenuKeys.TodaysLine, "T", Panel, Paper, 40f);
+        var today = UiKit.Button(root, "TodaysLine", MenuKeys.TodaysLine, "T", Colors.PanelSolid, Paper, 40f);
         UiKit.Place(today.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -226f), new Vector2(520f, 100f));
         today.GameObject.SetActive(false);
 
