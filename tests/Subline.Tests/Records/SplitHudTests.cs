@@ -86,6 +86,8 @@ public sealed class SplitHudTests
         {
             var gap = recorder.Splits!.Arrivals[station] - first.Arrivals[station];
             Assert.Contains(SplitText.Gap(gap), Label(ride, "SplitPanel/SplitGap"));
+            // Drawn in the colour of its tag, not with the tag as text.
+            if (MathF.Abs(gap) >= 0.05f) Assert.Equal(SplitText.Gap(gap), Assert.Single(Part(ride, "SplitPanel/SplitGap").GetComponent<Text>()!.Runs, r => r.Color is not null).Text);
         }, leaving: station =>
         {
             if (station != 0) return;
@@ -103,6 +105,7 @@ public sealed class SplitHudTests
         ride.TickUntil(() => Part(ride, "EndGamePanel/Box").ActiveSelf, 600, "the result card");
         Assert.Equal($"Best {SplitText.Clock(MathF.Round(first.Time, 2))}", Label(ride, "EndGamePanel/Box/Best"));
         Assert.All(Label(ride, "EndGamePanel/Box/Gaps").Split('\n'), gap => Assert.Contains("+", gap));
+        Assert.Equal(stations, Part(ride, "EndGamePanel/Box/Gaps").GetComponent<Text>()!.Runs.Count(r => r.Color is not null));
         Assert.True(Part(ride, "EndGamePanel/Box/BestLegend").ActiveSelf);
         Assert.Equal("", ride.Errors.ToString());
     }

@@ -37,6 +37,8 @@ public static class ResultPanelTemplate
         board.Caption = caption;
         board.SplitTime = time;
         board.Gap = gap;
+        // The gap is coloured ahead or behind by its tags.
+        gap.RichText = true;
         panel.SetActive(false);
     }
 
@@ -54,6 +56,7 @@ public static class ResultPanelTemplate
         table.Arrivals = Rows(box, "Arrivals", colors.Paper, TextAlignment.TopRight, 210f, 190f);
         table.Departures = Rows(box, "Departures", colors.Paper, TextAlignment.TopRight, 400f, 190f);
         table.Gaps = Rows(box, "Gaps", colors.Paper, TextAlignment.TopRight, 590f, 190f);
+        table.Gaps.RichText = true;
         table.TableHeight = RowsHeight;
 
         var caption = UiKit.Label(box, "SpeedCaption", HudKeys.SpeedOverLine, 36f, colors.Muted, TextAlignment.MiddleLeft);

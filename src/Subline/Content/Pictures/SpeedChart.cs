@@ -5,8 +5,8 @@ using Subline.Records;
 namespace Subline.Content.Pictures;
 
 /// <summary>
-/// Speed over the distance along the line, for the result panel: this ride as a filled curve, the best one as a line
-/// over it, on a faint grid of quarter steps of the top speed.
+/// Speed over the distance along the line, for the result panel: this ride as a filled curve, the best one as a wider
+/// line beneath its edge, on a faint grid of quarter steps of the top speed.
 /// </summary>
 public static class SpeedChart
 {
@@ -31,8 +31,9 @@ public static class SpeedChart
         }
         var points = Points(ride.Speeds, top);
         canvas.Fill(Under(points), rideColor with { A = 0.35f });
+        // The best goes under this ride, wider, so where the two rides match both still show.
+        if (best is not null) canvas.Fill(Polyline(Points(best.Speeds, top), LineThickness * 2f), bestColor);
         canvas.Fill(Polyline(points, LineThickness), rideColor);
-        if (best is not null) canvas.Fill(Polyline(Points(best.Speeds, top), LineThickness), bestColor);
         return canvas.ToPicture("Speed over the line");
     }
 
