@@ -70,8 +70,8 @@ public static class ResultPanelTemplate
         table.RideColor = colors.Accent;
         table.BestColor = BestColor;
 
-        Legend(box, "RideLegend", HudKeys.LegendRide, colors.Accent, colors, new Vector2(ChartLeft, 580f));
-        table.BestLegend = Legend(box, "BestLegend", HudKeys.LegendBest, BestColor, colors, new Vector2(ChartLeft + 380f, 580f));
+        Legend(box, "RideLegend", HudKeys.LegendRide, colors.Accent, colors, new Vector2(ChartLeft, 660f));
+        table.BestLegend = Legend(box, "BestLegend", HudKeys.LegendBest, BestColor, colors, new Vector2(ChartLeft + 380f, 660f));
     }
 
     private static void Header(GameObject box, string name, string key, UiPalette colors, TextAlignment alignment, Vector2 position, float width)

@@ -11,7 +11,7 @@ namespace Subline.Content.Pictures;
 public static class SpeedChart
 {
     public const int Width = 760;
-    public const int Height = 340;
+    public const int Height = 420;
 
     private const float Margin = 16f;
     private const float LineThickness = 5f;
