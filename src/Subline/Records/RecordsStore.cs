@@ -46,7 +46,7 @@ public sealed class RecordsStore : IRecordsStore
         }
         bests[key] = new JsonObject
         {
-            ["time"] = ride.Time,
+            ["time"] = MathF.Round(ride.Time, 2),
             ["arrivals"] = Array(ride.Arrivals),
             ["departures"] = Array(ride.Departures),
             ["speeds"] = Array(ride.Speeds),
