@@ -128,21 +128,8 @@ public sealed class ClassicSplits : Component
 
     private void Show()
     {
-        if (_panel is null || _splits is not { } splits) return;
-        if (splits.Arrived == 0)
-        {
-            _panel.SetActive(false);
-            return;
-        }
-        var departed = splits.Departed == splits.Arrived;
-        var station = splits.Arrived - 1;
-        var time = departed ? splits.Departures[station] : splits.Arrivals[station];
-        if (_caption is not null)
-            _caption.Content = string.Format(CultureInfo.InvariantCulture, Localization.Localize(departed ? _departureKey : _arrivalKey), station + 1);
-        if (_time is not null) _time.Content = SplitText.Clock(time);
-        var bestTime = _best is null ? float.NaN : departed ? _best.Departures[station] : _best.Arrivals[station];
-        if (_gap is not null) _gap.Content = float.IsFinite(bestTime) ? SplitText.ColouredGap(time - bestTime) : "";
-        _panel.SetActive(true);
+        if (_panel is not null && _splits is { } splits)
+            _panel.SetActive(SplitText.WriteLatest(splits, _best, _caption, _time, _gap, _arrivalKey, _departureKey));
     }
 
     private static string Format(string key, float time) =>

@@ -1,8 +1,6 @@
-using System.Globalization;
 using Subline.Content.Hud;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
-using Subline.Localizations;
 using Subline.Records;
 
 namespace Subline.UI;
@@ -36,25 +34,6 @@ public sealed class SplitBoard : Component
     private void Show(RideSplits? splits, RideSplits? best)
     {
         var panel = Panel ?? throw new InvalidOperationException($"{nameof(SplitBoard)} on '{GameObject.Name}' has no panel.");
-        if (splits is not { Arrived: > 0 })
-        {
-            panel.SetActive(false);
-            return;
-        }
-        // The latest split: the departure once the doors have closed, the arrival until then.
-        var departed = splits.Departed == splits.Arrived;
-        var station = splits.Arrived - 1;
-        var time = departed ? splits.Departures[station] : splits.Arrivals[station];
-        Set(Caption, string.Format(CultureInfo.InvariantCulture,
-            Localization.Localize(departed ? HudKeys.SplitDeparture : HudKeys.SplitArrival), station + 1));
-        Set(SplitTime, SplitText.Clock(time));
-        var bestTime = best is null ? float.NaN : departed ? best.Departures[station] : best.Arrivals[station];
-        Set(Gap, float.IsFinite(bestTime) ? SplitText.ColouredGap(time - bestTime) : "");
-        panel.SetActive(true);
-    }
-
-    private static void Set(Text? text, string content)
-    {
-        if (text is not null) text.Content = content;
+        panel.SetActive(splits is not null && SplitText.WriteLatest(splits, best, Caption, SplitTime, Gap, HudKeys.SplitArrival, HudKeys.SplitDeparture));
     }
 }

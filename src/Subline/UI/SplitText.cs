@@ -1,4 +1,7 @@
 using System.Globalization;
+using Subline.Engine.UI;
+using Subline.Localizations;
+using Subline.Records;
 
 namespace Subline.UI;
 
@@ -25,6 +28,26 @@ internal static class SplitText
         var tenths = (long)MathF.Round(gap * 10f);
         var sign = tenths > 0 ? "+" : tenths < 0 ? "-" : "";
         return string.Create(CultureInfo.InvariantCulture, $"{sign}{Math.Abs(tenths) / 10}.{Math.Abs(tenths) % 10} s");
+    }
+
+    /// <summary>
+    /// Writes the latest split of <paramref name="splits"/> into a split panel's labels: which station and whether
+    /// arrival or departure (the formats behind the two keys), its time, and its gap to <paramref name="best"/>.
+    /// </summary>
+    /// <returns>False before the first arrival, when there is nothing to show.</returns>
+    public static bool WriteLatest(RideSplits splits, RideSplits? best, Text? caption, Text? time, Text? gap, string arrivalKey, string departureKey)
+    {
+        if (splits.Arrived == 0) return false;
+        // The departure once the doors have closed, the arrival until then.
+        var departed = splits.Departed == splits.Arrived;
+        var station = splits.Arrived - 1;
+        var seconds = departed ? splits.Departures[station] : splits.Arrivals[station];
+        if (caption is not null)
+            caption.Content = string.Format(CultureInfo.InvariantCulture, Localization.Localize(departed ? departureKey : arrivalKey), station + 1);
+        if (time is not null) time.Content = Clock(seconds);
+        var bestSeconds = best is null ? float.NaN : departed ? best.Departures[station] : best.Arrivals[station];
+        if (gap is not null) gap.Content = float.IsFinite(bestSeconds) ? ColouredGap(seconds - bestSeconds) : "";
+        return true;
     }
 
     /// <summary><see cref="Gap"/> in rich text, coloured ahead or behind.</summary>
