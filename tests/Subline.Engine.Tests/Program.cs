@@ -1,4 +1,5 @@
 using System.Globalization;
+using Subline.Engine.Tests.Records;
 using Subline.Engine.Tests.Storage;
 
 namespace Subline.Engine.Tests;
@@ -15,8 +16,12 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SettingsCrashSafety.ChildArgument) return SettingsCrashSafety.RunWriter(args[1]);
+        if (args.Length == 2 && args[0] == RecordsCrashSafety.ChildArgument) return RecordsCrashSafety.RunWriter(args[1]);
         if (args.Length is 1 or 2 && args[0] == CrashSafetyCommand)
-            return RunCrashSafety(args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500);
+        {
+            var kills = args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500;
+            return RunCrashSafety(kills) | RecordsProbe.Run(kills);
+        }
         Console.Error.WriteLine($"Run the tests with 'dotnet test'; '{CrashSafetyCommand} [kills]' runs the crash-safety probe; '{SettingsCrashSafety.ChildArgument} <folder>' is its child.");
         return 2;
     }

@@ -8,7 +8,8 @@ namespace Subline.Desktop.Drawing;
 
 /// <summary>
 /// The textures of the game's pictures: pixel pictures uploaded, model pictures rendered, each once, on first use.
-/// A texture lives until the cache is disposed; pictures are made once per run, so there are few of them.
+/// Most pictures are made once per run; those made afresh (a ride's speed picture) go with their picture: a texture
+/// whose picture has been collected is released when the next picture is uploaded.
 /// </summary>
 public sealed unsafe class PictureTextures : IDisposable
 {
@@ -34,21 +35,28 @@ public sealed unsafe class PictureTextures : IDisposable
         _lighting.SunColor = new Vector3(0.85f, 0.83f, 0.78f);
     }
 
+    private int _made;
+
     /// <summary>Textures made so far.</summary>
-    public int Count => _textures.Count;
+    public int Count => _made;
+
+    /// <summary>Textures held now: those of pictures still alive, and of any collected since the last upload.</summary>
+    public int Held => _textures.Count;
 
     /// <summary>The picture's texture, and whether its rows run bottom-up (a render target's do).</summary>
     public (Texture2D Texture, bool FlippedY) For(Picture picture)
     {
         if (!_textures.TryGetValue(picture.Id, out var entry))
         {
+            ReleaseCollected();
             entry = picture switch
             {
                 PixelPicture pixels => Upload(pixels),
                 ModelPicture model => Render(model),
                 _ => throw new NotSupportedException($"Picture '{picture.Name}' is of a kind the desktop cannot show."),
             };
-            _textures.Add(picture.Id, entry);
+            _textures.Add(picture.Id, entry with { Picture = new WeakReference<Picture>(picture) });
+            _made++;
         }
         return (entry.Texture, entry.Target is not null);
     }
@@ -159,17 +167,32 @@ public sealed unsafe class PictureTextures : IDisposable
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), root, false, ref min, ref max, ref any);
     }
 
+    private void ReleaseCollected()
+    {
+        List<int>? gone = null;
+        foreach (var (id, entry) in _textures)
+            if (entry.Picture is { } owner && !owner.TryGetTarget(out _)) (gone ??= []).Add(id);
+        if (gone is null) return;
+        foreach (var id in gone)
+        {
+            Unload(_textures[id]);
+            _textures.Remove(id);
+        }
+    }
+
+    private static void Unload(Entry entry)
+    {
+        if (entry.Target is { } target) Raylib.UnloadRenderTexture(target);
+        else Raylib.UnloadTexture(entry.Texture);
+    }
+
     public void Dispose()
     {
-        foreach (var entry in _textures.Values)
-        {
-            if (entry.Target is { } target) Raylib.UnloadRenderTexture(target);
-            else Raylib.UnloadTexture(entry.Texture);
-        }
+        foreach (var entry in _textures.Values) Unload(entry);
         _textures.Clear();
         Raylib.MemFree(_material.Maps);
         _material.Maps = null;
     }
 
-    private readonly record struct Entry(Texture2D Texture, RenderTexture2D? Target);
+    private readonly record struct Entry(Texture2D Texture, RenderTexture2D? Target, WeakReference<Picture>? Picture = null);
 }

@@ -18,6 +18,10 @@ public static class ClassicTexts
     /// <summary>The challenge screen's totals once every goal is done: the rides, passengers and stations counted.</summary>
     public const string ChallengeTotals = "challenge.finished_totals";
 
+    /// <summary>The free ride's end panel: a format of the best time to beat, and of a new best.</summary>
+    public const string BestTime = "classic.best_time";
+    public const string NewBest = "classic.new_best";
+
     /// <summary>Counts of each counter, worded by the count (see <see cref="Localizations.CountText"/>).</summary>
     public const string Rides = "classic.rides";
     public const string Passengers = "classic.passengers";

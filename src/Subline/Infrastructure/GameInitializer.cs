@@ -2,6 +2,7 @@ using Subline.Assets;
 using Subline.Game.Metro;
 using Subline.Game.StatMachines;
 using Subline.Infrastructure.Injection;
+using Subline.Records;
 using Subline.StaticData;
 using Subline.Timers;
 
@@ -46,5 +47,9 @@ public sealed class GameInitializer : ComponentInstaller, ICoroutineRunner
         container.BindSingle<IWindowFactory, WindowFactory>();
         container.BindSingle<IProgressService, ProgressService>();
         container.BindSingle<ITimerService, TimerService>();
+        container.BindInstance(TimeProvider.System);
+        container.BindSingle<IRideCourse, RideCourse>();
+        container.BindSingle<IRecordsStore, RecordsStore>();
+        container.BindSingle<IRideRecorder, RideRecorder>();
     }
 }

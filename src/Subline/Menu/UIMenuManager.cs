@@ -3,6 +3,7 @@ using Subline.Engine.Animation;
 using Subline.Engine.Core;
 using Subline.Engine.Timing;
 using Subline.Engine.UI;
+using Subline.Game.Metro;
 using Subline.Game.StatMachines;
 using Subline.Game.StatMachines.States;
 
@@ -29,17 +30,28 @@ public sealed class UIMenuManager : Component
     public Text? failureNotice;
 
     private GameStateMachine _gameStateMachine = null!;
+    private IRideCourse _rideCourse = null!;
     private Coroutine? _handOver;
 
-    public void Construct(GameStateMachine gameStateMachine) => _gameStateMachine = gameStateMachine;
+    public void Construct(GameStateMachine gameStateMachine, IRideCourse rideCourse)
+    {
+        _gameStateMachine = gameStateMachine;
+        _rideCourse = rideCourse;
+    }
 
     /// <summary>The notice on show, or null.</summary>
     public string? FailureShown => failurePanel is { ActiveSelf: true } ? failureNotice?.Content : null;
 
-    /// <summary>Starts a ride; further presses while this menu is on screen start nothing more.</summary>
-    public void StarGame()
+    /// <summary>Starts a ride on a fresh random line; further presses while this menu is on screen start nothing more.</summary>
+    public void StarGame() => StartOn(_rideCourse.ChooseRandomLine);
+
+    /// <summary>Starts a ride on today's shared line, as <see cref="StarGame"/> does otherwise.</summary>
+    public void StartTodaysLine() => StartOn(_rideCourse.ChooseTodaysLine);
+
+    private void StartOn(Action chooseLine)
     {
         if (_handOver is not null) return;
+        chooseLine();
         failurePanel?.SetActive(false);
         start?.SetActive(true);
         startgame?.Play(StartState);

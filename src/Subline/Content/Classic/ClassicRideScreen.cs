@@ -102,6 +102,29 @@ public static class ClassicRideScreen
         end._passengersText = delivered;
         if (inChallenge) ChallengeRows(box, end);
         boarding._reachedEndSubway.AddPersistentListener(end.Show);
+        Splits(scene, root, game, boarding, box);
+    }
+
+    // Under the clock, as in the state-driven ride; the end panel's best line takes the challenge row's place,
+    // which the free ride leaves empty.
+    private static void Splits(Scene scene, GameObject root, GameControl game, UiControl boarding, GameObject box)
+    {
+        var splits = scene.CreateObject("ClassicSplits").AddComponent<ClassicSplits>();
+        splits._playerControl = game._playerControl;
+        splits._tunelGenerator = game._tunelGenerator;
+        splits._uiControl = boarding;
+        var panel = Panel(root, "SplitPanel", new Vector2(1f, 0f), new Vector2(-32f, 200f), new Vector2(492f, 150f));
+        splits._panel = panel;
+        splits._caption = Value(panel, "Caption", 32f, Colors.Muted, new Vector2(24f, 12f), new Vector2(444f, 50f));
+        splits._time = Value(panel, "SplitTime", 56f, Colors.Paper, new Vector2(24f, 66f), new Vector2(250f, 70f));
+        splits._gap = Value(panel, "SplitGap", 48f, Colors.Paper, new Vector2(274f, 66f), new Vector2(194f, 70f), TextAlignment.MiddleRight);
+        splits._gap.RichText = true;
+        panel.SetActive(false);
+        splits._bestText = Value(box, "Best", 44f, Colors.Accent, new Vector2(70f, 400f), new Vector2(680f, 80f));
+        splits._arrivalKey = HudKeys.SplitArrival;
+        splits._departureKey = HudKeys.SplitDeparture;
+        splits._bestKey = ClassicTexts.BestTime;
+        splits._newBestKey = ClassicTexts.NewBest;
     }
 
     // The goals the ride completed, over where the current goal stands (two lines: this ride's count, the total).

@@ -45,6 +45,7 @@ public static class GameHudTemplate
         ProgressPanel(root);
         ClockPanel(root);
         PassengersPanel(root);
+        ResultPanelTemplate.SplitPanel(root, Colors);
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
         UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
@@ -157,23 +158,25 @@ public static class GameHudTemplate
     private static GameObject EndGamePanel(GameObject root, GameHud hud)
     {
         var overlay = Overlay(root, "EndGamePanel");
-        var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 640f));
+        var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, ResultPanelTemplate.BoxSize);
         box.GetComponent<Image>()!.Color = SlateSolid;
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1560f, 100f));
 
-        Caption(box, "TimeCaption", HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
-        var time = Value(box, "RideTime", 72f, Paper, TextAlignment.MiddleRight, new Vector2(450f, 190f), new Vector2(300f, 90f));
+        Caption(box, "TimeCaption", HudKeys.ResultTime, new Vector2(60f, 150f), new Vector2(400f, 80f), 44f);
+        var time = Value(box, "RideTime", 72f, Paper, TextAlignment.MiddleRight, new Vector2(480f, 150f), new Vector2(300f, 80f));
         time.AddComponent<Subline.UI.Timer>().Text = time.GetComponent<Text>();
 
         // Part of the panel, so it reads the ride's highest count when the panel appears after the last station.
-        Caption(box, "PassengersCaption", HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 44f);
-        var carried = Value(box, "MaxPassengers", 72f, Accent, TextAlignment.MiddleRight, new Vector2(550f, 300f), new Vector2(200f, 90f));
+        Caption(box, "PassengersCaption", HudKeys.ResultPassengers, new Vector2(60f, 240f), new Vector2(480f, 80f), 44f);
+        var carried = Value(box, "MaxPassengers", 72f, Accent, TextAlignment.MiddleRight, new Vector2(580f, 240f), new Vector2(200f, 80f));
         carried.AddComponent<MaxPassengersCount>().Text = carried.GetComponent<Text>();
+
+        ResultPanelTemplate.AddSplits(box, Colors);
 
         // Esc leaves from here too: the panel ends the ride, so there is nothing left to pause.
         var menu = UiKit.Button(box, "Menu", HudKeys.ResultMenu, "Esc", Accent, Ink, 44f);
-        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 460f), new Vector2(520f, 130f));
+        UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 830f), new Vector2(520f, 110f));
         menu.OnClick.AddPersistentListener(hud.Menu);
 
         // The backdrop dims in when the ride ends and brings the card up part of the way through.

@@ -58,6 +58,10 @@ internal static class MenuCanvas
         var play = UiKit.Button(root, "Play", MenuKeys.Play, "Enter", Accent, Ink, 56f);
         UiKit.Place(play.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
         play.GameObject.SetActive(false);
+        // Right above the usual start: the same ride on the day's shared line.
+        var today = UiKit.Button(root, "TodaysLine", MenuKeys.TodaysLine, "T", Colors.PanelSolid, Paper, 40f);
+        UiKit.Place(today.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -226f), new Vector2(520f, 100f));
+        today.GameObject.SetActive(false);
 
         // In the bottom-left corner, clear of the carousel's row and the train card.
         var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
@@ -77,9 +81,11 @@ internal static class MenuCanvas
         manager.failureNotice = FailureNotice(root);
         manager.failurePanel = manager.failureNotice.Transform.Parent!.GameObject;
         play.OnClick.AddPersistentListener(manager.StarGame);
+        today.OnClick.AddPersistentListener(manager.StartTodaysLine);
 
         var buttons = root.AddComponent<MenuButtons>();
         buttons.Play = play.GameObject;
+        buttons.TodaysLine = today.GameObject;
         buttons.TrainSelector = selector;
 
         // On the right edge between the train card and the carousel row, clear of the turning model.

@@ -8,6 +8,7 @@ public static class MenuKeys
     public const string Next = "menu.next";
     public const string Previous = "menu.previous";
     public const string Play = "menu.play";
+    public const string TodaysLine = "menu.todays_line";
     public const string Challenge = "menu.challenge";
     public const string FreeRide = "menu.free_ride";
     public const string Privacy = "menu.privacy";
@@ -23,7 +24,7 @@ public static class MenuKeys
 
     public static readonly string[] All =
     [
-        Title, ChooseTrain, Next, Previous, Play, Challenge, FreeRide, Privacy, Departing,
+        Title, ChooseTrain, Next, Previous, Play, TodaysLine, Challenge, FreeRide, Privacy, Departing,
         PrivacyTitle, PrivacyStatement, PrivacyUnopened, PrivacyClose,
         ..Subline.Settings.SettingsKeys.Panel,
         Subline.Settings.SettingsKeys.Quit, Subline.Settings.SettingsKeys.QuitQuestion, Subline.Settings.SettingsKeys.QuitYes,

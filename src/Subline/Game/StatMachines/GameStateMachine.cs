@@ -3,6 +3,7 @@ using Subline.Engine.Platform;
 using Subline.Game.Metro;
 using Subline.Game.StatMachines.States;
 using Subline.Infrastructure;
+using Subline.Records;
 using Subline.StaticData;
 using Subline.Timers;
 
@@ -18,18 +19,20 @@ public sealed class GameStateMachine
 
     public GameStateMachine(IStaticDataService staticDataService, IMetroControl metroControl, LoadingScreen loadingScreen,
         IAssetProvider assetProvider, IMetroFactory metroFactory, ITrainFactory trainFactory, ICoroutineRunner coroutineRunner,
-        IWindowFactory windowFactory, IProgressService progressService, ITimerService timerService, GameRandom random)
+        IWindowFactory windowFactory, IProgressService progressService, ITimerService timerService, GameRandom random,
+        IRideCourse rideCourse, IRideRecorder rideRecorder)
     {
         States = new Dictionary<Type, IState>();
         States[typeof(LoadMetroState)] = new LoadMetroState(staticDataService, this);
-        States[typeof(GenerateMetroState)] = new GenerateMetroState(staticDataService, metroControl, this, assetProvider, progressService, random);
+        States[typeof(GenerateMetroState)] = new GenerateMetroState(staticDataService, metroControl, this, assetProvider, progressService, random,
+            rideCourse, rideRecorder);
         States[typeof(LoadMetroSceneState)] = new LoadMetroSceneState(loadingScreen, trainFactory, metroFactory, metroControl, windowFactory, this);
         States[typeof(StartTrainState)] = new StartTrainState(trainFactory, this, timerService);
-        States[typeof(TrainMoveState)] = new TrainMoveState(windowFactory);
+        States[typeof(TrainMoveState)] = new TrainMoveState(windowFactory, rideRecorder);
         States[typeof(TrainStoppingState)] = new TrainStoppingState(trainFactory, coroutineRunner, this);
-        States[typeof(TrainStopState)] = new TrainStopState(windowFactory);
+        States[typeof(TrainStopState)] = new TrainStopState(windowFactory, rideRecorder);
         States[typeof(OpenDoorState)] = new OpenDoorState(windowFactory, coroutineRunner, progressService, random);
-        States[typeof(ShowResultState)] = new ShowResultState(windowFactory, timerService);
+        States[typeof(ShowResultState)] = new ShowResultState(windowFactory, timerService, rideRecorder);
         States[typeof(ExitMenuState)] = new ExitMenuState(windowFactory, metroFactory, loadingScreen, trainFactory);
     }
 

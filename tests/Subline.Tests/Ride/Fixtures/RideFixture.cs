@@ -29,7 +29,8 @@ internal sealed class RideFixture : IDisposable
 
     /// <param name="configure">Changes to the default line parameters (one station, one tunnel before it).</param>
     /// <param name="seed">Seed of the shared random generator.</param>
-    public RideFixture(Action<MetroStaticData>? configure = null, int seed = 7)
+    /// <param name="bind">Bindings over the game's (the later binding wins), e.g. a fixed clock.</param>
+    public RideFixture(Action<MetroStaticData>? configure = null, int seed = 7, Action<DiContainer>? bind = null)
     {
         Engine = new GameEngine(new SettingsStore(_settingsFolder));
         Engine.Errors.Output = Errors;
@@ -56,6 +57,7 @@ internal sealed class RideFixture : IDisposable
         GameInitializer.BindGameplayServices(container);
         // The later binding wins: loads are recorded.
         container.BindSingle<IAssetProvider, RecordingAssetProvider>();
+        bind?.Invoke(container);
         container.Build();
         Engine.Injector = container;
         Container = container;
@@ -155,6 +157,8 @@ internal sealed class RideFixture : IDisposable
         hold ? control.GetComponent<Button>()!.PointerDownFromCode() : control.GetComponent<Button>()!.PointerUpFromCode();
 
     public void AssertNoErrors() => Assert.Equal("", Errors.ToString());
+
+    public string SettingsFolder => _settingsFolder;
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using Subline.Assets;
 using Subline.Engine.Platform;
 using Subline.Game.Metro;
+using Subline.Records;
 using Subline.StaticData;
 
 namespace Subline.Game.StatMachines.States;
@@ -17,10 +18,16 @@ public sealed class GenerateMetroState : IState
     private readonly IAssetProvider _assetProvider;
     private readonly IProgressService _progressService;
     private readonly GameRandom _random;
+    private readonly IRideCourse _rideCourse;
+    private readonly IRideRecorder _rideRecorder;
+    // Today's line draws from its own seeded generator; null for the usual random line.
+    private LineRandom? _seeded;
 
     public GenerateMetroState(IStaticDataService staticDataService, IMetroControl metroControl, GameStateMachine gameStateMachine,
-        IAssetProvider assetProvider, IProgressService progressService, GameRandom random)
+        IAssetProvider assetProvider, IProgressService progressService, GameRandom random, IRideCourse rideCourse, IRideRecorder rideRecorder)
     {
+        _rideCourse = rideCourse;
+        _rideRecorder = rideRecorder;
         _staticDataService = staticDataService;
         _metroControl = metroControl;
         _gameStateMachine = gameStateMachine;
@@ -31,8 +38,12 @@ public sealed class GenerateMetroState : IState
 
     public void Enter()
     {
+        var today = _rideCourse.TodaysLine;
+        _seeded = today is { } date ? new LineRandom(LineRandom.SeedOf(date)) : null;
         var stations = GenerateRide();
+        _seeded = null;
         LoadGameAssets();
+        _rideRecorder.Begin(_metroControl.MetroData!, today);
         _progressService.CreateNewProgress();
         // The record counts the starting point as station 1, so the doors at the last generated station end the ride.
         _progressService.Progress!.SetStations(stations + 1);
@@ -46,18 +57,18 @@ public sealed class GenerateMetroState : IState
     private int GenerateRide()
     {
         var p = _staticDataService.MetroStaticData;
-        var stations = _random.Range(p.MinStations, p.MaxStations + 1);
+        var stations = Draw(p.MinStations, p.MaxStations + 1);
         var path = new List<RideElement>();
         var d = 0f;
         for (var s = 0; s < stations; s++)
         {
-            var tunnels = _random.Range(p.MinTunnels, p.MaxTunnels + 1);
+            var tunnels = Draw(p.MinTunnels, p.MaxTunnels + 1);
             for (var t = 0; t < tunnels; t++)
             {
                 path.Add(new RideElement(p.TunnelPath, p.TunnelLength, d, 0f, false));
                 d += p.TunnelLength;
             }
-            var k = _random.Range(0, p.StationsPath.Length);
+            var k = Draw(0, p.StationsPath.Length);
             path.Add(new RideElement(p.StationsPath[k], p.StationLength, d, p.XOffset, true));
             d += p.StationLength;
         }
@@ -69,6 +80,9 @@ public sealed class GenerateMetroState : IState
         _metroControl.SetMetroData(new MetroData(path));
         return stations;
     }
+
+    private int Draw(int minInclusive, int maxExclusive) =>
+        _seeded?.Range(minInclusive, maxExclusive) ?? _random.Range(minInclusive, maxExclusive);
 
     private void LoadGameAssets()
     {
