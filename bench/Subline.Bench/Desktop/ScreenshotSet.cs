@@ -17,6 +17,28 @@ internal static class ScreenshotSet
 {
     private const int Seed = 71_280;
 
+    // Plays today's line to its result, waiting dawdle frames before opening the doors at each stop; shoots the split
+    // panel half a second after the second departure.
+    private static void PlayTodaysLine(RidePlayer player, int dawdle, Action<string> shoot, string? splitShot)
+    {
+        player.StartTodaysLineFromMenu();
+        var (waited, departures, sinceDeparture) = (0, 0, -1);
+        while (player.State is not ShowResultState)
+        {
+            var hud = player.Hud;
+            if (hud.OpenDoor!.ActiveSelf && waited++ < dawdle)
+            {
+                player.Tick();
+                continue;
+            }
+            if (!hud.OpenDoor.ActiveSelf) waited = 0;
+            var closing = hud.CloseDoor!.ActiveSelf;
+            if (splitShot is not null && departures == 2 && ++sinceDeparture == 30) shoot(splitShot);
+            else player.Step();
+            if (closing && !hud.CloseDoor.ActiveSelf) (departures, sinceDeparture) = (departures + 1, 0);
+        }
+    }
+
     public static void Run(string folder, WindowOptions options)
     {
         Directory.CreateDirectory(folder);
@@ -71,6 +93,15 @@ internal static class ScreenshotSet
             }
             for (var i = 0; i < 60; i++) player.Tick();
             Shoot("ride-result");
+            // Today's line twice, the first ride standing longer at each stop, so the second runs ahead of its best.
+            player.Hud.Menu();
+            player.TickUntil(() => player.InMenu);
+            PlayTodaysLine(player, dawdle: 120, Shoot, splitShot: null);
+            player.Hud.Menu();
+            player.TickUntil(() => player.InMenu);
+            PlayTodaysLine(player, dawdle: 0, Shoot, splitShot: "today-split");
+            for (var i = 0; i < 60; i++) player.Tick();
+            Shoot("today-result");
             player.Engine.Draw = null;
             Console.WriteLine($"Screenshots of {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, MSAA {(window.AntiAliased ? "requested" : "off")}, in {folder}");
         }

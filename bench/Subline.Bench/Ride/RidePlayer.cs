@@ -86,9 +86,16 @@ public sealed class RidePlayer
     public void StartFromMenu(int seed)
     {
         Engine.Random.Seed(seed);
-        var play = Engine.Scenes.ActiveScene.FindAll<MenuButtons>().Single().Play!;
-        TickUntil(() => play.ActiveInHierarchy);
-        if (!play.GetComponent<Button>()!.Press()) throw new InvalidOperationException("The menu's start control did not take the press.");
+        StartWith(Engine.Scenes.ActiveScene.FindAll<MenuButtons>().Single().Play!);
+    }
+
+    /// <summary>Presses the menu's Today's line control and waits until the train has set off.</summary>
+    public void StartTodaysLineFromMenu() => StartWith(Engine.Scenes.ActiveScene.FindAll<MenuButtons>().Single().TodaysLine!);
+
+    private void StartWith(GameObject control)
+    {
+        TickUntil(() => control.ActiveInHierarchy);
+        Press(control);
         TickUntil(() => State is StartTrainState);
     }
 
