@@ -23,7 +23,7 @@ internal static unsafe partial class OpenGlCheck
     /// <summary>Throws <see cref="UnsupportedSystemException"/> when the driver is known not to give OpenGL 3.3.</summary>
     public static void Require()
     {
-        var (supported, offered) = Query();
+        var (supported, offered) = SystemParts.Current.QueryOpenGl();
         if (supported == false) throw new UnsupportedSystemException(Message(offered));
     }
 

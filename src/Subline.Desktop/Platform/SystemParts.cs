@@ -52,6 +52,14 @@ internal sealed class SystemParts
         ? new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3 driver).")
         : new UnsupportedSystemException(OpenGlCheck.Message(null));
 
+    /// <summary>Whether the driver gives the OpenGL 3.3 core context, asked without a window: true, false, or null where it cannot be asked.</summary>
+    public (bool? Supported, string? Offered) QueryOpenGl() => System switch
+    {
+        DesktopSystem.Linux => OpenGlCheck.Query(),
+        DesktopSystem.Windows => WglCheck.Query(),
+        _ => (null, null),
+    };
+
     /// <summary>The system's raw left-button events for catching quick clicks, or null where it has none to offer.</summary>
     public IRawLeftButton? OpenRawLeftButton() => System switch
     {
