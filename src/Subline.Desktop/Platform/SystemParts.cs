@@ -1,9 +1,10 @@
 namespace Subline.Desktop.Platform;
 
 /// <summary>
-/// The one place the desktop picks what differs between systems: where GL functions come from, which raw button
-/// events catch quick clicks, how the work area and window frame are asked, and where the player's files go. Every
-/// X11 or Win32 call elsewhere is reached only through a choice made here.
+/// The one place the desktop picks what differs between systems: where GL functions come from, how the OpenGL
+/// version is asked before the window opens, which raw button events catch quick clicks, how the work area and window
+/// frame are asked, and where the player's files go. (Xlib's error handlers, the display check and ALSA's messages
+/// guard themselves: they are Linux's alone.)
 /// </summary>
 internal sealed class SystemParts
 {
