@@ -141,6 +141,7 @@ public sealed class DesktopWindow : IDisposable
 
     private static float ContentScale()
     {
+        if (!SystemParts.Current.WindowSizedInPixels) return 1f;
         var scale = Raylib.GetWindowScaleDPI().X;
         return float.IsFinite(scale) && scale >= 0.5f && scale <= 8f ? scale : 1f;
     }

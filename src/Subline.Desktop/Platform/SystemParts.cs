@@ -46,6 +46,12 @@ internal sealed class SystemParts
     public bool GlFunctionsFromContext => System == DesktopSystem.Windows;
 
     /// <summary>
+    /// True where the toolkit sizes windows in pixels, so the window is made larger by the monitor's content scale.
+    /// On macOS it sizes them in points, which the system scales itself: a window scaled again would open twice as large.
+    /// </summary>
+    public bool WindowSizedInPixels => System != DesktopSystem.MacOS;
+
+    /// <summary>
     /// Why the window could not be opened. On X11 the display and the GL version were asked first, so the cause is
     /// unknown; elsewhere there is always a desktop, and the toolkit only refuses a driver without OpenGL 3.3.
     /// </summary>

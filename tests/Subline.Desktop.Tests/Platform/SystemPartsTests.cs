@@ -17,6 +17,7 @@ public sealed class SystemPartsTests
 
         Assert.False(parts.UsesX11);
         Assert.False(parts.GlFunctionsFromContext);
+        Assert.False(parts.WindowSizedInPixels);
         Assert.Equal("/System/Library/Frameworks/OpenGL.framework/OpenGL", parts.GlLibraryName);
         Assert.Null(parts.OpenRawLeftButton());
         Assert.Null(parts.WorkArea());
@@ -31,6 +32,7 @@ public sealed class SystemPartsTests
 
         Assert.False(parts.UsesX11);
         Assert.True(parts.GlFunctionsFromContext);
+        Assert.True(parts.WindowSizedInPixels);
         Assert.Equal("opengl32.dll", parts.GlLibraryName);
         Assert.Equal(OpenGlCheck.Message(null), parts.WindowRefused().Message);
     }
