@@ -7,7 +7,8 @@ namespace Subline.Desktop.Tests.Host;
 /// <summary>
 /// The win-x64 build as a Windows player gets it, run under Wine with Mesa under a window manager: quick clicks
 /// through the menu into a ride that moves, F10 into the Windows Pictures folder, the settings and the log in the
-/// Windows application-data folders; and a driver without OpenGL 3.3 told in one line.
+/// Windows application-data folders, sound through the default device; and a driver without OpenGL 3.3 told in one
+/// line.
 /// </summary>
 [Collection(ExtraDisplayCollection.Name)]
 public sealed class WindowsBuildUnderWineTests : IClassFixture<WindowsBuildUnderWineTests.Desktop>
@@ -65,6 +66,8 @@ public sealed class WindowsBuildUnderWineTests : IClassFixture<WindowsBuildUnder
         Assert.Contains("GL renderer:", log);
         Assert.DoesNotContain("Exception", log);
         Assert.DoesNotContain("Subline stopped", stderr);
+        // With the test command's sound server about, Wine's default device is there, and the game plays through it.
+        if (SoundRecorder.Sink is not null) Assert.DoesNotContain("no audio device", stderr);
     }
 
     [WineFact]
