@@ -18,7 +18,10 @@ command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || need_pkgs+
 sound_pkgs=()
 command -v pulseaudio >/dev/null 2>&1 || sound_pkgs+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || sound_pkgs+=(pulseaudio-utils)
-if [ ${#need_pkgs[@]} -gt 0 ] || [ ${#sound_pkgs[@]} -gt 0 ]; then
+# The Windows build is played under Wine (Debian's wine); without it those tests are skipped.
+wine_pkgs=()
+command -v wine >/dev/null 2>&1 || wine_pkgs+=(wine)
+if [ ${#need_pkgs[@]} -gt 0 ] || [ ${#sound_pkgs[@]} -gt 0 ] || [ ${#wine_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq >/dev/null || true
     if [ ${#need_pkgs[@]} -gt 0 ]; then
@@ -28,14 +31,20 @@ if [ ${#need_pkgs[@]} -gt 0 ] || [ ${#sound_pkgs[@]} -gt 0 ]; then
       DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${sound_pkgs[@]}" >/dev/null 2>&1 \
         || echo "could not install ${sound_pkgs[*]}; the sound tests are skipped" >&2
     fi
+    if [ ${#wine_pkgs[@]} -gt 0 ]; then
+      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${wine_pkgs[@]}" >/dev/null 2>&1 \
+        || echo "could not install wine; the Windows build is not tested" >&2
+    fi
   elif [ ${#need_pkgs[@]} -gt 0 ]; then
     echo "missing packages: ${need_pkgs[*]} (run as root or install them)" >&2
     exit 1
   else
-    echo "missing packages: ${sound_pkgs[*]}; the sound tests are skipped" >&2
+    [ ${#sound_pkgs[@]} -eq 0 ] || echo "missing packages: ${sound_pkgs[*]}; the sound tests are skipped" >&2
+    [ ${#wine_pkgs[@]} -eq 0 ] || echo "wine is missing (run as root to install it); the Windows build is not tested" >&2
   fi
 fi
 
+wine_build=""
 xvfb_pid=""
 if [ -z "${DISPLAY:-}" ]; then
   for n in $(seq 90 120); do
@@ -60,6 +69,7 @@ if [ -z "${SUBLINE_SOUND_SINK:-}" ] && command -v pulseaudio >/dev/null 2>&1 && 
   fi
 fi
 stop_servers() {
+  if [ -n "$wine_build" ]; then rm -rf "$wine_build"; fi
   if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
   if [ -n "$pulse_dir" ]; then
     if [ -f "$pulse_dir/pid" ]; then kill "$(cat "$pulse_dir/pid")" 2>/dev/null || true; fi
@@ -67,6 +77,13 @@ stop_servers() {
   fi
 }
 trap stop_servers EXIT
+
+# The Windows build as it ships (self-contained, under the JIT), for the tests that play it under Wine.
+if command -v wine >/dev/null 2>&1; then
+  wine_build=$(mktemp -d)
+  dotnet publish src/Subline.App -c Release -r win-x64 --self-contained -p:PublishAot=false -o "$wine_build" --nologo -v quiet >/dev/null
+  export SUBLINE_WINE_BUILD="$wine_build"
+fi
 
 log=$(mktemp)
 set +e

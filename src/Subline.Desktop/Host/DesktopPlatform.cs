@@ -9,12 +9,18 @@ public static class DesktopPlatform
 {
     /// <summary>
     /// Runs <paramref name="game"/> until its window closes or it quits; returns the process's exit code. Arguments:
-    /// <c>--frames N</c> quits after N frames (scripted runs); the multisampling probe runs the executable again with
-    /// its own argument.
+    /// <c>--frames N</c> quits after N frames (scripted runs); <c>--write-icons DIR</c> writes the game's icon files
+    /// for a release and quits; the multisampling probe runs the executable again with its own argument.
     /// </summary>
     public static int Run(string[] args, IGameDescription game)
     {
         if (args.Length == 1 && args[0] == AntiAliasingProbe.Argument) return AntiAliasingProbe.RunInChild();
+        if (args.Length == 2 && args[0] == IconFiles.Argument)
+        {
+            IconFiles.Write(game, args[1]);
+            return 0;
+        }
+        WindowIcon.Use(game);
         LaunchTrace.Mark("main");
         // The settings are the slowest read before the window can open: begun first, they are read beside the rest,
         // after the JIT profile that speeds the start-up's compiling. The store is handed to the main thread whole.

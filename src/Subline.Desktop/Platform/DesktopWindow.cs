@@ -124,8 +124,7 @@ public sealed class DesktopWindow : IDisposable
         OpenGlCheck.RequireDisplay();
         Raylib.InitWindow(MinimumWidth, MinimumHeight, Title);
         DisplayConnection.Release();
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The game window could not be opened (no display or no OpenGL 3.3 driver).");
+        if (!Raylib.IsWindowReady()) throw SystemParts.Current.WindowRefused();
         // Raylib quits on Esc by default; Esc is the game's pause and back key.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
@@ -143,6 +142,7 @@ public sealed class DesktopWindow : IDisposable
 
     private static float ContentScale()
     {
+        if (!SystemParts.Current.WindowSizedInPixels) return 1f;
         var scale = Raylib.GetWindowScaleDPI().X;
         return float.IsFinite(scale) && scale >= 0.5f && scale <= 8f ? scale : 1f;
     }
@@ -153,13 +153,13 @@ public sealed class DesktopWindow : IDisposable
         var position = Raylib.GetMonitorPosition(monitor);
         var screen = new X11Desktop.Area((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (screen.Width <= 0 || screen.Height <= 0) screen = new X11Desktop.Area(0, 0, int.MaxValue / 4, int.MaxValue / 4);
-        var work = X11Desktop.WorkArea() is { } area ? area.Intersect(screen) : screen;
+        var work = SystemParts.Current.WorkArea() is { } area ? area.Intersect(screen) : screen;
         return work.Width >= MinimumWidth && work.Height >= MinimumHeight ? work : screen;
     }
 
     // Until the window manager has framed the window its frame is guessed: a title bar and thin borders.
     private X11Desktop.Extents Frame() =>
-        X11Desktop.FrameExtents() ?? new X11Desktop.Extents((int)(4 * _scale), (int)(32 * _scale), (int)(4 * _scale), (int)(8 * _scale));
+        SystemParts.Current.FrameExtents() ?? new X11Desktop.Extents((int)(4 * _scale), (int)(32 * _scale), (int)(4 * _scale), (int)(8 * _scale));
 
     private void Place(WindowPlacement placement)
     {
@@ -233,7 +233,7 @@ public sealed class DesktopWindow : IDisposable
         // Each look at the frame is a round trip to the X server: a few a second are enough.
         if (now < _nextSettleLook || IsFullscreen || _maximized || IsMinimized) return;
         _nextSettleLook = now + Stopwatch.Frequency / 20;
-        if (X11Desktop.FrameExtents() is not { } frame) return;
+        if (SystemParts.Current.FrameExtents() is not { } frame) return;
         _settleUntil = 0;
         var work = WorkArea();
         var position = Raylib.GetWindowPosition();

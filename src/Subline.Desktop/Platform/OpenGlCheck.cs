@@ -27,7 +27,7 @@ internal static unsafe partial class OpenGlCheck
     public static void Require()
     {
         RequireDisplay();
-        var (supported, offered) = Query();
+        var (supported, offered) = SystemParts.Current.QueryOpenGl();
         if (supported == false) throw new UnsupportedSystemException(Message(offered));
     }
 

@@ -8,30 +8,31 @@ public sealed class UserFolders
 {
     private readonly Func<string, string?> _environment;
     private readonly string _home;
-    private readonly bool _isLinux;
+    private readonly DesktopSystem _system;
 
-    public UserFolders(Func<string, string?> environment, string home, bool isLinux)
+    public UserFolders(Func<string, string?> environment, string home, DesktopSystem system)
     {
         _environment = environment;
         _home = home;
-        _isLinux = isLinux;
+        _system = system;
     }
 
     /// <summary>The folders of the user running the game.</summary>
-    public static UserFolders Current { get; } = new(
-        Environment.GetEnvironmentVariable,
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+    public static UserFolders Current => SystemParts.Current.Folders;
 
     /// <summary>Pictures/Subline: XDG_PICTURES_DIR (or the XDG user-dirs file) on Linux, else the platform's Pictures.</summary>
     public string Screenshots => Path.Combine(Pictures(), "Subline");
 
-    /// <summary>$XDG_STATE_HOME/subline or ~/.local/state/subline on Linux; LocalApplicationData/Subline elsewhere.</summary>
+    /// <summary>
+    /// $XDG_STATE_HOME/subline or ~/.local/state/subline on Linux; ~/Library/Logs/Subline on macOS;
+    /// %LOCALAPPDATA%\Subline on Windows.
+    /// </summary>
     public string State
     {
         get
         {
-            if (!_isLinux)
+            if (_system == DesktopSystem.MacOS) return Path.Combine(_home, "Library", "Logs", "Subline");
+            if (_system == DesktopSystem.Windows)
                 return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Subline");
             var xdg = _environment("XDG_STATE_HOME");
             // The XDG rules say a relative value is invalid and must be ignored.
@@ -40,12 +41,13 @@ public sealed class UserFolders
         }
     }
 
-    /// <summary>$XDG_CACHE_HOME/subline or ~/.cache/subline on Linux; LocalApplicationData/Subline/Cache elsewhere.</summary>
+    /// <summary>$XDG_CACHE_HOME/subline or ~/.cache/subline on Linux; ~/Library/Caches/Subline on macOS; %LOCALAPPDATA%\Subline\Cache on Windows.</summary>
     public string Cache
     {
         get
         {
-            if (!_isLinux)
+            if (_system == DesktopSystem.MacOS) return Path.Combine(_home, "Library", "Caches", "Subline");
+            if (_system == DesktopSystem.Windows)
                 return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Subline", "Cache");
             var xdg = _environment("XDG_CACHE_HOME");
             var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(_home, ".cache");
@@ -55,7 +57,8 @@ public sealed class UserFolders
 
     private string Pictures()
     {
-        if (!_isLinux)
+        if (_system == DesktopSystem.MacOS) return Path.Combine(_home, "Pictures");
+        if (_system == DesktopSystem.Windows)
         {
             var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
             return string.IsNullOrEmpty(pictures) ? Path.Combine(_home, "Pictures") : pictures;

@@ -4,8 +4,8 @@ namespace Subline.Desktop.Platform;
 
 /// <summary>
 /// What the window toolkit does not tell about an X11 desktop: the work area the window manager leaves free of
-/// panels (_NET_WORKAREA) and the size of the frame it draws around our window (_NET_FRAME_EXTENTS). Every query
-/// answers null where there is no X11 display or no window manager that says.
+/// panels (_NET_WORKAREA) and the size of the frame it draws around our window (_NET_FRAME_EXTENTS). Asked only on an
+/// X11 desktop (<see cref="SystemParts"/>); every query answers null where no window manager says.
 /// </summary>
 internal static unsafe partial class X11Desktop
 {
@@ -27,13 +27,9 @@ internal static unsafe partial class X11Desktop
         }
     }
 
-    private static bool Available =>
-        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>The work area of the current desktop, or null when no window manager publishes one.</summary>
     public static Area? WorkArea()
     {
-        if (!Available) return null;
         try
         {
             return WithDisplay(display =>
@@ -53,7 +49,6 @@ internal static unsafe partial class X11Desktop
     /// <summary>The frame the window manager put around this process's window, or null before it did (or without one).</summary>
     public static Extents? FrameExtents()
     {
-        if (!Available) return null;
         try
         {
             return WithDisplay(display =>

@@ -30,4 +30,10 @@ public interface IGameDescription
 
     /// <summary>The text under <paramref name="key"/> in the player's language, or null where the game has none.</summary>
     string? Text(string key);
+
+    /// <summary>
+    /// The game's icon, <paramref name="size"/> pixels square: for the window and the files a release ships. Drawn
+    /// without a window, on any thread; null where the game has no icon.
+    /// </summary>
+    PixelPicture? Icon(int size) => null;
 }

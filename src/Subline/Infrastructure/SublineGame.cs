@@ -1,5 +1,6 @@
 using Subline.Content;
 using Subline.Content.Localization;
+using Subline.Content.Pictures;
 using Subline.Engine.Core;
 using Subline.Engine.Platform;
 using Subline.Engine.Rendering;
@@ -25,6 +26,8 @@ public sealed class SublineGame : IGameDescription
     public void Prepare(GameEngine engine) => GameApp.Prepare(engine);
 
     public void Start(GameEngine engine) => GameApp.Start(engine);
+
+    public PixelPicture Icon(int size) => GameIcon.Draw(size);
 
     // Nothing until the table is loaded, or where it lacks the text.
     public string? Text(string key)

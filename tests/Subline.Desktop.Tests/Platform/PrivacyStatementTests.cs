@@ -11,7 +11,7 @@ namespace Subline.Desktop.Tests.Platform;
 /// </summary>
 public sealed class PrivacyStatementTests
 {
-    private static readonly UserFolders Linux = new(_ => null, "~", isLinux: true);
+    private static readonly UserFolders Linux = new(_ => null, "~", DesktopSystem.Linux);
 
     private static IEnumerable<string> Folders() => ["~/.config/subline", Linux.State, Linux.Cache, "Subline"];
 

@@ -11,7 +11,7 @@ public sealed class UserFoldersTests : IDisposable
     private UserFolders Linux(params (string Key, string Value)[] environment)
     {
         var env = environment.ToDictionary(e => e.Key, e => e.Value);
-        return new UserFolders(k => env.GetValueOrDefault(k), _home, isLinux: true);
+        return new UserFolders(k => env.GetValueOrDefault(k), _home, DesktopSystem.Linux);
     }
 
     [Fact]

@@ -59,4 +59,24 @@ public sealed class PicturesTests
         Assert.Equal(icons.Length, icons.Select(i => Convert.ToBase64String(i.Rgba)).Distinct().Count());
         Assert.Throws<ArgumentException>(() => GoalIcons.For("Train"));
     }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(64)]
+    [InlineData(1024)]
+    public void GameIcon_IsTheDiscWithTheTrainsLamps_AtEverySize_OnAClearSquare(int size)
+    {
+        var icon = GameIcon.Draw(size);
+        float At(float layout) => layout * size / 256f;
+
+        Assert.Equal((size, size), (icon.Width, icon.Height));
+        Assert.Equal(0f, icon.PixelAt(0, 0).A);
+        Assert.Equal(0f, icon.PixelAt(size - 1, size - 1).A);
+        // The disc beside the train, and a lamp on its front.
+        var disc = icon.PixelAt((int)At(40), (int)At(128));
+        Assert.True(disc.B > 0.6f && disc.R < 0.3f && disc.A == 1f, $"disc {disc}");
+        if (size < 32) return;
+        var lamp = icon.PixelAt((int)At(98), (int)At(158));
+        Assert.True(lamp.R > 0.9f && lamp.G > 0.7f && lamp.B < 0.5f, $"lamp {lamp}");
+    }
 }
