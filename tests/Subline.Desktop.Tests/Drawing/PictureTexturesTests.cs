@@ -33,8 +33,10 @@ public sealed class PictureTexturesTests
         var first = _window.Run(() => _window.Pictures.For(kept));
         UploadAndDrop("last");
 
-        // At most the last ride's picture is held beside those still in use.
-        Assert.InRange(_window.Run(() => _window.Pictures.Held), held, held + 1);
+        // At most the last ride's picture is held beside those still in use; pictures other tests left in the shared
+        // window may go meanwhile, so fewer is fine too.
+        var heldAfter = _window.Run(() => _window.Pictures.Held);
+        Assert.True(heldAfter <= held + 1, $"{heldAfter} textures held after five rides, {held} before");
         Assert.Equal(first.Texture.Id, _window.Run(() => _window.Pictures.For(kept)).Texture.Id);
         GC.KeepAlive(kept);
     }
