@@ -58,6 +58,10 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly StaticLayerKey _layerKey = new();
     private readonly StaticLayerKey _lastView = new();
     private int _stillFrames;
+    // The whole picture, moving parts too, as the last frames drew it; the layer holds it when _layerWhole is set.
+    private readonly StaticLayerKey _wholeKey = new();
+    private int _wholeStillFrames;
+    private bool _layerWhole;
 
     public SceneDrawer(GameEngine engine, LitShader lit, MeshCache meshes)
     {
@@ -82,6 +86,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>How the last <see cref="Draw"/> came by the static objects of its first camera.</summary>
     public StaticLayerUse LayerLastFrame { get; private set; }
 
+    /// <summary>Times the 3D scene was drawn rather than copied in whole from the layer (for tests and diagnostics).</summary>
+    public int ScenesDrawn { get; private set; }
+
     /// <summary>True while a static layer holds memory.</summary>
     public bool LayerAllocated => _layer.Allocated;
 
@@ -96,8 +103,65 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (cameras.Count == 0 || cameras[first].Clear == CameraClear.DepthOnly) ScreenClear.All(Raylib_cs.Color.Black);
         if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
         LayerLastFrame = StaticLayerUse.None;
-        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i], i == first);
+        var whole = cameras.Count > 0 && first == cameras.Count - 1 ? ChooseWhole(cameras[first]) : StaticLayerUse.None;
+        if (whole == StaticLayerUse.Copied)
+        {
+            _layer.CopyToScreen();
+            LayerLastFrame = StaticLayerUse.Copied;
+            return;
+        }
+        ScenesDrawn++;
+        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i], i == first && whole == StaticLayerUse.None);
+        if (whole == StaticLayerUse.Drawn)
+        {
+            var size = ViewOf(cameras[first]).Camera;
+            _layer.KeepScreen(size.Width, size.Height);
+            _layerWhole = true;
+            // The layer no longer holds the statics alone.
+            _layerKey.Forget();
+            LayerLastFrame = StaticLayerUse.Drawn;
+        }
         if (LayerLastFrame == StaticLayerUse.None) _layer.NoteUnused();
+    }
+
+    // A picture whose camera, light and every object, moving ones too, have held still for a few frames (a paused
+    // ride, a still menu) is kept whole and copied in until something changes: only what the UI draws over it is new.
+    private StaticLayerUse ChooseWhole(EngineCamera camera)
+    {
+        if (_multisampled || !camera.KeepsStillPicture || camera.Clear != CameraClear.SolidColor) return StaticLayerUse.None;
+        var view = ViewOf(camera).Camera;
+        FillLighting(view.Eye);
+        if (!_wholeKey.SameView(view, _lighting))
+        {
+            _wholeKey.Take(view, _lighting);
+            return WholeMoved();
+        }
+        if (AllUnchanged())
+        {
+            if (_layerWhole && _layer.Allocated) return StaticLayerUse.Copied;
+            return ++_wholeStillFrames >= StillFramesBeforeLayer ? StaticLayerUse.Drawn : StaticLayerUse.None;
+        }
+        _wholeKey.Take(view, _lighting);
+        foreach (var group in _groups)
+            foreach (var r in group.Members)
+                _wholeKey.AddStatic(r, r.Transform.LocalToWorldMatrix);
+        return WholeMoved();
+    }
+
+    private StaticLayerUse WholeMoved()
+    {
+        _wholeStillFrames = 0;
+        _layerWhole = false;
+        return StaticLayerUse.None;
+    }
+
+    private bool AllUnchanged()
+    {
+        _wholeKey.BeginCheck();
+        foreach (var group in _groups)
+            foreach (var r in group.Members)
+                if (!_wholeKey.CheckNext(r, r.Transform.LocalToWorldMatrix)) return false;
+        return _wholeKey.CheckedAll;
     }
 
     /// <summary>
@@ -190,6 +254,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             DrawOpaque(frustum, eye, StaticsOnly);
             End3D();
             _layer.KeepScreen(matrices.Camera.Width, matrices.Camera.Height);
+            _layerWhole = false;
         }
         else if (layer == StaticLayerUse.Copied)
         {
