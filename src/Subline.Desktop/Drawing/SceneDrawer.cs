@@ -15,7 +15,8 @@ namespace Subline.Desktop.Drawing;
 /// when the set of renderers changes; each frame a group's visible members are drawn one by one, or instanced when
 /// there are many. Drawn one by one, each cell of a long mesh is culled by itself and lit only by the lamps that reach
 /// it. While a first camera that keeps a static layer holds still over unchanged static objects, those objects come
-/// from a layer drawn once (not in a multisampled window). Steady frames allocate nothing.
+/// from a layer drawn once (not in a multisampled window); a lone camera that keeps a still picture has the whole of
+/// it, moving objects too, copied from the layer while nothing it shows changes. Steady frames allocate nothing.
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
@@ -58,10 +59,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly StaticLayerKey _layerKey = new();
     private readonly StaticLayerKey _lastView = new();
     private int _stillFrames;
-    // The whole picture, moving parts too, as the last frames drew it; the layer holds it when _layerWhole is set.
-    private readonly StaticLayerKey _wholeKey = new();
-    private int _wholeStillFrames;
-    private bool _layerWhole;
+    private readonly StillPicture _still = new();
 
     public SceneDrawer(GameEngine engine, LitShader lit, MeshCache meshes)
     {
@@ -116,7 +114,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             var size = ViewOf(cameras[first]).Camera;
             _layer.KeepScreen(size.Width, size.Height);
-            _layerWhole = true;
+            _still.InLayer = true;
             // The layer no longer holds the statics alone.
             _layerKey.Forget();
             LayerLastFrame = StaticLayerUse.Drawn;
@@ -131,37 +129,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (_multisampled || !camera.KeepsStillPicture || camera.Clear != CameraClear.SolidColor) return StaticLayerUse.None;
         var view = ViewOf(camera).Camera;
         FillLighting(view.Eye);
-        if (!_wholeKey.SameView(view, _lighting))
-        {
-            _wholeKey.Take(view, _lighting);
-            return WholeMoved();
-        }
-        if (AllUnchanged())
-        {
-            if (_layerWhole && _layer.Allocated) return StaticLayerUse.Copied;
-            return ++_wholeStillFrames >= StillFramesBeforeLayer ? StaticLayerUse.Drawn : StaticLayerUse.None;
-        }
-        _wholeKey.Take(view, _lighting);
-        foreach (var group in _groups)
-            foreach (var r in group.Members)
-                _wholeKey.AddStatic(r, r.Transform.LocalToWorldMatrix);
-        return WholeMoved();
-    }
-
-    private StaticLayerUse WholeMoved()
-    {
-        _wholeStillFrames = 0;
-        _layerWhole = false;
-        return StaticLayerUse.None;
-    }
-
-    private bool AllUnchanged()
-    {
-        _wholeKey.BeginCheck();
-        foreach (var group in _groups)
-            foreach (var r in group.Members)
-                if (!_wholeKey.CheckNext(r, r.Transform.LocalToWorldMatrix)) return false;
-        return _wholeKey.CheckedAll;
+        var still = _still.Watch(view, _lighting, _engine.Rendering.Renderers);
+        if (still == 0) return StaticLayerUse.None;
+        if (_still.InLayer && _layer.Allocated) return StaticLayerUse.Copied;
+        return still >= StillFramesBeforeLayer ? StaticLayerUse.Drawn : StaticLayerUse.None;
     }
 
     /// <summary>
@@ -254,7 +225,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             DrawOpaque(frustum, eye, StaticsOnly);
             End3D();
             _layer.KeepScreen(matrices.Camera.Width, matrices.Camera.Height);
-            _layerWhole = false;
+            _still.InLayer = false;
         }
         else if (layer == StaticLayerUse.Copied)
         {
