@@ -54,6 +54,10 @@ public sealed class PausedRideDrawingTests : IDisposable
             var driving = Frames(30);
             hud.Pause();
             var paused = Frames(60);
+            var copied = _window.DrawAndCapture("paused-ride-layer", scenes.Draw, frames: 1);
+            var fresh = _window.Run(() => new SceneDrawer(engine, _window.Lit, _window.Meshes));
+            var drawn = _window.DrawAndCapture("paused-ride-drawn", fresh.Draw, frames: 1);
+            _window.Run(fresh.Dispose);
             hud.UnPause();
             var resumed = Frames(10);
 
@@ -62,6 +66,12 @@ public sealed class PausedRideDrawingTests : IDisposable
             Assert.Equal((30, StaticLayerUse.None), driving);
             Assert.Equal((SceneDrawer.StillFramesBeforeLayer + 1, StaticLayerUse.Copied), paused);
             Assert.Equal((10, StaticLayerUse.None), resumed);
+            // The copy is the picture itself: not a pixel differs from the same frame drawn afresh.
+            var differing = 0;
+            for (var y = 0; y < drawn.Height; y++)
+                for (var x = 0; x < drawn.Width; x++)
+                    if (Pixels.Distance(copied[x, y], drawn[x, y]) != 0) differing++;
+            Assert.Equal(0, differing);
         }
         finally
         {
