@@ -104,7 +104,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         var whole = cameras.Count > 0 && first == cameras.Count - 1 ? ChooseWhole(cameras[first]) : StaticLayerUse.None;
         if (whole == StaticLayerUse.Copied)
         {
-            _layer.CopyToScreen();
+            _layer.CopyColourToScreen();
             LayerLastFrame = StaticLayerUse.Copied;
             return;
         }
