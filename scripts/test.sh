@@ -72,9 +72,12 @@ log=$(mktemp)
 set +e
 # First, before anything else restores or builds, one of the README's bench commands as a fresh clone runs it:
 # the bench must build from nothing by itself (two launches a side keeps it short).
-bench_status=0
-dotnet run -c Release --project bench/Subline.Bench -- frames --launch-only --launches 2 2>&1 | tail -n 5
-bench_status=${PIPESTATUS[0]}
+bench_log=$(mktemp)
+dotnet run -c Release --project bench/Subline.Bench -- frames --launch-only --launches 2 >"$bench_log" 2>&1
+bench_status=$?
+# The comparison's lines, or on a failure the whole of what it said.
+if [ "$bench_status" = 0 ]; then tail -n 4 "$bench_log"; else cat "$bench_log"; fi
+rm -f "$bench_log"
 dotnet test Subline.sln -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
