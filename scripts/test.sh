@@ -87,6 +87,14 @@ fi
 
 log=$(mktemp)
 set +e
+# First, before anything else restores or builds, one of the README's bench commands as a fresh clone runs it:
+# the bench must build from nothing by itself (two launches a side keeps it short).
+bench_log=$(mktemp)
+dotnet run -c Release --project bench/Subline.Bench -- frames --launch-only --launches 2 >"$bench_log" 2>&1
+bench_status=$?
+# The comparison's lines, or on a failure the whole of what it said.
+if [ "$bench_status" = 0 ]; then tail -n 4 "$bench_log"; else cat "$bench_log"; fi
+rm -f "$bench_log"
 dotnet test Subline.sln -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 set -e
@@ -109,6 +117,10 @@ rm -f "$log"
 # An aborted test host counts none of its tests, so the totals alone would look clean.
 if [ "$aborted" -gt 0 ]; then
   echo "Tests: $passed passed, $failed failed, $aborted test run(s) aborted"
+  exit 1
+fi
+if [ "$bench_status" != 0 ]; then
+  echo "Tests: $passed passed, $failed failed; the bench's launch comparison failed (status $bench_status)"
   exit 1
 fi
 if [ "$shipped_status" != 0 ]; then

@@ -38,7 +38,14 @@ public static class Program
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunBenchmarks(string[] args)
     {
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        return 0;
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args).ToList();
+        // Listing or help runs nothing by design; any other run that measured nothing, or lost a case, failed.
+        if (args.Any(a => a is "--list" or "--help" or "-h" or "--info" or "--version")) return 0;
+        var executed = summaries.Sum(s => s.Reports.Count(r => r.Success));
+        var failed = summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)
+                                        || s.Reports.Length < s.BenchmarksCases.Length);
+        if (executed > 0 && !failed) return 0;
+        Console.Error.WriteLine($"benchmarks executed: {executed}; the run failed");
+        return 1;
     }
 }

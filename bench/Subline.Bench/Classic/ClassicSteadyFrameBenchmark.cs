@@ -6,7 +6,7 @@ namespace Subline.Bench.Classic;
 /// <summary>
 /// Steady frames of the real classic ride with its screen: driving between stations, braking in a stop zone,
 /// passengers boarding. Each iteration plays on (not measured) into a stretch of the phase long enough for
-/// <see cref="Frames"/> frames, measures them, and checks they stayed in the phase. The goal: 0 bytes allocated.
+/// <see cref="Frames"/> frames, measures them, and checks they stayed in the phase. The goal: 0 bytes allocated (printed at the end, counted directly).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 10, iterationCount: 30, invocationCount: 1)]
@@ -18,6 +18,7 @@ public class ClassicSteadyFrameBenchmark
     private ClassicRidePlayer _player = null!;
     private int _rides;
     private long _phaseStart = -1;
+    private readonly FrameAllocations _allocations = new();
 
     public enum RidePhase { Driving, Braking, Boarding }
 
@@ -34,6 +35,7 @@ public class ClassicSteadyFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        _allocations.Print($"{nameof(ClassicSteadyFrameBenchmark)} {Phase}");
         if (Directory.Exists(_settings)) Directory.Delete(_settings, recursive: true);
     }
 
@@ -61,7 +63,9 @@ public class ClassicSteadyFrameBenchmark
     [Benchmark(OperationsPerInvoke = Frames)]
     public void SteadyFrame()
     {
+        _allocations.Begin();
         for (var i = 0; i < Frames; i++) _player.Tick();
+        _allocations.End(Frames);
     }
 
     private bool InPhase()

@@ -53,6 +53,12 @@ internal sealed class RideFrames : DrawnRide
 
     protected override void Step() => _player.Step();
 
+    /// <summary>Pauses the ride from its HUD, as the pause control does.</summary>
+    public void Pause() => _player.Hud.Pause();
+
+    /// <summary>Plays one frame of the paused ride, drawn and presented; nothing on the HUD is pressed.</summary>
+    public void PlayPausedFrame() => _player.Tick();
+
     protected override RidePhase? SteadyPhase()
     {
         if (_player.InMenu) return null;

@@ -5,7 +5,7 @@ namespace Subline.Bench.Engine;
 
 /// <summary>
 /// One steady frame: 2,000 components with a per-frame callback, 1,000 static triggers along the line and one moving
-/// collider passing through them. Each frame is 0.02 s, so it holds exactly one physics step. The goal is 0 bytes.
+/// collider passing through them. Each frame is 0.02 s, so it holds exactly one physics step. The goal is 0 bytes (printed at the end, counted directly).
 /// </summary>
 [MemoryDiagnoser]
 public class SteadyFrameBenchmark
@@ -14,6 +14,7 @@ public class SteadyFrameBenchmark
     public const int StaticTriggers = 1_000;
     private GameEngine _engine = null!;
     private LoopingMover _mover = null!;
+    private readonly FrameAllocations _allocations = new();
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +29,14 @@ public class SteadyFrameBenchmark
         if (_mover.Entered == 0) throw new InvalidOperationException("The moving collider entered no trigger.");
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _allocations.Print(nameof(SteadyFrameBenchmark));
+
     [Benchmark]
-    public void Frame() => _engine.Tick(0.02f);
+    public void Frame()
+    {
+        _allocations.Begin();
+        _engine.Tick(0.02f);
+        _allocations.End(1);
+    }
 }

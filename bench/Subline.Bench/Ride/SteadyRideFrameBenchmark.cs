@@ -11,7 +11,7 @@ namespace Subline.Bench.Ride;
 /// Steady frames of a real ride with its HUD: driving at speed, braking onto a stop point, passengers boarding.
 /// Each iteration plays on (not measured) to a stretch of the phase that lasts at least <see cref="Frames"/> more
 /// frames and is past its first frames, then measures those frames, and checks that they stayed in the phase. The
-/// goal: 0 bytes allocated.
+/// goal: 0 bytes allocated (printed at the end, counted directly).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 10, iterationCount: 40, invocationCount: 1)]
@@ -27,6 +27,7 @@ public class SteadyRideFrameBenchmark
     private int _rides;
     // Kept across iterations: a boarding stretch goes on from where the last iteration's frames left it.
     private long _phaseStart = -1;
+    private readonly FrameAllocations _allocations = new();
 
     public enum RidePhase { Driving, Braking, Boarding }
 
@@ -51,6 +52,7 @@ public class SteadyRideFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        _allocations.Print($"{nameof(SteadyRideFrameBenchmark)} {Phase} sound {Sound}");
         _sound?.Dispose();
         if (Directory.Exists(_settings)) Directory.Delete(_settings, recursive: true);
     }
@@ -83,7 +85,9 @@ public class SteadyRideFrameBenchmark
     [Benchmark(OperationsPerInvoke = Frames)]
     public void SteadyFrame()
     {
+        _allocations.Begin();
         for (var i = 0; i < Frames; i++) _player.Tick();
+        _allocations.End(Frames);
     }
 
     private bool InPhase() => Phase switch

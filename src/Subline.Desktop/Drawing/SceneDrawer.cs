@@ -3,6 +3,7 @@ using Raylib_cs;
 using Subline.Desktop.Rendering;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
+using Subline.Engine.Scenes;
 using EngineCamera = Subline.Engine.Rendering.Camera;
 using EngineMaterial = Subline.Engine.Rendering.Material;
 using EngineMesh = Subline.Engine.Rendering.Mesh;
@@ -14,7 +15,8 @@ namespace Subline.Desktop.Drawing;
 /// when the set of renderers changes; each frame a group's visible members are drawn one by one, or instanced when
 /// there are many. Drawn one by one, each cell of a long mesh is culled by itself and lit only by the lamps that reach
 /// it. While a first camera that keeps a static layer holds still over unchanged static objects, those objects come
-/// from a layer drawn once (not in a multisampled window). Steady frames allocate nothing.
+/// from a layer drawn once (not in a multisampled window); a lone camera that keeps a still picture has the whole of
+/// it, moving objects too, copied from the layer while nothing it shows changes. Steady frames allocate nothing.
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
@@ -47,6 +49,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     private int _partDrawCount;
     private int _groupedVersion = -1;
     private bool _regroup;
+    private Scene? _groupedScene;
+    // Set when a group's parts became known, so the part queue is grown before the next frame fills it.
+    private bool _partsGrown;
     // A multisampled window cannot take a plain copy of a layer, and on a software renderer each flush costs it more
     // than the flush gains.
     private readonly bool _multisampled = Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
@@ -54,6 +59,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly StaticLayerKey _layerKey = new();
     private readonly StaticLayerKey _lastView = new();
     private int _stillFrames;
+    private readonly StillPicture _still = new();
 
     public SceneDrawer(GameEngine engine, LitShader lit, MeshCache meshes)
     {
@@ -78,6 +84,9 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>How the last <see cref="Draw"/> came by the static objects of its first camera.</summary>
     public StaticLayerUse LayerLastFrame { get; private set; }
 
+    /// <summary>Times the 3D scene was drawn rather than copied in whole from the layer (for tests and diagnostics).</summary>
+    public int ScenesDrawn { get; private set; }
+
     /// <summary>True while a static layer holds memory.</summary>
     public bool LayerAllocated => _layer.Allocated;
 
@@ -92,8 +101,38 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (cameras.Count == 0 || cameras[first].Clear == CameraClear.DepthOnly) ScreenClear.All(Raylib_cs.Color.Black);
         if (_regroup || _groupedVersion != _engine.Rendering.RendererVersion) Regroup();
         LayerLastFrame = StaticLayerUse.None;
-        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i], i == first);
+        var whole = cameras.Count > 0 && first == cameras.Count - 1 ? ChooseWhole(cameras[first]) : StaticLayerUse.None;
+        if (whole == StaticLayerUse.Copied)
+        {
+            _layer.CopyColourToScreen();
+            LayerLastFrame = StaticLayerUse.Copied;
+            return;
+        }
+        ScenesDrawn++;
+        for (var i = first; i < cameras.Count; i++) DrawCamera(cameras[i], i == first && whole == StaticLayerUse.None);
+        if (whole == StaticLayerUse.Drawn)
+        {
+            var size = ViewOf(cameras[first]).Camera;
+            _layer.KeepScreen(size.Width, size.Height);
+            _still.InLayer = true;
+            // The layer no longer holds the statics alone.
+            _layerKey.Forget();
+            LayerLastFrame = StaticLayerUse.Drawn;
+        }
         if (LayerLastFrame == StaticLayerUse.None) _layer.NoteUnused();
+    }
+
+    // A picture whose camera, light and every object, moving ones too, have held still for a few frames (a paused
+    // ride, a still menu) is kept whole and copied in until something changes: only what the UI draws over it is new.
+    private StaticLayerUse ChooseWhole(EngineCamera camera)
+    {
+        if (_multisampled || !camera.KeepsStillPicture || camera.Clear != CameraClear.SolidColor) return StaticLayerUse.None;
+        var view = ViewOf(camera).Camera;
+        FillLighting(view.Eye);
+        var still = _still.Watch(view, _lighting, _engine.Rendering.Renderers);
+        if (still == 0) return StaticLayerUse.None;
+        if (_still.InLayer && _layer.Allocated) return StaticLayerUse.Copied;
+        return still >= StillFramesBeforeLayer ? StaticLayerUse.Drawn : StaticLayerUse.None;
     }
 
     /// <summary>
@@ -186,6 +225,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             DrawOpaque(frustum, eye, StaticsOnly);
             End3D();
             _layer.KeepScreen(matrices.Camera.Width, matrices.Camera.Height);
+            _still.InLayer = false;
         }
         else if (layer == StaticLayerUse.Copied)
         {
@@ -214,6 +254,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     // since they replace what is behind them.
     private void DrawOpaque(in Frustum frustum, Vector3 eye, int which)
     {
+        if (_partsGrown) FitPartQueue();
         _partDrawCount = 0;
         Rlgl.DisableColorBlend();
         foreach (var group in _groups)
@@ -317,7 +358,12 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawGroup(Group group, in Frustum frustum, Vector3 eye, bool sortParts, int which)
     {
-        var gpu = group.Gpu ??= Upload(_meshes, group.Mesh);
+        if (group.Gpu is null)
+        {
+            group.Gpu = Upload(_meshes, group.Mesh);
+            _partsGrown = true;
+        }
+        var gpu = group.Gpu;
         if (gpu.Parts.Length == 0) return;
         var members = group.Members;
         var visible = 0;
@@ -336,11 +382,6 @@ public sealed unsafe class SceneDrawer : IDisposable
             Frustum.WorldBounds(gpu.BoundsMin, gpu.BoundsMax, world, out var min, out var max);
             if (!frustum.Intersects(min, max)) continue;
             lightsOfAll |= _lighting.PointsReaching(min, max);
-            if (visible == group.Worlds.Length)
-            {
-                Array.Resize(ref group.Worlds, visible * 2);
-                Array.Resize(ref group.Matrices, visible * 2);
-            }
             group.Worlds[visible] = world;
             group.Matrices[visible++] = Matrix4x4.Transpose(world);
         }
@@ -379,12 +420,8 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void QueuePart(Group group, int member, int part, int lamps, float distanceSq)
     {
-        if (_partDrawCount == _partDraws.Length)
-        {
-            Array.Resize(ref _partDraws, _partDrawCount * 2);
-            Array.Resize(ref _partDistances, _partDrawCount * 2);
-            Array.Resize(ref _partOrder, _partDrawCount * 2);
-        }
+        // Only in a frame that uploaded a mesh: otherwise the queue was fitted to every part there is.
+        if (_partDrawCount == _partDraws.Length) GrowPartQueue(_partDrawCount * 2);
         _partDraws[_partDrawCount] = new PartDraw(group, member, part, lamps);
         _partDistances[_partDrawCount] = distanceSq;
         _partOrder[_partDrawCount] = _partDrawCount;
@@ -426,31 +463,75 @@ public sealed unsafe class SceneDrawer : IDisposable
         return meshes.Upload(mesh.Id, mesh.Vertices, mesh.Normals, colors, mesh.Indices);
     }
 
+    // Groups are made and sized here, when the set of renderers changes, so that the frames after it allocate
+    // nothing: a group's matrices hold all its members, and the meshes a renderer will take later have their groups
+    // (and, while the scene is readied, their uploads) already.
     private void Regroup()
     {
-        foreach (var group in _groups) group.Members.Clear();
+        foreach (var group in _groups)
+        {
+            group.Members.Clear();
+            group.Wanted = false;
+        }
         var renderers = _engine.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is not { } mesh || r.Material is not { } material) continue;
-            if (!_groupsByKey.TryGetValue((mesh, material), out var group))
-            {
-                group = new Group(mesh, material);
-                _groupsByKey.Add((mesh, material), group);
-                _groups.Add(group);
-            }
-            group.Members.Add(r);
+            if (r.Material is not { } material) continue;
+            if (r.Mesh is { } mesh) GroupOf(mesh, material).Members.Add(r);
+            foreach (var later in r.LaterMeshes) GroupOf(later, material);
         }
-        // Forget groups nobody uses any more, so that scenes that come and go do not pile them up.
-        for (var i = _groups.Count - 1; i >= 0; i--)
+        // Groups left empty within a scene stay, as what emptied them (a lamp switched off) comes back; those nobody
+        // wants are forgotten when the scene changes, so that scenes that come and go do not pile them up.
+        var scene = _engine.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _groupedScene))
         {
-            if (_groups[i].Members.Count != 0) continue;
-            _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material));
-            _groups.RemoveAt(i);
+            for (var i = _groups.Count - 1; i >= 0; i--)
+            {
+                if (_groups[i].Wanted) continue;
+                _groupsByKey.Remove((_groups[i].Mesh, _groups[i].Material));
+                _groups.RemoveAt(i);
+            }
+            _groupedScene = scene;
         }
+        foreach (var group in _groups)
+        {
+            if (group.Worlds.Length >= group.Members.Count) continue;
+            group.Worlds = new Matrix4x4[group.Members.Count];
+            group.Matrices = new Matrix4x4[group.Members.Count];
+        }
+        FitPartQueue();
         _groupedVersion = _engine.Rendering.RendererVersion;
         _regroup = false;
+    }
+
+    private Group GroupOf(EngineMesh mesh, EngineMaterial material)
+    {
+        if (!_groupsByKey.TryGetValue((mesh, material), out var group))
+        {
+            group = new Group(mesh, material);
+            _groupsByKey.Add((mesh, material), group);
+            _groups.Add(group);
+        }
+        group.Wanted = true;
+        return group;
+    }
+
+    // Room in the part queue for every opaque part of every member, as if all were in view at once.
+    private void FitPartQueue()
+    {
+        var parts = 0;
+        foreach (var group in _groups)
+            if (group.Material.Color.A >= 1f) parts += group.Members.Count * Math.Max(1, group.Gpu?.Parts.Length ?? 1);
+        if (parts > _partDraws.Length) GrowPartQueue(parts);
+        _partsGrown = false;
+    }
+
+    private void GrowPartQueue(int length)
+    {
+        Array.Resize(ref _partDraws, length);
+        Array.Resize(ref _partDistances, length);
+        Array.Resize(ref _partOrder, length);
     }
 
     public void Dispose()
@@ -474,11 +555,14 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         public readonly EngineMesh Mesh = mesh;
         public readonly EngineMaterial Material = material;
-        public readonly List<MeshRenderer> Members = new();
+        // Room for a member or two from the start, as a group made for a later mesh is first joined mid-ride.
+        public readonly List<MeshRenderer> Members = new(4);
         public Matrix4x4[] Worlds = new Matrix4x4[4];
         public Matrix4x4[] Matrices = new Matrix4x4[4];
         public GpuMesh? Gpu;
         // Drawn at least once, so its uploads and programs are in.
         public bool Readied;
+        // Has a member, or a renderer that will take its mesh, in the last regrouping.
+        public bool Wanted;
     }
 }

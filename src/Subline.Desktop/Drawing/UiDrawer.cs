@@ -28,6 +28,7 @@ public sealed class UiDrawer
     private readonly Dictionary<string, DesktopRun> _hints = new(StringComparer.Ordinal);
     private object? _hintsEdition;
     private readonly WrappedLabels _wrapped;
+    private readonly List<Canvas> _prepared = new();
 
     public UiDrawer(GameEngine engine, TextRenderer text, PictureTextures pictures)
     {
@@ -41,6 +42,7 @@ public sealed class UiDrawer
     {
         var screen = _engine.Screen;
         var canvases = _engine.Ui.Canvases;
+        ForgetGoneCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -48,9 +50,64 @@ public sealed class UiDrawer
             var root = canvas.Transform;
             var rect = Canvas.ScreenRect(screen);
             var scale = canvas.GetRootScale(screen);
+            if (!_prepared.Contains(canvas))
+            {
+                _prepared.Add(canvas);
+                Prepare(root.GameObject, rect, scale);
+                for (var c = 0; c < root.ChildCount; c++) PrepareTree(root.GetChild(c), rect, scale);
+            }
             DrawObject(root.GameObject, rect, scale);
             for (var c = 0; c < root.ChildCount; c++) Walk(root.GetChild(c), rect, scale);
         }
+    }
+
+    // Forgets canvases that are gone, so that one scene's do not pile up behind the next.
+    private void ForgetGoneCanvases()
+    {
+        var canvases = _engine.Ui.Canvases;
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            var kept = false;
+            for (var c = 0; c < canvases.Count && !kept; c++) kept = ReferenceEquals(canvases[c], _prepared[i]);
+            if (!kept) _prepared.RemoveAt(i);
+        }
+    }
+
+    // A canvas first drawn has its labels and key badges, hidden ones too (the doors' controls of a new HUD),
+    // decoded and laid out at once, as Walk would: the frame that first shows one then has nothing to make.
+    private void PrepareTree(Transform t, UiRect parentRect, Vector2 parentScale)
+    {
+        var go = t.GameObject;
+        if (go.GetComponent<Canvas>() is not null) return;
+        var rect = parentRect;
+        var scale = parentScale;
+        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, out scale);
+        Prepare(go, rect, scale);
+        for (var c = 0; c < t.ChildCount; c++) PrepareTree(t.GetChild(c), rect, scale);
+    }
+
+    private void Prepare(GameObject go, UiRect rect, Vector2 scale)
+    {
+        if (go.GetComponent<EngineText>() is { } text)
+        {
+            if (text.Wrap) _wrapped.Prepare(text, rect, scale.Y);
+            else PrepareLabel(text, scale.Y);
+        }
+        if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint }) Badge(hint, scale.Y);
+        if (go.GetComponent<Slider>() is { } slider)
+        {
+            if (slider.DecreaseKeyHint is { Length: > 0 } decrease) Badge(decrease, scale.Y);
+            if (slider.IncreaseKeyHint is { Length: > 0 } increase) Badge(increase, scale.Y);
+        }
+    }
+
+    // Measuring decodes each run's glyphs once, as its first drawing would.
+    private void PrepareLabel(EngineText text, float scale)
+    {
+        var runs = text.Runs;
+        var label = _labels.GetValue(text, static _ => new LabelRuns());
+        label.Sync(runs);
+        for (var i = 0; i < runs.Count; i++) _text.Measure(label.Runs[i], (runs[i].Size ?? text.FontSize) * scale, Style(text, runs[i]));
     }
 
     /// <summary>
@@ -216,6 +273,14 @@ public sealed class UiDrawer
 
     private (DesktopRun Run, float Size, Vector2 Measured) Badge(string hint, float scale)
     {
+        var run = HintRun(hint);
+        // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
+        var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
+        return (run, size, _text.Measure(run, size));
+    }
+
+    private DesktopRun HintRun(string hint)
+    {
         // A badge names its key as the game names it; a new edition of the names (a new language) renames them all.
         var names = _engine.Keys.Names;
         if (!ReferenceEquals(_hintsEdition, names?.Edition))
@@ -228,9 +293,7 @@ public sealed class UiDrawer
             run = DesktopRun.Of($"[{names?.NameOf(hint) ?? hint}]");
             _hints.Add(hint, run);
         }
-        // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
-        var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
-        return (run, size, _text.Measure(run, size));
+        return run;
     }
 
     private void DrawBadge(DesktopRun run, float size, UiRect badge, float alpha, float scale)

@@ -22,8 +22,7 @@ internal sealed class WrappedLabels : ITextMeasurer
 
     public void Draw(EngineText text, UiRect r, float scale)
     {
-        var label = _labels.GetValue(text, static _ => new Label());
-        if (label.Layout.Update(text, scale, r.Width, this)) label.Decode(text);
+        var label = LaidOut(text, r, scale);
         var layout = label.Layout;
         var runs = text.Runs;
         var top = r.Y + (r.Height - layout.Height) * text.AlignmentY;
@@ -39,6 +38,25 @@ internal sealed class WrappedLabels : ITextMeasurer
             _text.Draw(label.Pieces[i], new Vector2(MathF.Round(x), MathF.Round(y)), size,
                 RaylibColors.From(text.GetDrawColor(run)), Style(text.Bold || run.Bold, run.Italic));
         }
+    }
+
+    /// <summary>Lays the label out for <paramref name="r"/> and readies its pieces' glyphs, before it first shows.</summary>
+    public void Prepare(EngineText text, UiRect r, float scale)
+    {
+        var label = LaidOut(text, r, scale);
+        var runs = text.Runs;
+        for (var i = 0; i < label.Layout.Pieces.Count; i++)
+        {
+            var run = runs[label.Layout.Pieces[i].Run];
+            _text.Measure(label.Pieces[i], (run.Size ?? text.FontSize) * scale, Style(text.Bold || run.Bold, run.Italic));
+        }
+    }
+
+    private Label LaidOut(EngineText text, UiRect r, float scale)
+    {
+        var label = _labels.GetValue(text, static _ => new Label());
+        if (label.Layout.Update(text, scale, r.Width, this)) label.Decode(text);
+        return label;
     }
 
     public float Width(ReadOnlySpan<char> text, float size, bool bold, bool italic)

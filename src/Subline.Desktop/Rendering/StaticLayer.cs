@@ -58,6 +58,9 @@ internal sealed class StaticLayer : IDisposable
     /// <summary>Replaces the screen's colour and depth with the layer's.</summary>
     public void CopyToScreen() => Copy(_framebuffer, 0);
 
+    /// <summary>Replaces the screen's colour alone with the layer's: for a whole picture, drawn over only by the UI.</summary>
+    public void CopyColourToScreen() => Copy(_framebuffer, 0, ColorBufferBit);
+
     private unsafe void Allocate(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
@@ -85,14 +88,14 @@ internal sealed class StaticLayer : IDisposable
     private static IntPtr Gl(string function) => Subline.Desktop.Platform.GlLibrary.Export(function) is var f && f != IntPtr.Zero
         ? f : throw new EntryPointNotFoundException(function);
 
-    private void Copy(uint from, uint to)
+    private void Copy(uint from, uint to, int buffers = ColorBufferBit | DepthBufferBit | StencilBufferBit)
     {
         _unusedFrames = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
         // Flipped on the way in and on the way out, so the screen gets back what it gave.
-        BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, buffers);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 

@@ -44,6 +44,13 @@ public sealed class Camera : Component
     /// </summary>
     public bool KeepsStaticLayer;
 
+    /// <summary>
+    /// When nothing this camera shows has changed for a few frames, moving objects included (a paused ride), draw the
+    /// whole picture once into a layer and copy that in each frame until something changes. Costs the same memory as
+    /// <see cref="KeepsStaticLayer"/>, and a look over every shown object in each frame the camera holds still.
+    /// </summary>
+    public bool KeepsStillPicture;
+
     /// <inheritdoc />
     protected override void OnEnable() => Engine.Rendering.Add(this);
 

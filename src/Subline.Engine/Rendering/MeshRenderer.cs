@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Component
     public bool IsStatic;
 
     /// <summary>
+    /// Meshes this renderer will be given later, as a screen that changes what it shows is: the desktop uploads them
+    /// with the scene, so that the frame that first shows one has nothing to prepare.
+    /// </summary>
+    public Mesh[] LaterMeshes = [];
+
+    /// <summary>
     /// The world-space axis-aligned box around the mesh at the object's current pose (turned, scaled and moved with
     /// its parents); a point box at the object's position when there is no mesh.
     /// </summary>

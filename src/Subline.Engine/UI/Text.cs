@@ -9,6 +9,9 @@ public sealed class Text : Component
     private string? _parsedContent;
     private bool _parsedRich;
     private TextRun[] _runs = [];
+    // The one run of text without tags, kept so that a label counting on (a clock, a score) allocates nothing.
+    private readonly TextRun[] _plain = new TextRun[1];
+    private int _runsVersion;
 
     /// <summary>The text, with tags when <see cref="RichText"/> is on.</summary>
     public string Content = "";
@@ -54,12 +57,28 @@ public sealed class Text : Component
             var content = Content ?? "";
             if (_parsedRich != RichText || !string.Equals(_parsedContent, content, StringComparison.Ordinal))
             {
-                _runs = RichText ? UI.RichText.ParseToArray(content)
-                    : content.Length == 0 ? [] : [new TextRun(content, false, false, null, null)];
+                if (content.Length == 0) _runs = [];
+                else if (RichText && content.Contains('<')) _runs = UI.RichText.ParseToArray(content);
+                else
+                {
+                    _plain[0] = new TextRun(content, false, false, null, null);
+                    _runs = _plain;
+                }
                 _parsedContent = content;
                 _parsedRich = RichText;
+                _runsVersion++;
             }
             return _runs;
+        }
+    }
+
+    /// <summary>Changes whenever <see cref="Runs"/> is parsed anew (the plain run's array is reused, so its identity says nothing).</summary>
+    internal int RunsVersion
+    {
+        get
+        {
+            _ = Runs;
+            return _runsVersion;
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class TextLayout
     private readonly List<Segment> _spaces = new();
 
     private IReadOnlyList<TextRun>? _runs;
+    private Text? _text;
+    private int _runsVersion;
     private float _fontSize;
     private bool _bold;
     private float _scale;
@@ -48,10 +50,12 @@ public sealed class TextLayout
     public bool Update(Text text, float scale, float maxWidth, ITextMeasurer measurer)
     {
         var runs = text.Runs;
-        if (ReferenceEquals(runs, _runs) && text.FontSize == _fontSize && text.Bold == _bold && scale == _scale
+        if (ReferenceEquals(text, _text) && text.RunsVersion == _runsVersion && text.FontSize == _fontSize && text.Bold == _bold && scale == _scale
             && maxWidth == _maxWidth && ReferenceEquals(measurer, _measurer))
             return false;
         _runs = runs;
+        _text = text;
+        _runsVersion = text.RunsVersion;
         _fontSize = text.FontSize;
         _bold = text.Bold;
         _scale = scale;

@@ -208,6 +208,59 @@ public sealed class SceneDrawerTests
     }
 
     [Fact]
+    public void FramesMeetingNewContent_AllocateNothing()
+    {
+        // As a ride meets a fresh line: rows of pieces the view has not faced before, more of each than were ever in
+        // view, a screen that takes the next station's lettering, a lamp switched off and on again.
+        var engine = Scene();
+        var camera = engine.Scenes.ActiveScene.FindAll<Camera>()[0];
+        var piece = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.3f), Color.White).Build("piece");
+        for (var m = 0; m < 12; m++)
+        {
+            var material = new Material(new Color(0.3f + m * 0.05f, 0.5f, 0.5f));
+            for (var i = 0; i < SceneDrawer.InstanceThreshold - 1; i++) Box(engine, new Vector3(i * 0.5f - 1.5f, m * 0.4f - 2.2f, 8f), material, piece);
+        }
+        var letters = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(1f, 0.3f, 0.1f), Color.White).Build("first name");
+        var next = new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.8f, 0.3f, 0.1f), Color.White).Build("next name");
+        Box(engine, new Vector3(0f, 1f, 4f), new Material(Color.White) { Unlit = true }, letters);
+        var screen = engine.Scenes.ActiveScene.FindAll<MeshRenderer>()[^1];
+        screen.LaterMeshes = [next];
+        Box(engine, new Vector3(1f, -1f, 4f), new Material(Color.White) { Emission = Color.White }, piece);
+        var lamp = engine.Scenes.ActiveScene.FindAll<MeshRenderer>()[^1].GameObject;
+        var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+        var meshes = new MeshCache();
+        var allocated = _window.Run(() =>
+        {
+            var drawer = new SceneDrawer(engine, _window.Lit, meshes);
+            try
+            {
+                // Looking back along the line, where none of it is in view.
+                camera.Transform.LocalRotation = back;
+                for (var i = 0; i < 3; i++) drawer.Draw();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                camera.Transform.LocalRotation = Quaternion.Identity;
+                drawer.Draw();
+                screen.Mesh = next;
+                drawer.Draw();
+                drawer.Draw();
+                lamp.SetActive(false);
+                drawer.Draw();
+                lamp.SetActive(true);
+                drawer.Draw();
+                return (GC.GetAllocatedBytesForCurrentThread() - before, drawer.DrawnLastFrame);
+            }
+            finally
+            {
+                drawer.Dispose();
+                meshes.Dispose();
+            }
+        });
+
+        Assert.Equal((0L, 12 * (SceneDrawer.InstanceThreshold - 1) + 2), allocated);
+    }
+
+    [Fact]
     public void Readying_WaitsForTheLighterPrograms_ThenTakesAtLeastOneGroupACall_AndShowsNothing()
     {
         var engine = Scene();

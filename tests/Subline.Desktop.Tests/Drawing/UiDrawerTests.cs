@@ -314,6 +314,54 @@ public sealed class UiDrawerTests
         Assert.True(wrap ? bands >= 4 : bands == 2, $"{bands} lines of text");
     }
 
+    [Fact]
+    public void FramesOfACountingLabel_AndOfAHiddenControlFirstShown_AllocateNothing()
+    {
+        // As a ride's clock counts on and its doors' control first shows at a station; a control of the same kinds
+        // shows from the start, as the menu's did, so what a path makes on its first run in the process is not counted.
+        var ui = new Ui();
+        var clock = ui.Element("Clock", 50, 50, 300, 60).AddComponent<Label>();
+        clock.Content = "00:00";
+        GameObject Control(string name, float y, string hint, string text)
+        {
+            var control = ui.Element(name, 50, y, 400, 100);
+            control.AddComponent<Image>().Color = new EngineColor(0.2f, 0.3f, 0.4f);
+            control.AddComponent<Button>().KeyHint = hint;
+            ui.Element("Label", 0, 0, 400, 50, control).AddComponent<Label>().Content = text;
+            var wrapped = ui.Element("Note", 0, 50, 400, 50, control).AddComponent<Label>();
+            wrapped.Content = text + " now";
+            wrapped.Wrap = true;
+            return control;
+        }
+        Control("Start", 500, "Enter", "Start the ride");
+        var control = Control("Open doors", 200, "O", "Open doors");
+        control.SetActive(false);
+        var times = Enumerable.Range(1, 20).Select(i => $"00:{i:00}").ToArray();
+        var drawer = new UiDrawer(ui.Engine, _window.Text, _window.Pictures);
+
+        var allocated = _window.Run(() =>
+        {
+            for (var i = 0; i < 3; i++) drawer.Draw();
+            // Only the drawing is counted: the clock's texts and the control's waking are the game's.
+            long Drawn()
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                drawer.Draw();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            var counting = 0L;
+            foreach (var time in times)
+            {
+                clock.Content = time;
+                counting += Drawn();
+            }
+            control.SetActive(true);
+            return (counting, shown: Drawn() + Drawn());
+        });
+
+        Assert.Equal((0L, 0L), allocated);
+    }
+
     private Pixels Draw(Ui ui, string name)
     {
         var drawer = new UiDrawer(ui.Engine, _window.Text, _window.Pictures);

@@ -88,6 +88,8 @@ public static class ClassicTrains
         camera.NearClip = 0.1f;
         camera.FarClip = GameSceneBuilder.FogEnd;
         camera.Clear = CameraClear.SolidColor;
+        // A paused ride's picture is drawn once and copied in under the pause panel.
+        camera.KeepsStillPicture = true;
         camera.BackgroundColor = GameSceneBuilder.Haze;
         camera.Depth = depth;
         return camera;

@@ -69,7 +69,22 @@ public sealed class CabInstruments : Component
         _lastState = _gameStateMachine?.ActiveState;
     }
 
-    protected override void Start() => _lastCameraInside = _train?.CameraInside ?? false;
+    protected override void Start()
+    {
+        _lastCameraInside = _train?.CameraInside ?? false;
+        PrepareScreens();
+    }
+
+    // Every station's lettering is built as the ride is set up, and the screen's renderer is told of it, so that
+    // passing a station on the ride only swaps one ready mesh for another.
+    private void PrepareScreens()
+    {
+        if (Screen is null || _metroControl?.MetroData is not { } line) return;
+        var names = StationNames.For(line);
+        var meshes = new Mesh[names.Count];
+        for (var i = 0; i < meshes.Length; i++) meshes[i] = StationScreens.For(names[i]);
+        Screen.LaterMeshes = meshes;
+    }
 
     protected override void Update()
     {

@@ -38,6 +38,8 @@ public static class GameSceneBuilder
         view.FarClip = FogEnd;
         view.Clear = CameraClear.SolidColor;
         view.BackgroundColor = Haze;
+        // A paused ride's picture is drawn once and copied in under the pause panel.
+        view.KeepsStillPicture = true;
     }
 
     /// <summary>

@@ -173,6 +173,53 @@ public sealed class RideLifeTests
     }
 
     [Fact]
+    public void DrivingFrames_OfAFreshLine_AllocateNothing_AndTheCabScreenTakesOnlyMeshesItWasGivenAtTheStart()
+    {
+        using var ride = new ShippedRide(71);
+        // A first ride runs every path once; the line measured is the next one, with names of its own.
+        ride.Start();
+        ride.TickUntil(() => ride.Machine.ActiveState is ShowResultState, 60_000, "the first ride's end", () => DriveOn(ride));
+        ride.Hud.Menu();
+        ride.TickUntil(() => ride.Engine.Scenes.ActiveScene.Name == "Menu" && !ride.Resolve<Subline.Infrastructure.LoadingScreen>().IsLoading, 600, "the menu");
+        ride.Start();
+        var screen = ride.Trains.Train!.GetComponent<CabInstruments>()!.Screen!;
+        ride.Engine.Tick(ShippedRide.Frame);
+        var announced = screen.LaterMeshes;
+        var shown = new HashSet<Subline.Engine.Rendering.Mesh>();
+        long allocated = 0;
+        var driven = 0;
+        // Every driving stretch from the first departure to the last stop, each station's lettering met on the way;
+        // the frames that change state (a routine starting) are left out.
+        while (ride.Machine.ActiveState is not ShowResultState)
+        {
+            DriveOn(ride);
+            var state = ride.Machine.ActiveState;
+            var driving = state is StartTrainState or TrainMoveState && ride.Trains.TrainControl!.Speed > 0f;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ride.Engine.Tick(ShippedRide.Frame);
+            if (driving && ReferenceEquals(state, ride.Machine.ActiveState))
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                driven++;
+            }
+            if (screen.Mesh is { } mesh) shown.Add(mesh);
+            Assert.True(driven < 60_000, "the ride did not end");
+        }
+
+        Assert.True(shown.Count > 2, $"the screen showed only {shown.Count} names");
+        Assert.Subset(announced.ToHashSet(), shown);
+        Assert.Equal(0, allocated);
+        Assert.Equal("", ride.Errors.ToString());
+    }
+
+    private static void DriveOn(ShippedRide ride)
+    {
+        Accelerate(ride);
+        if (ride.Hud.OpenDoor!.ActiveSelf) ShippedRide.Click(ride.Hud.OpenDoor);
+        if (ride.Hud.CloseDoor!.ActiveSelf) ShippedRide.Click(ride.Hud.CloseDoor);
+    }
+
+    [Fact]
     public void StationMarkers_StandWhereTheBarsRulePutsThem_AndTheirTicksWhereTheHandleRestsAtTheStop()
     {
         using var ride = new ShippedRide(61);
