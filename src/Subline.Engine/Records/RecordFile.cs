@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -18,14 +17,10 @@ public sealed class RecordFile
     /// <summary>The largest file read; anything larger is taken for damage.</summary>
     public const int MaxFileBytes = 8 << 20;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true, NewLine = "\n" };
 
     private readonly TextWriter _errors;
-    private readonly FileCalls _calls;
-    private readonly TimeProvider _clock;
-    private bool _holdingWrites;
-    private bool _damagedInPlace;
+    private readonly GuardedFile _file;
     private bool _failureReported;
 
     /// <summary>Opens <paramref name="fileName"/> in <paramref name="folder"/>; the folder is made on the first save.</summary>
@@ -40,9 +35,7 @@ public sealed class RecordFile
         FileName = fileName;
         FilePath = Path.Combine(Path.GetFullPath(folder), fileName);
         _errors = errors;
-        _clock = clock;
-        _calls = calls ?? FileCalls.System;
-        RemoveStaleTemporaryFiles();
+        _file = new GuardedFile(FilePath, MaxFileBytes, clock, calls ?? FileCalls.System);
         Root = Load() ?? new JsonObject();
     }
 
@@ -62,17 +55,10 @@ public sealed class RecordFile
     /// <returns>True when the file now holds <see cref="Root"/>.</returns>
     public bool Save()
     {
-        if (_holdingWrites) return false;
+        if (_file.IsHoldingWrites) return false;
         try
         {
-            if (_damagedInPlace)
-            {
-                if (!TryMoveAside(out var movedTo, out var failure))
-                    throw new IOException($"'{FilePath}' is damaged and cannot be moved aside ({failure}); not writing over it.");
-                Report($"Moved the damaged file '{FilePath}' to '{movedTo}'.");
-                _damagedInPlace = false;
-            }
-            AtomicFile.Write(_calls, FilePath, Serialize());
+            _file.Save(Serialize(), movedTo => Report($"Moved the damaged file '{FilePath}' to '{movedTo}'."));
             _failureReported = false;
             return true;
         }
@@ -94,29 +80,20 @@ public sealed class RecordFile
 
     private JsonObject? Load()
     {
-        byte[] bytes;
+        var read = _file.Open();
+        switch (read.Verdict)
+        {
+            case GuardedVerdict.Missing:
+                return null;
+            case GuardedVerdict.Unreadable:
+                Report($"'{FilePath}' cannot be read ({read.Problem}); starting empty and leaving the file as it is for this run.");
+                return null;
+            case GuardedVerdict.Damaged:
+                return SetAside(read.Problem);
+        }
         try
         {
-            var kind = _calls.Stat(FilePath, out var size);
-            if (kind == FileKind.Missing) return null;
-            if (kind != FileKind.Regular) return SetAside("not a regular file");
-            if (size > MaxFileBytes) return SetAside($"{size} bytes, larger than {MaxFileBytes}");
-            bytes = ReadAll((int)size);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
-        {
-            _holdingWrites = true;
-            Report($"'{FilePath}' cannot be read ({e.Message}); starting empty and leaving the file as it is for this run.");
-            return null;
-        }
-        if (bytes.Length > MaxFileBytes) return SetAside($"larger than {MaxFileBytes} bytes");
-        try
-        {
-            return JsonNode.Parse(StrictUtf8.GetString(bytes)) as JsonObject ?? SetAside("not a JSON object");
+            return JsonNode.Parse(GuardedFile.StrictUtf8.GetString(read.Bytes)) as JsonObject ?? SetAside("not a JSON object");
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
@@ -124,81 +101,13 @@ public sealed class RecordFile
         }
     }
 
-    private byte[] ReadAll(int expected)
-    {
-        using var file = _calls.OpenRead(FilePath);
-        var buffer = new byte[Math.Max(expected, 4096)];
-        var length = 0;
-        while (length <= MaxFileBytes)
-        {
-            if (length == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
-            var read = _calls.Read(file, buffer.AsSpan(length), length);
-            if (read == 0) break;
-            length += read;
-        }
-        return buffer[..length];
-    }
-
     private JsonObject? SetAside(string problem)
     {
-        if (TryMoveAside(out var movedTo, out var failure))
+        if (_file.SetAside(out var movedTo, out var failure))
             Report($"'{FilePath}' is damaged ({problem}); moved it to '{movedTo}' and started empty.");
         else
-        {
-            _damagedInPlace = true;
             Report($"'{FilePath}' is damaged ({problem}) and could not be moved aside ({failure}); started empty and will not write over it.");
-        }
         return null;
-    }
-
-    // A name nothing uses yet, so an earlier set-aside file is never replaced.
-    private bool TryMoveAside(out string movedTo, out string failure)
-    {
-        var stamp = _clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        for (var attempt = 0; ; attempt++)
-        {
-            movedTo = attempt == 0 ? $"{FilePath}.damaged-{stamp}" : $"{FilePath}.damaged-{stamp}-{attempt}";
-            if (Taken(movedTo)) continue;
-            try
-            {
-                _calls.Rename(FilePath, movedTo, overwrite: false);
-                failure = "";
-                return true;
-            }
-            catch (IOException) when (Taken(movedTo))
-            {
-                // Taken between the check and the move; try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-                return false;
-            }
-        }
-    }
-
-    private bool Taken(string path)
-    {
-        try { return _calls.Stat(path, out _) != FileKind.Missing; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
-
-    private void RemoveStaleTemporaryFiles()
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(FilePath)!;
-            foreach (var path in _calls.List(folder, AtomicFile.TemporaryPattern(FileName)))
-            {
-                if (!AtomicFile.IsTemporaryOf(Path.GetFileName(path), FileName)) continue;
-                try { _calls.Delete(path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot be listed is found out by the read.
-        }
     }
 
     private void Report(string message) => _errors.WriteLine(message.ReplaceLineEndings(" "));

@@ -6,7 +6,6 @@ namespace Subline.Engine.Storage;
 /// <summary>The settings file's text: one JSON object of integers and strings, read forgivingly and written plainly.</summary>
 internal static class SettingsJson
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>
@@ -18,7 +17,7 @@ internal static class SettingsJson
         string text;
         try
         {
-            text = StrictUtf8.GetString(bytes);
+            text = GuardedFile.StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {

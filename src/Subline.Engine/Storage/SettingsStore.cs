@@ -33,12 +33,8 @@ public sealed class SettingsStore
     public const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
-    private readonly TimeProvider _clock;
     private readonly TextWriter _errors;
-    private readonly FileCalls _calls;
-
-    // A damaged file that could not be moved aside; Save must not write over it.
-    private bool _damagedInPlace;
+    private readonly GuardedFile _file;
 
     // Where reports go once an engine owns the store; standard error (or the test's writer) until then.
     private Action<string>? _reporter;
@@ -54,10 +50,8 @@ public sealed class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
-        _clock = clock;
         _errors = errors;
-        _calls = calls ?? FileCalls.System;
-        RemoveStaleTemporaryFiles();
+        _file = new GuardedFile(FilePath, MaxFileBytes, clock, calls ?? FileCalls.System);
         Load();
     }
 
@@ -75,7 +69,7 @@ public sealed class SettingsStore
     /// defaults and <see cref="Save"/> leaves the file alone for the rest of the run, so a passing fault never costs
     /// the player their settings.
     /// </summary>
-    public bool IsHoldingWrites { get; private set; }
+    public bool IsHoldingWrites => _file.IsHoldingWrites;
 
     /// <summary>
     /// Null after a save whose rename and folder flush both succeeded; otherwise why the folder flush failed. The new
@@ -189,16 +183,8 @@ public sealed class SettingsStore
 
     private void Write()
     {
-        if (IsHoldingWrites)
-            throw new IOException($"Settings file '{FilePath}' could not be read at start; not writing over it in this run.");
-        if (_damagedInPlace && Exists(FilePath))
-        {
-            if (!TryMoveAside(out var movedTo, out var failure))
-                throw new IOException($"Settings file '{FilePath}' is damaged and cannot be moved aside ({failure}); not writing over it.");
-            Report($"Moved the damaged settings file '{FilePath}' to '{movedTo}'.");
-        }
-        _damagedInPlace = false;
-        var notDurable = AtomicFile.Write(_calls, FilePath, SettingsJson.Write(_entries));
+        var notDurable = _file.Save(SettingsJson.Write(_entries),
+            movedTo => Report($"Moved the damaged settings file '{FilePath}' to '{movedTo}'."));
         IsDirty = false;
         if (notDurable is not null && LastWriteNotDurable is null)
             Report($"Settings written to '{FilePath}', but flushing its folder failed ({notDurable}); the change is in place and will be read at the next start, but a power cut now could undo it.");
@@ -222,74 +208,23 @@ public sealed class SettingsStore
         Changed?.Invoke(key);
     }
 
-    private void RemoveStaleTemporaryFiles()
-    {
-        // Only names this store's writer makes; an interrupted write leaves one behind, and nothing else reads them.
-        try
-        {
-            foreach (var path in _calls.List(Folder, AtomicFile.TemporaryPattern(FileName)))
-            {
-                if (!AtomicFile.IsTemporaryOf(Path.GetFileName(path), FileName)) continue;
-                try { _calls.Delete(path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot be listed is found out by the read below.
-        }
-    }
-
     private void Load()
     {
-        FileKind kind;
-        long size;
-        try
+        var read = _file.Open();
+        switch (read.Verdict)
         {
-            kind = _calls.Stat(FilePath, out size);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
-        {
-            HoldWrites(e.Message);
-            return;
-        }
-        switch (kind)
-        {
-            case FileKind.Missing:
+            case GuardedVerdict.Missing:
                 return;
-            case FileKind.Regular when size > MaxFileBytes:
-                SetAside($"{size} bytes, larger than any settings file ({MaxFileBytes} bytes at most)");
+            case GuardedVerdict.Unreadable:
+                Report($"Settings file '{FilePath}' cannot be read ({read.Problem}); running on default settings and leaving the file as it is for this run.");
                 return;
-            case FileKind.Regular:
-                break;
-            default:
-                // Reading a FIFO waits for a writer forever and a device never ends; neither is a settings file.
-                SetAside($"not a regular file but {Describe(kind)}");
+            case GuardedVerdict.Damaged:
+                SetAside(read.Problem);
                 return;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = ReadAtMost(MaxFileBytes + 1);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
-        {
-            HoldWrites(e.Message);
-            return;
-        }
-        if (bytes.Length > MaxFileBytes)
-        {
-            SetAside($"larger than any settings file ({MaxFileBytes} bytes at most)");
-            return;
         }
 
         var badValues = new List<string>();
-        var problem = SettingsJson.Read(bytes, _entries, badValues);
+        var problem = SettingsJson.Read(read.Bytes, _entries, badValues);
         if (problem is not null)
         {
             _entries.Clear();
@@ -303,82 +238,15 @@ public sealed class SettingsStore
         }
     }
 
-    private byte[] ReadAtMost(int limit)
-    {
-        using var file = _calls.OpenRead(FilePath);
-        var buffer = new byte[Math.Min(limit, 4096)];
-        var length = 0;
-        while (length < limit)
-        {
-            if (length == buffer.Length)
-                Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
-            var read = _calls.Read(file, buffer.AsSpan(length), length);
-            if (read == 0) break;
-            length += read;
-        }
-        return buffer[..length];
-    }
-
-    private void HoldWrites(string error)
-    {
-        IsHoldingWrites = true;
-        Report($"Settings file '{FilePath}' cannot be read ({error}); running on default settings and leaving the file as it is for this run.");
-    }
-
-    private static string Describe(FileKind kind) => kind switch
-    {
-        FileKind.Directory => "a folder",
-        FileKind.Fifo => "a FIFO (named pipe)",
-        FileKind.Device => "a device",
-        FileKind.Socket => "a socket",
-        FileKind.LinkLoop => "a symbolic link that leads back to itself",
-        _ => "something other than a file",
-    };
-
-    private bool Exists(string path)
-    {
-        try { return _calls.Stat(path, out _) != FileKind.Missing; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
-    }
-
     private void SetAside(string problem)
     {
-        if (TryMoveAside(out var movedTo, out var failure))
+        if (_file.SetAside(out var movedTo, out var failure))
         {
             Report($"Settings file '{FilePath}' is damaged ({problem}); moved it to '{movedTo}'{(_entries.Count == 0 ? " and started from defaults" : "")}.");
             return;
         }
-        _damagedInPlace = true;
         Report($"Settings file '{FilePath}' is damaged ({problem}) and could not be moved aside ({failure}); " +
                "started from defaults and will not write over it.");
-    }
-
-    // Moves the settings file to a name that nothing uses yet, so an earlier set-aside or backup is never replaced.
-    private bool TryMoveAside(out string movedTo, out string failure)
-    {
-        var stamp = _clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var baseName = $"{FilePath}.damaged-{stamp}";
-        for (var attempt = 0; ; attempt++)
-        {
-            movedTo = attempt == 0 ? baseName : $"{baseName}-{attempt}";
-            if (Exists(movedTo))
-                continue;
-            try
-            {
-                _calls.Rename(FilePath, movedTo, overwrite: false);
-                failure = "";
-                return true;
-            }
-            catch (IOException) when (Exists(movedTo))
-            {
-                // Taken between the check and the move; try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-                return false;
-            }
-        }
     }
 
     private void Report(string message)

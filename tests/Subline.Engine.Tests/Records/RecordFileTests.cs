@@ -101,6 +101,27 @@ public sealed class RecordFileTests
     }
 
     [Fact]
+    public void ADamagedFileThatCouldNotBeMoved_HoldsSavesOnlyWhileItIsThere()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(Name), "{broken");
+        var calls = new FaultyCalls().Fail("rename", FaultyCalls.EIO, times: 2);
+        var errors = new StringWriter();
+        var file = Open(folder, errors, calls);
+        file.Root["best"] = 2;
+
+        Assert.False(file.Save());
+        Assert.Equal("{broken", File.ReadAllText(folder.File(Name)));
+        Assert.Contains("could not be moved aside", errors.ToString());
+
+        // The player removes it by hand: nothing is in the way any more.
+        File.Delete(folder.File(Name));
+        Assert.True(file.Save());
+        Assert.Equal(2, (int)Open(folder, new StringWriter()).Root["best"]!);
+        Assert.Equal([Name], folder.Names());
+    }
+
+    [Fact]
     public void AFileThatCannotBeRead_IsNeverWrittenOver()
     {
         using var folder = new TempFolder();

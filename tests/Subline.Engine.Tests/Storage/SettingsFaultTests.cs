@@ -24,9 +24,9 @@ public sealed class SettingsFaultTests : IDisposable
         new(_folder.Path, new FixedClock(new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero)), _errors, calls);
 
     // Opens on another thread, so that a store that hangs fails the test instead of stopping the run.
-    private SettingsStore OpenWithin(TimeSpan limit)
+    private SettingsStore OpenWithin(TimeSpan limit, FileCalls? calls = null)
     {
-        var opening = Task.Run(() => Open());
+        var opening = Task.Run(() => Open(calls));
         Assert.True(opening.Wait(limit), $"Opening the store took longer than {limit.TotalSeconds} s");
         return opening.Result;
     }
@@ -161,6 +161,23 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.Equal(before, Snapshot(SetAsideName));
         Assert.Equal(1, Open().GetInt("CurrentTrain"));
         if (keep is not null) Assert.True(Path.Exists(keep));
+    }
+
+    [Fact]
+    public void Load_DamagedFile_WhenTheSetAsideNamesCannotBeLookedAt_IsStillMovedAsideWithoutHanging()
+    {
+        File.WriteAllText(Target, "{broken");
+        // The settings file itself is looked at; every later look fails, as a name too long for the system would.
+        var calls = new FaultyCalls().Fail("stat", FaultyCalls.EIO, nth: 2, times: int.MaxValue);
+
+        var store = OpenWithin(HangLimit, calls);
+
+        Assert.Equal("{broken", File.ReadAllText(SetAsideName));
+        Assert.Contains(SetAsideName, Assert.Single(ReportLines()));
+        calls.Heal();
+        store.SetInt("CurrentTrain", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("CurrentTrain"));
     }
 
     // What a path held, without following it into a FIFO or device.
