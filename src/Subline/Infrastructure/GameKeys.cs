@@ -3,6 +3,7 @@ using Subline.Engine.Audio;
 using Subline.Engine.Core;
 using Subline.Engine.Input;
 using Subline.Localizations;
+using Subline.Settings;
 
 namespace Subline.Infrastructure;
 
@@ -49,6 +50,10 @@ public static class GameKeys
         keys.BindShortcut(new("volume up", [Key.Equal, Key.KeypadAdd], () => MasterVolumeSetting.Step(engine, 1)));
         keys.BindShortcut(new("screenshot", [Key.F10], () => engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png")));
         keys.BindShortcut(new("developer screenshot", [Key.F9], () => DeveloperScreenShot(engine)));
+
+        // The player's own keys, kept from an earlier run, over the defaults above.
+        KeyRemapping.Install(engine);
+        StickSensitivity.Apply(engine);
     }
 
     // The developer's capture under Screens/, asked of the game's own tool.
