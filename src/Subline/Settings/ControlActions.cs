@@ -32,6 +32,9 @@ public static class ControlActions
         ("back", "Esc", ControlScreens.All),
     ];
 
+    /// <summary>How many actions there are, the rows the Controls page has.</summary>
+    public static int Count => Table.Length;
+
     /// <summary>The id of the locked way back.</summary>
     public const string Back = "back";
 
