@@ -24,6 +24,8 @@ public static class ControlActions
         ("camera", "V", ControlScreens.Ride | ControlScreens.Classic),
         ("step_down", "Down", ControlScreens.Modes | ControlScreens.Classic | ControlScreens.Settings),
         ("step_up", "Up", ControlScreens.Modes | ControlScreens.Classic | ControlScreens.Settings),
+        ("challenge", "Challenge", ControlScreens.Menu),
+        ("free_ride", "FreeRide", ControlScreens.Menu),
         ("settings", "Tab", ControlScreens.Menu | ControlScreens.Pause),
         ("sound", "M", ControlScreens.Menu | ControlScreens.Modes | ControlScreens.Classic),
         ("leave", "Leave", ControlScreens.Pause),

@@ -14,9 +14,9 @@ namespace Subline.Content.Settings;
 public static class ControlsPageTemplate
 {
     private const float RowTop = 130f;
-    private const float RowStep = 60f;
-    private const float RowHeight = 54f;
-    private const int RowsPerColumn = 8;
+    private const float RowStep = 54f;
+    private const float RowHeight = 50f;
+    private const int RowsPerColumn = 9;
     private const float ColumnWidth = 510f;
 
     /// <summary>Builds the hidden page under <paramref name="root"/> and returns its behaviour.</summary>
@@ -106,7 +106,7 @@ public static class ControlsPageTemplate
     {
         var go = row.CreateChild(name);
         go.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(go, new Vector2(x, 7f), new Vector2(40f, 40f));
+        UiKit.PlaceTopLeft(go, new Vector2(x, 5f), new Vector2(40f, 40f));
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;
