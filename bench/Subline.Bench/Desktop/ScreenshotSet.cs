@@ -87,6 +87,9 @@ internal static class ScreenshotSet
                 {
                     boarded = true;
                     Shoot("ride-boarding");
+                    Pad(PadButton.DPadUp);
+                    Shoot("ride-boarding-pad");
+                    Press(Key.F12);
                 }
                 else player.Step();
                 frames++;

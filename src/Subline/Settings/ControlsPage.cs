@@ -120,8 +120,10 @@ public sealed class ControlsPage : Component
     public static string KeysOf(ControlAction action)
     {
         if (action.Keys.Count == 0) return "-";
-        var names = new string[action.Keys.Count];
-        for (var i = 0; i < names.Length; i++) names[i] = KeyNames.Of(LocalizedKeyNames.NameOf(action.Keys[i]));
+        // Both Enter keys go by one name.
+        var names = new List<string>();
+        foreach (var key in action.Keys)
+            if (KeyNames.Of(LocalizedKeyNames.NameOf(key)) is var name && !names.Contains(name)) names.Add(name);
         return string.Join(" / ", names);
     }
 

@@ -75,7 +75,8 @@ public static class PadGlyphs
 
     private static void DPad(PixelCanvas canvas, Vector2 armTopLeft, Vector2 armSize)
     {
-        var grey = new Color(0.55f, 0.57f, 0.6f);
+        // The other arms dim, so the lit one reads at a badge's size.
+        var grey = new Color(0.36f, 0.38f, 0.42f);
         canvas.Fill(RoundedBox(new(34f, 6f), new(28f, 84f), 6f), grey);
         canvas.Fill(RoundedBox(new(6f, 34f), new(84f, 28f), 6f), grey);
         canvas.Fill(RoundedBox(armTopLeft, armSize, 6f), Color.White);
@@ -84,8 +85,8 @@ public static class PadGlyphs
     // A bumper: a flat wide tab, its letter cut out.
     private static void Shoulder(PixelCanvas canvas, bool right)
     {
-        canvas.Fill(RoundedBox(new(4f, 26f), new(88f, 44f), 16f), Color.White);
-        foreach (var stroke in Side(right, new Vector2(40f, 34f), 28f, 7f)) canvas.Erase(stroke);
+        canvas.Fill(RoundedBox(new(4f, 20f), new(88f, 56f), 18f), Color.White);
+        foreach (var stroke in Side(right, new Vector2(38f, 28f), 40f, 9f)) canvas.Erase(stroke);
     }
 
     // A trigger: tall and rounded on top, its letter cut out.
