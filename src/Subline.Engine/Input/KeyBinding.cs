@@ -39,24 +39,21 @@ public sealed class KeyBinding
     }
 
     /// <summary>True while only the stick's lean holds the hint, no key or button.</summary>
-    internal bool IsDownByLeanOnly(InputState input)
-    {
-        foreach (var key in _keys)
-            if (input.Keyboard.IsHeld(key)) return false;
-        foreach (var pad in _pads)
-            if (input.Pad.IsHeld(pad)) return false;
-        return Lean is { } lean && lean.IsLeaning(input.Pad);
-    }
+    internal bool IsDownByLeanOnly(InputState input) => !IsHeldByKeyOrButton(input) && IsLeaning(input);
 
     /// <summary>True while any of the binding's keys, buttons or its lean is held.</summary>
-    public bool IsDown(InputState input)
+    public bool IsDown(InputState input) => IsHeldByKeyOrButton(input) || IsLeaning(input);
+
+    private bool IsHeldByKeyOrButton(InputState input)
     {
         foreach (var key in _keys)
             if (input.Keyboard.IsHeld(key)) return true;
         foreach (var pad in _pads)
             if (input.Pad.IsHeld(pad)) return true;
-        return Lean is { } lean && lean.IsLeaning(input.Pad);
+        return false;
     }
+
+    private bool IsLeaning(InputState input) => Lean is { } lean && lean.IsLeaning(input.Pad);
 
     /// <summary>True when one of the binding's keys was pressed and released between the last frame and this one.</summary>
     public bool WasTapped(InputState input)
