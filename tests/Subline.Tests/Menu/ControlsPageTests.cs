@@ -114,6 +114,27 @@ public sealed class ControlsPageTests
         Localization.ResetForTests();
     }
 
+    [Theory]
+    [InlineData(PadButton.LeftShoulder, Subline.Content.Modes.ModesScenes.ChallengeScreen)]
+    [InlineData(PadButton.RightShoulder, Subline.Content.Modes.ModesScenes.FreePlayScreen)]
+    public void WithThePadAlone_TheMenuReachesTheChallengeAndTheFreeRide_AndStartComesBack(PadButton button, string screen)
+    {
+        using var folder = new TempSettingsFolder();
+        var game = BootedGame.Boot(folder.Path);
+        var engine = game.Engine;
+        engine.Input.Pad.SetConnected(true);
+
+        Tap(engine, button);
+        BootedGame.TickUntil(engine, () => engine.Scenes.ActiveScene.Name == screen, screen);
+        Tick(engine, 30);
+        Tap(engine, PadButton.Start);
+        game.WaitForMenu();
+
+        Assert.Equal(MenuDriver.MenuScene, engine.Scenes.ActiveScene.Name);
+        engine.Shutdown();
+        Localization.ResetForTests();
+    }
+
     private static string Value(MenuDriver menu) => menu.Control(Page + "/Card/Sensitivity/Value").GetComponent<Text>()!.Content;
 
     private static string Status(MenuDriver menu) => menu.Control(Page + "/Card/Status").GetComponent<Text>()!.Content;
