@@ -1,5 +1,6 @@
 using Subline.Infrastructure;
 using Raylib_cs;
+using Subline.Engine.Input;
 using Subline.Bench.Ride;
 using Subline.Desktop.Host;
 using Subline.Desktop.Platform;
@@ -11,7 +12,8 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// `frames --screenshots FOLDER`: the same frames of the menu and of one ride, drawn by the desktop's frame drawer
 /// and saved as PNGs, so that two builds can be compared pixel by pixel. The ride is played at a fixed step with a
-/// fixed seed, so the frames are the same from run to run.
+/// fixed seed, so the frames are the same from run to run. The Controls page, the menu and the ride are shot once
+/// more with a pad's glyphs as the prompts.
 /// </summary>
 internal static class ScreenshotSet
 {
@@ -75,6 +77,20 @@ internal static class ScreenshotSet
             // The menu once the curtain has gone and every program is built.
             for (var i = 0; i < 90; i++) player.Tick();
             Shoot("menu");
+            var input = player.Engine.Input;
+            void Press(Key key) { input.Keyboard.AddPress(key); player.Tick(); player.Tick(); }
+            void Pad(PadButton button) { input.Pad.SetHeld(button, true); player.Tick(); input.Pad.SetHeld(button, false); player.Tick(); }
+            // The Controls page from the keys, then from a pad, whose glyphs every prompt then shows.
+            Press(Key.Tab);
+            Press(Key.Enter);
+            Shoot("controls");
+            input.Pad.SetConnected(true);
+            for (var i = 0; i < 4; i++) Pad(PadButton.DPadDown);
+            Shoot("controls-pad");
+            Pad(PadButton.Start);
+            Pad(PadButton.Start);
+            Shoot("menu-pad");
+            Press(Key.F12);
             player.StartFromMenu(Seed);
             Shoot("ride-start");
             var frames = 0;
@@ -83,10 +99,19 @@ internal static class ScreenshotSet
             while (player.State is not ShowResultState && frames < 20_000)
             {
                 if (Array.IndexOf(shots, frames) >= 0) Shoot($"ride-{frames:D5}");
+                else if (frames == shots[0] + 1)
+                {
+                    Pad(PadButton.DPadUp);
+                    Shoot("ride-pad");
+                    Press(Key.F12);
+                }
                 else if (!boarded && player.State is OpenDoorState && player.Hud.CloseDoor!.ActiveSelf)
                 {
                     boarded = true;
                     Shoot("ride-boarding");
+                    Pad(PadButton.DPadUp);
+                    Shoot("ride-boarding-pad");
+                    Press(Key.F12);
                 }
                 else player.Step();
                 frames++;

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
+using Subline.Engine.Input;
 using Subline.Engine.UI;
 using DesktopRun = Subline.Desktop.Text.TextRun;
 using EngineText = Subline.Engine.UI.Text;
@@ -12,8 +13,8 @@ using Image = Subline.Engine.UI.Image;
 namespace Subline.Desktop.Drawing;
 
 /// <summary>
-/// Draws the engine's canvases in their order: each active object's image, slider, text and key-hint badge, then
-/// its children. Layout comes from the RectTransforms; a label keeps its decoded runs between frames.
+/// Draws the engine's canvases in their order: each active object's image, slider, text and key-hint badge (the pad
+/// button's glyph while a pad is in use), then its children. Layout comes from the RectTransforms; a label keeps its decoded runs between frames.
 /// </summary>
 public sealed class UiDrawer
 {
@@ -248,6 +249,12 @@ public sealed class UiDrawer
 
     private void DrawHint(Button button, string hint, UiRect r, float scale)
     {
+        if (PadPrompts)
+        {
+            var side = GlyphSide(scale);
+            DrawGlyph(hint, new UiRect(r.Right - side * 1.15f, r.Y + side * 0.15f, side, side), HintAlpha(button), scale);
+            return;
+        }
         var (run, size, measured) = Badge(hint, scale);
         var pad = size * 0.2f;
         DrawBadge(run, size, new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y), HintAlpha(button), scale);
@@ -256,6 +263,15 @@ public sealed class UiDrawer
     // The keys that step a slider sit beside its two ends, level with its middle, clear of the handle at either end.
     private void DrawSliderHints(Slider slider, UiRect r, float scale)
     {
+        if (PadPrompts)
+        {
+            var side = GlyphSide(scale);
+            var gap = SliderHandleRadius(r) + side * 0.3f;
+            var y = r.Y + (r.Height - side) * 0.5f;
+            if (slider.DecreaseKeyHint is { Length: > 0 } less) DrawGlyph(less, new UiRect(r.X - gap - side, y, side, side), HintAlpha(slider), scale);
+            if (slider.IncreaseKeyHint is { Length: > 0 } more) DrawGlyph(more, new UiRect(r.Right + gap, y, side, side), HintAlpha(slider), scale);
+            return;
+        }
         if (slider.DecreaseKeyHint is { Length: > 0 } decrease)
         {
             var (run, size, measured) = Badge(decrease, scale);
@@ -294,6 +310,19 @@ public sealed class UiDrawer
             _hints.Add(hint, run);
         }
         return run;
+    }
+
+    // While a pad drives the game its buttons are the prompts; a hint no pad button works shows none.
+    private bool PadPrompts => _engine.Input.LastDevice == InputDevice.Pad && _engine.Keys.Names is not null;
+
+    private float GlyphSide(float scale) => 1.4f * MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
+
+    private void DrawGlyph(string hint, UiRect badge, float alpha, float scale)
+    {
+        if (_engine.Keys.Names!.PadGlyphOf(hint) is not { } glyph) return;
+        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
+        var inset = badge.Width * 0.08f;
+        DrawPicture(glyph, new UiRect(badge.X + inset, badge.Y + inset, badge.Width - 2 * inset, badge.Height - 2 * inset), new Color(255, 255, 255, (int)(255 * alpha)));
     }
 
     private void DrawBadge(DesktopRun run, float size, UiRect badge, float alpha, float scale)

@@ -33,6 +33,15 @@ public sealed class InputState
     /// <summary>The first gamepad.</summary>
     public PadState Pad { get; } = new();
 
+    /// <summary>
+    /// The device the player last used: a key, a click or a pointer movement makes it the keyboard, a pad button or
+    /// a firm stick lean the pad. Prompts name that device's buttons.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
+    // A stick resting a little off centre is no sign the player picked the pad up.
+    private const float StickUse = 0.5f;
+
     /// <summary>True while the game's window has the focus (true where nothing reports it).</summary>
     public bool WindowFocused { get; private set; } = true;
 
@@ -129,5 +138,7 @@ public sealed class InputState
         _previousPosition = position;
         _previousDown = down;
         _hasPending = false;
+        if (Pad.FirstPressed() is not null || Pad.AnyStickPast(StickUse)) LastDevice = InputDevice.Pad;
+        else if (Keyboard.FirstPressed() != Key.None || PointerPressed || PointerDelta != Vector2.Zero) LastDevice = InputDevice.Keyboard;
     }
 }

@@ -34,6 +34,14 @@ public sealed class KeyboardState
     /// <summary>True while either key of a modifier (Alt, Control, Super) is held, or one was pressed this frame.</summary>
     public bool ModifierActive { get; private set; }
 
+    /// <summary>The first key that went down on its own this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstPressed()
+    {
+        for (var k = 1; k < KeyCount; k++)
+            if (WasPressed((Key)k)) return (Key)k;
+        return Key.None;
+    }
+
     internal void BeginFrame()
     {
         ModifierActive = false;

@@ -38,6 +38,22 @@ public sealed class PadState
     /// <summary>Where <paramref name="axis"/> leans, -1 to 1 (down and right positive).</summary>
     public float Axis(PadAxis axis) => _axes[(int)axis];
 
+    /// <summary>The first button that went down this frame, or null.</summary>
+    public PadButton? FirstPressed()
+    {
+        for (var b = 0; b < ButtonCount; b++)
+            if (WasPressed((PadButton)b)) return (PadButton)b;
+        return null;
+    }
+
+    /// <summary>True while a stick leans past <paramref name="threshold"/> in any direction.</summary>
+    public bool AnyStickPast(float threshold)
+    {
+        for (var a = 0; a < AxisCount; a++)
+            if (MathF.Abs(_axes[a]) > threshold) return true;
+        return false;
+    }
+
     internal void BeginFrame()
     {
         IsConnected = _pendingConnected;

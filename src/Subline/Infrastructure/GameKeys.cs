@@ -3,12 +3,13 @@ using Subline.Engine.Audio;
 using Subline.Engine.Core;
 using Subline.Engine.Input;
 using Subline.Localizations;
+using Subline.Settings;
 
 namespace Subline.Infrastructure;
 
 /// <summary>
 /// The game's keys and pad buttons. Controls opt in through their key hint ("Space", "O", "C", "V", "Esc", "Left",
-/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", the sound toggle's "M", the pause panel's "Leave"); sliders through
+/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", the sound toggle's "M", the menu's "Challenge" and "FreeRide", the pause panel's "Leave"); sliders through
 /// their pair ("Down", "Up", which S and W, the shoulder buttons and the left stick's lean also step). The volume and
 /// both screenshots act wherever the game is.
 /// </summary>
@@ -37,8 +38,11 @@ public static class GameKeys
         keys.BindControl(new("F", [Key.F], [PadButton.FaceLeft]));
         keys.BindControl(new("T", [Key.T], [PadButton.FaceUp]));
         keys.BindControl(new("H", [Key.H], [PadButton.FaceRight]));
-        // The classic screens' and the menu's sound toggle.
-        keys.BindControl(new("M", [Key.M]));
+        // The classic screens' and the menu's sound toggle; a trigger, which none of those screens uses otherwise.
+        keys.BindControl(new("M", [Key.M], [PadButton.LeftTrigger]));
+        // The menu's ways to the challenge and the free ride, so a pad reaches them too.
+        keys.BindControl(new("Challenge", [Key.C], [PadButton.LeftShoulder]));
+        keys.BindControl(new("FreeRide", [Key.F], [PadButton.RightShoulder]));
         // The pause panel's way out of a ride: the panel covers the sound toggle and the camera control.
         keys.BindControl(new("Leave", [Key.M], [PadButton.FaceRight]));
 
@@ -49,6 +53,10 @@ public static class GameKeys
         keys.BindShortcut(new("volume up", [Key.Equal, Key.KeypadAdd], () => MasterVolumeSetting.Step(engine, 1)));
         keys.BindShortcut(new("screenshot", [Key.F10], () => engine.Capture.Request($"Subline_{DateTime.Now:yyyyMMdd_HHmmss_fff}.png")));
         keys.BindShortcut(new("developer screenshot", [Key.F9], () => DeveloperScreenShot(engine)));
+
+        // The player's own keys, kept from an earlier run, over the defaults above.
+        KeyRemapping.Install(engine);
+        StickSensitivity.Apply(engine);
     }
 
     // The developer's capture under Screens/, asked of the game's own tool.

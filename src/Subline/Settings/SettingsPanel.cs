@@ -18,6 +18,7 @@ public sealed class SettingsPanel : Component
     public Text? FullscreenValue;
     public Text? AccelerateValue;
     public Text? HintValue;
+    public ControlsPage? Controls;
 
     private Action? _refresh;
     private Action<string>? _settingChanged;
@@ -28,7 +29,13 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    public void Close() => Panel?.SetActive(false);
+    public void Close()
+    {
+        Controls?.Close();
+        Panel?.SetActive(false);
+    }
+
+    public void OpenControls() => Controls?.Show();
 
     public void NextLanguage() => StepLanguage(1);
 

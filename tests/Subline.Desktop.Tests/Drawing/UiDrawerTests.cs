@@ -5,6 +5,7 @@ using Subline.Desktop.Platform;
 using Subline.Desktop.Text;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
+using Subline.Engine.Input;
 using Subline.Engine.Rendering;
 using Color = Raylib_cs.Color;
 using Subline.Engine.UI;
@@ -96,6 +97,41 @@ public sealed class UiDrawerTests
         var gray = pixels[110, 240];
         var inked = pixels.CountDifferent(330, 103, 385, 116, gray);
         Assert.True(badge ? inked > 40 : inked == 0, $"{inked} pixels differ from the button's {gray}");
+    }
+
+    [Theory]
+    [InlineData("Enter", true, "glyph")]
+    [InlineData("Enter", false, "key")]
+    [InlineData("Unbound", true, "none")]
+    public void WhileAPadIsInUse_ABadgeShowsItsButtonsGlyph_AndAHintNoButtonWorksShowsNone(string hint, bool pad, string shows)
+    {
+        var ui = new Ui();
+        Subline.Infrastructure.GameKeys.Bind(ui.Engine);
+        ui.Engine.Keys.BindControl(new KeyBinding("Unbound", [Key.Q]));
+        var button = ui.Element("Button", 300, 300, 900, 450).AddComponent<Button>();
+        button.GameObject.AddComponent<Image>().Color = new EngineColor(0.5f, 0.5f, 0.5f);
+        button.KeyHint = hint;
+        var input = ui.Engine.Input;
+        input.Pad.SetConnected(true);
+        if (pad) input.Pad.SetHeld(PadButton.DPadUp, true);
+        else input.Keyboard.AddPress(Key.F12);
+        ui.Engine.Tick(1f / 60);
+        input.Pad.SetHeld(PadButton.DPadUp, false);
+
+        var pixels = Draw(ui, $"ui-pad-{hint}-{shows}");
+
+        // The A button's green disc, or the key's white type, in the button's top-right corner.
+        var gray = pixels[110, 240];
+        int green = 0, inked = 0;
+        for (var y = 100; y < 130; y++)
+            for (var x = 330; x < 400; x++)
+            {
+                var c = pixels[x, y];
+                if (c.G > 150 && c.R < 120 && c.B < 120) green++;
+                if (Pixels.Distance(c, gray) > 24) inked++;
+            }
+        Assert.Equal(shows == "glyph", green > 30);
+        Assert.Equal(shows != "none", inked > 40);
     }
 
     [Theory]

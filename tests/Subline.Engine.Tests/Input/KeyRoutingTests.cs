@@ -155,6 +155,144 @@ public sealed class KeyRoutingTests
         Assert.Equal(2, acted);
     }
 
+    [Fact]
+    public void ARebindingMovesTheControlToItsNewKeyAndPadButton_AndRenamesBadges()
+    {
+        Control("Start", "Enter");
+        var binding = _engine.Keys.Controls[0];
+        var before = _engine.Keys.Revision;
+
+        _engine.Keys.Rebind(binding, [Key.G], [PadButton.FaceUp]);
+        Keys.AddPress(Key.Enter);
+        Tick();
+        var byOldKey = _log.Count;
+        Keys.AddPress(Key.G);
+        Tick();
+        _engine.Input.Pad.SetConnected(true);
+        _engine.Input.Pad.SetHeld(PadButton.FaceUp, true);
+        Tick();
+        _engine.Input.Pad.SetHeld(PadButton.FaceUp, false);
+        Tick();
+
+        Assert.Equal(0, byOldKey);
+        Assert.Equal(["down", "up", "click", "down", "up", "click"], _log);
+        Assert.NotEqual(before, _engine.Keys.Revision);
+    }
+
+    public static TheoryData<string> CaughtInputs => new() { "key held", "key tapped", "pad button" };
+
+    [Theory]
+    [MemberData(nameof(CaughtInputs))]
+    public void ACapture_TakesTheNextKeyOrPadButton_WhichDoesNotAlsoActUntilLetGo(string how)
+    {
+        Control("Start", "Enter");
+        var acted = 0;
+        _engine.Keys.BindShortcut(new Shortcut("screenshot", [Key.Enter], () => acted++));
+        var caught = new List<InputCapture>();
+        _engine.Keys.CaptureNext(caught.Add);
+        var pad = _engine.Input.Pad;
+        pad.SetConnected(true);
+
+        Tick(3);
+        var waiting = _engine.Keys.IsCapturing;
+        switch (how)
+        {
+            case "key held": Press(Key.Enter); Tick(10); Release(Key.Enter); break;
+            case "key tapped": Keys.AddPress(Key.Enter); break;
+            default: pad.SetHeld(PadButton.FaceDown, true); Tick(10); pad.SetHeld(PadButton.FaceDown, false); break;
+        }
+        Tick(3);
+        var swallowed = _log.Count + acted;
+        Keys.AddPress(Key.Enter);
+        Tick();
+
+        Assert.True(waiting);
+        Assert.False(_engine.Keys.IsCapturing);
+        Assert.Equal([how == "pad button" ? new InputCapture(Key.None, PadButton.FaceDown) : new InputCapture(Key.Enter, null)], caught);
+        Assert.Equal(0, swallowed);
+        // Afterwards the key acts as before.
+        Assert.Equal(["down", "up", "click"], _log);
+        Assert.Equal(1, acted);
+    }
+
+    [Fact]
+    public void ACancelledCapture_HandsNothingOn_AndKeysActAgain()
+    {
+        Control("Start", "Enter");
+        var caught = 0;
+        _engine.Keys.CaptureNext(_ => caught++);
+
+        _engine.Keys.CancelCapture();
+        Keys.AddPress(Key.Enter);
+        Tick();
+
+        Assert.Equal(0, caught);
+        Assert.Equal(["down", "up", "click"], _log);
+    }
+
+    public static TheoryData<string, InputDevice> Devices => new()
+    {
+        { "nothing yet", InputDevice.Keyboard },
+        { "pad button", InputDevice.Pad },
+        { "stick lean", InputDevice.Pad },
+        { "stick resting off centre", InputDevice.Keyboard },
+        { "pad, then a key", InputDevice.Keyboard },
+        { "pad, then the mouse moves", InputDevice.Keyboard },
+        { "pad, then a pad held while nothing else happens", InputDevice.Pad },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void TheLastDeviceUsed_IsTheOneOfTheLatestPressOrMovement(string what, InputDevice expected)
+    {
+        var pad = _engine.Input.Pad;
+        pad.SetConnected(true);
+        _engine.Input.SetPointer(new Vector2(10, 10), false);
+        Tick();
+        if (what.StartsWith("pad")) { pad.SetHeld(PadButton.FaceDown, true); Tick(); }
+        switch (what)
+        {
+            case "stick lean": pad.SetAxis(PadAxis.LeftX, 0.9f); Tick(); break;
+            case "stick resting off centre": pad.SetAxis(PadAxis.LeftX, 0.2f); Tick(); break;
+            case "pad, then a key": Keys.AddPress(Key.G); Tick(); break;
+            case "pad, then the mouse moves": _engine.Input.SetPointer(new Vector2(40, 10), false); Tick(); break;
+            case "pad, then a pad held while nothing else happens": Tick(5); break;
+        }
+
+        Assert.Equal(expected, _engine.Input.LastDevice);
+    }
+
+    public static TheoryData<float, float, float> Sensitivities => new()
+    {
+        // Sensitivity, then the steps a held key and a held lean make in the same 2 s.
+        { 1f, 16f, 16f },
+        { 1.5f, 16f, 27f },
+        { 0.5f, 16f, 8f },
+        { 9f, 16f, 27f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sensitivities))]
+    public void StickSensitivity_ScalesHowFastALeanStepsASlider_ButNotAKey(float sensitivity, float byKey, float byLean)
+    {
+        var slider = Slider();
+        slider.Max = 100f;
+        _engine.Keys.StickSensitivity = sensitivity;
+
+        Press(Key.Up);
+        Tick(120);
+        Release(Key.Up);
+        Tick();
+        var keySteps = slider.Value;
+        slider.Value = 0f;
+        _engine.Input.Pad.SetConnected(true);
+        _engine.Input.Pad.SetAxis(PadAxis.LeftY, -0.9f);
+        Tick(120);
+
+        Assert.InRange(keySteps, byKey - 1f, byKey + 1f);
+        Assert.InRange(slider.Value, byLean - 1f, byLean + 1f);
+    }
+
     private sealed class CountingUpdate : Component
     {
         public int Updates { get; private set; }

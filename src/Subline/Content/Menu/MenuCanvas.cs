@@ -64,9 +64,9 @@ internal static class MenuCanvas
         today.GameObject.SetActive(false);
 
         // In the bottom-left corner, clear of the carousel's row and the train card.
-        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
+        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, "Challenge", Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
         UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
-        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
+        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, "FreeRide", Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
         UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
 
         // A bare link: its panel shows only under the pointer.

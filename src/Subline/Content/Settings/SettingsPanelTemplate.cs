@@ -8,7 +8,7 @@ namespace Subline.Content.Settings;
 
 /// <summary>
 /// The settings panel over a screen (the menu, the ride's pause): a dimmer that catches the pointer and a card with
-/// one row a setting, each worked by its controls and their keys, and a close control (Esc).
+/// one row a setting, each worked by its controls and their keys, the Controls page's control (Enter) and a close control (Esc).
 /// </summary>
 public static class SettingsPanelTemplate
 {
@@ -43,6 +43,9 @@ public static class SettingsPanelTemplate
 
         var close = UiKit.Button(card, "Close", SettingsKeys.Close, "Esc", colors.Accent, colors.Ink, 40f, panel.Close);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(360f, 110f));
+        var controls = UiKit.Button(card, "Controls", ControlsKeys.Open, "Enter", colors.Track, colors.Paper, 36f, panel.OpenControls);
+        UiKit.Place(controls.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -44f), new Vector2(300f, 110f));
+        panel.Controls = ControlsPageTemplate.Build(overlay, colors);
 
         overlay.SetActive(false);
         return panel;
@@ -76,7 +79,7 @@ public static class SettingsPanelTemplate
     }
 
     // A button whose caption is not localized: a sign, or a value that code fills in.
-    private static Button PlainButton(GameObject parent, string name, string caption, string keyHint, Action onClick, UiPalette colors)
+    internal static Button PlainButton(GameObject parent, string name, string caption, string keyHint, Action onClick, UiPalette colors)
     {
         var go = parent.CreateChild(name);
         go.AddComponent<RectTransform>();

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Subline.Engine.Core;
+using Subline.Engine.Rendering;
+using Subline.Engine.UI;
+using Subline.Settings;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Settings;
+
+/// <summary>
+/// The Controls page over the settings panel: a dimmer and a card with the actions in two columns (caption, keys,
+/// pad buttons), the line that says what a press did, the stick's sensitivity, and the page's controls.
+/// </summary>
+public static class ControlsPageTemplate
+{
+    private const float RowTop = 130f;
+    private const float RowStep = 54f;
+    private const float RowHeight = 50f;
+    private const int RowsPerColumn = 9;
+    private const float ColumnWidth = 510f;
+
+    /// <summary>Builds the hidden page under <paramref name="root"/> and returns its behaviour.</summary>
+    public static ControlsPage Build(GameObject root, UiPalette colors)
+    {
+        var overlay = UiKit.Overlay(root, "ControlsPage", colors.Dim);
+        var page = overlay.AddComponent<ControlsPage>();
+        page.Panel = overlay;
+        page.RowColor = colors.Track;
+        page.SelectedColor = new Color(colors.Accent.R * 0.45f, colors.Accent.G * 0.45f, colors.Accent.B * 0.45f, 1f);
+        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
+
+        var title = UiKit.Label(card, "Title", ControlsKeys.Title, 56f, colors.Accent, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(title, new Vector2(60f, 40f), new Vector2(1040f, 80f));
+
+        var count = ControlActions.Count;
+        page.Rows = new Button[count];
+        page.RowBackgrounds = new Image[count];
+        page.Captions = new Text[count];
+        page.KeyTexts = new Text[count];
+        page.FirstPads = new Image[count];
+        page.SecondPads = new Image[count];
+        for (var i = 0; i < count; i++) Row(card, page, i, colors);
+
+        var status = UiKit.TextObject(card, "Status", "", 30f, colors.Paper, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(status, new Vector2(60f, RowTop + RowsPerColumn * RowStep + 6f), new Vector2(1040f, 50f));
+        page.Status = status.GetComponent<Text>();
+
+        var sensitivity = card.CreateChild("Sensitivity");
+        sensitivity.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(sensitivity, new Vector2(60f, 676f), new Vector2(1040f, 76f));
+        var caption = UiKit.Label(sensitivity, "Caption", ControlsKeys.Sensitivity, 32f, colors.Muted, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(caption, Vector2.Zero, new Vector2(500f, 76f));
+        var less = SettingsPanelTemplate.PlainButton(sensitivity, "Less", "<", "Left", page.LessSensitive, colors);
+        UiKit.PlaceTopLeft(less.GameObject, new Vector2(520f, 0f), new Vector2(110f, 76f));
+        var more = SettingsPanelTemplate.PlainButton(sensitivity, "More", ">", "Right", page.MoreSensitive, colors);
+        UiKit.PlaceTopLeft(more.GameObject, new Vector2(930f, 0f), new Vector2(110f, 76f));
+        var value = UiKit.TextObject(sensitivity, "Value", "", 36f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(value, new Vector2(640f, 0f), new Vector2(280f, 76f));
+        page.SensitivityValue = value.GetComponent<Text>();
+
+        // The page's own controls, along the bottom: what the pad and the keys work it with.
+        (string Name, string Key, string Hint, Action Click)[] controls =
+        [
+            ("Reset", ControlsKeys.Reset, "T", page.ResetToDefaults),
+            ("Previous", ControlsKeys.Previous, "Up", page.SelectPrevious),
+            ("Next", ControlsKeys.Next, "Down", page.SelectNext),
+            ("Change", ControlsKeys.Change, "Enter", page.ChangeSelected),
+            ("Back", ControlsKeys.Back, "Esc", page.Close),
+        ];
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var (name, key, hint, click) = controls[i];
+            var accent = name is "Change" or "Back";
+            var button = UiKit.Button(card, name, key, hint, accent ? colors.Accent : colors.Track, accent ? colors.Ink : colors.Paper, 30f, click);
+            UiKit.PlaceTopLeft(button.GameObject, new Vector2(60f + i * 212f, 776f), new Vector2(196f, 80f));
+        }
+
+        overlay.SetActive(false);
+        return page;
+    }
+
+    private static void Row(GameObject card, ControlsPage page, int index, UiPalette colors)
+    {
+        var column = index / RowsPerColumn;
+        var go = card.CreateChild($"Row{index}");
+        go.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(go, new Vector2(60f + column * (ColumnWidth + 20f), RowTop + index % RowsPerColumn * RowStep), new Vector2(ColumnWidth, RowHeight));
+        var background = go.AddComponent<Image>();
+        background.Color = colors.Track;
+        var button = go.AddComponent<Button>();
+        button.HoveredColor = UiKit.HoverTint(colors.Track);
+        page.Rows[index] = button;
+        page.RowBackgrounds[index] = background;
+
+        var caption = UiKit.TextObject(go, "Caption", "", 26f, colors.Paper, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(caption, new Vector2(14f, 0f), new Vector2(250f, RowHeight));
+        page.Captions[index] = caption.GetComponent<Text>()!;
+        var keys = UiKit.TextObject(go, "Keys", "", 26f, colors.Accent, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(keys, new Vector2(268f, 0f), new Vector2(150f, RowHeight));
+        page.KeyTexts[index] = keys.GetComponent<Text>()!;
+        page.FirstPads[index] = Pad(go, "Pad", 420f);
+        page.SecondPads[index] = Pad(go, "Pad2", 464f);
+    }
+
+    private static Image Pad(GameObject row, string name, float x)
+    {
+        var go = row.CreateChild(name);
+        go.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(go, new Vector2(x, 5f), new Vector2(40f, 40f));
+        var image = go.AddComponent<Image>();
+        image.RaycastTarget = false;
+        return image;
+    }
+}
