@@ -14,7 +14,7 @@ namespace Subline.Content.Hud;
 public static class CuePanels
 {
     /// <summary>Size of the cue board and of the caption line, in the 1920 x 1080 layout.</summary>
-    public static readonly Vector2 BoardSize = new(800f, 124f), CaptionSize = new(760f, 76f);
+    public static readonly Vector2 BoardSize = new(800f, 124f), CaptionSize = new(640f, 76f);
 
     /// <summary>How far above the window's bottom the caption line ends: over the tallest driving control.</summary>
     public const float CaptionBottom = 270f;
