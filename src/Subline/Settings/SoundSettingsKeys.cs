@@ -10,4 +10,7 @@ public static class SoundSettingsKeys
     public const string Ambience = "settings.ambience_volume";
     public const string MuteUnfocused = "settings.mute_unfocused";
     public const string Back = "settings.back";
+
+    /// <summary>The keys the page's own labels show (its value texts are set from code).</summary>
+    public static readonly string[] Page = [Open, Title, Captions, Effects, Ambience, MuteUnfocused, Back];
 }
