@@ -55,9 +55,9 @@ public static class ClassicRideScreen
         Caption(passengers, HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(290f, 50f));
         boarding._passengerText = Value(passengers, "Passengers", 64f, Colors.Accent, new Vector2(28f, 62f), new Vector2(290f, 76f));
 
-        // Below the wide speed panel, so it sits lower than the ride's.
+        // In the left column under the passengers: this screen narrows at 4:3, where the middle has no room beside the splits.
         var cues = root.AddComponent<ClassicCues>();
-        cues._board = CuePanels.Board(root, 252f, Colors);
+        cues._board = CuePanels.Board(root, Vector2.Zero, new Vector2(32f, 432f), Colors);
         cues._playerControl = boarding._playerControl;
         cues._boarding = boarding;
 

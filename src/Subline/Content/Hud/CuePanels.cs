@@ -8,8 +8,8 @@ using Subline.UI.Kit;
 namespace Subline.Content.Hud;
 
 /// <summary>
-/// The written cues both rides share: the cue board under the instruments at the top (doors, and the way to the
-/// next station) and the caption line above the driving controls, clear of every control.
+/// The written cues both rides share: the cue board under the instruments (doors, and the way to the next station)
+/// and the caption line above the driving controls, clear of every control.
 /// </summary>
 public static class CuePanels
 {
@@ -21,10 +21,10 @@ public static class CuePanels
 
     private const float RowHeight = 56f;
 
-    /// <summary>Builds the cue board with its top edge <paramref name="top"/> below the window's top.</summary>
-    public static CueBoard Board(GameObject root, float top, UiPalette colors)
+    /// <summary>Builds the cue board at <paramref name="position"/> from <paramref name="anchor"/>, which is also its pivot.</summary>
+    public static CueBoard Board(GameObject root, Vector2 anchor, Vector2 position, UiPalette colors)
     {
-        var panel = UiKit.Panel(root, "CueBoard", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, top), BoardSize);
+        var panel = UiKit.Panel(root, "CueBoard", colors.Panel, anchor, anchor, position, BoardSize);
         var board = panel.AddComponent<CueBoard>();
         (board.DoorIcon, board.DoorText) = Row(panel, "Doors", 0, colors);
         (board.StationIcon, board.StationText) = Row(panel, "Station", 1, colors);

@@ -50,7 +50,7 @@ public static class GameHudTemplate
         ClockPanel(root);
         PassengersPanel(root);
         ResultPanelTemplate.SplitPanel(root, Colors);
-        root.AddComponent<RideCues>().Board = CuePanels.Board(root, CueBoardTop, Colors);
+        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new Vector2(0.5f, 0f), new Vector2(0f, CueBoardTop), Colors);
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
         UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));

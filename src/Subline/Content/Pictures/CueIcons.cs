@@ -12,8 +12,8 @@ public static class CueIcons
 {
     public const int Size = 96;
 
-    private static readonly Lazy<PixelPicture> Closed = new(() => Doors(0f, "Doors closed"));
-    private static readonly Lazy<PixelPicture> Open = new(() => Doors(14f, "Doors open"));
+    private static readonly Lazy<PixelPicture> Closed = new(() => Doors(false, "Doors closed"));
+    private static readonly Lazy<PixelPicture> Open = new(() => Doors(true, "Doors open"));
     private static readonly Lazy<PixelPicture> Ahead = new(MakeAhead);
     private static readonly Lazy<PixelPicture> Stop = new(MakeStop);
     private static readonly Lazy<PixelPicture> Standing = new(MakeStanding);
@@ -24,21 +24,24 @@ public static class CueIcons
     public static PixelPicture StopZone => Stop.Value;
     public static PixelPicture AtStation => Standing.Value;
 
-    // Two leaves in a frame; open, each is pushed aside by `gap` and an arrow shows the way out.
-    private static PixelPicture Doors(float gap, string name)
+    // Two leaves in a frame: shut, they meet in the middle; open, they stand narrow at the sides with arrows between.
+    private static PixelPicture Doors(bool open, string name)
     {
         var canvas = new PixelCanvas(Size, Size);
-        canvas.Fill(RoundedBox(new Vector2(10f, 8f), new Vector2(76f, 80f), 6f), Color.White);
-        canvas.Erase(RoundedBox(new Vector2(16f, 14f), new Vector2(64f, 74f), 3f));
-        canvas.Fill(RoundedBox(new Vector2(18f - gap, 16f), new Vector2(29f, 72f), 2f), Color.White);
-        canvas.Fill(RoundedBox(new Vector2(49f + gap, 16f), new Vector2(29f, 72f), 2f), Color.White);
-        canvas.Erase(RoundedBox(new Vector2(23f - gap, 24f), new Vector2(19f, 24f), 2f));
-        canvas.Erase(RoundedBox(new Vector2(54f + gap, 24f), new Vector2(19f, 24f), 2f));
-        if (gap > 0f)
+        canvas.Fill(RoundedBox(new Vector2(8f, 6f), new Vector2(80f, 84f), 6f), Color.White);
+        canvas.Erase(RoundedBox(new Vector2(14f, 12f), new Vector2(68f, 78f), 3f));
+        if (!open)
         {
-            canvas.Erase(RoundedBox(new Vector2(0f, 0f), new Vector2(12f, Size), 0f));
-            canvas.Erase(RoundedBox(new Vector2(Size - 12f, 0f), new Vector2(12f, Size), 0f));
+            canvas.Fill(RoundedBox(new Vector2(17f, 15f), new Vector2(30f, 75f), 2f), Color.White);
+            canvas.Fill(RoundedBox(new Vector2(49f, 15f), new Vector2(30f, 75f), 2f), Color.White);
+            canvas.Erase(RoundedBox(new Vector2(23f, 23f), new Vector2(18f, 24f), 2f));
+            canvas.Erase(RoundedBox(new Vector2(55f, 23f), new Vector2(18f, 24f), 2f));
+            return canvas.ToPicture(name);
         }
+        canvas.Fill(RoundedBox(new Vector2(17f, 15f), new Vector2(10f, 75f), 2f), Color.White);
+        canvas.Fill(RoundedBox(new Vector2(69f, 15f), new Vector2(10f, 75f), 2f), Color.White);
+        canvas.Fill(Convex(new Vector2(31f, 52f), new Vector2(44f, 40f), new Vector2(44f, 64f)), Color.White);
+        canvas.Fill(Convex(new Vector2(65f, 52f), new Vector2(52f, 40f), new Vector2(52f, 64f)), Color.White);
         return canvas.ToPicture(name);
     }
 
