@@ -19,7 +19,8 @@ public static class SoundPageTemplate
         var cover = UiKit.Overlay(overlay, "SoundPage", colors.Dim);
         var page = cover.AddComponent<SoundSettingsPage>();
         page.Page = cover;
-        var card = UiKit.Panel(cover, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
+        // Opaque: the panel's card stands right beneath it, and its rows must not show through.
+        var card = UiKit.Panel(cover, "Card", colors.PanelSolid with { A = 1f }, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
 
         var title = UiKit.Label(card, "Title", SoundSettingsKeys.Title, 64f, colors.Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(title, new Vector2(60f, 44f), new Vector2(1040f, 90f));
