@@ -25,7 +25,7 @@ public sealed class RideCaptionsTests : IDisposable
     {
         var root = RideTemplates.Hud();
         var hud = root.GetComponent<GameHud>()!;
-        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(0f, 198f), UiPalette.Ride);
+        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new System.Numerics.Vector2(1f, 0f), new System.Numerics.Vector2(-32f, 460f), UiPalette.Ride);
         HudSounds.Add(root, hud.OpenDoor!.GetComponent<Button>()!, hud.CloseDoor!.GetComponent<Button>()!, CuePanels.Captions(root, UiPalette.Ride));
         _f.Engine.Resources.Register(WindowFactory.HudPath, root);
         Localization.ResetForTests();

@@ -14,7 +14,7 @@ namespace Subline.Content.Hud;
 public static class CuePanels
 {
     /// <summary>Size of the cue board and of the caption line, in the 1920 x 1080 layout.</summary>
-    public static readonly Vector2 BoardSize = new(800f, 124f), CaptionSize = new(640f, 76f);
+    public static readonly Vector2 BoardSize = new(680f, 124f), CaptionSize = new(640f, 76f);
 
     /// <summary>How far above the window's bottom the caption line ends: over the tallest driving control.</summary>
     public const float CaptionBottom = 270f;
@@ -59,7 +59,7 @@ public static class CuePanels
         UiKit.PlaceTopLeft(icon, new Vector2(20f, y + 4f), new Vector2(48f, 48f));
         var image = icon.AddComponent<Image>();
         image.RaycastTarget = false;
-        var text = UiKit.TextObject(panel, name + "Text", "", 34f, colors.Paper, TextAlignment.MiddleLeft);
+        var text = UiKit.TextObject(panel, name + "Text", "", 32f, colors.Paper, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(text, new Vector2(84f, y), new Vector2(BoardSize.X - 100f, RowHeight));
         return (image, text.GetComponent<Text>()!);
     }

@@ -24,8 +24,9 @@ public static class GameHudTemplate
     /// <summary>How long the end-of-ride backdrop takes to dim in.</summary>
     public const float ResultFadeSeconds = 0.6f;
 
-    // Under the line's progress, between the speed and the splits.
-    private const float CueBoardTop = 198f;
+    // In the right column under the splits, and low enough to clear the screenshot note, which stands a quarter of the
+    // window down and is largest at 4:3.
+    private const float CueBoardTop = 460f;
 
     private static readonly UiPalette Colors = UiPalette.Ride;
     private static readonly Color Accent = Colors.Accent;
@@ -50,7 +51,7 @@ public static class GameHudTemplate
         ClockPanel(root);
         PassengersPanel(root);
         ResultPanelTemplate.SplitPanel(root, Colors);
-        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new Vector2(0.5f, 0f), new Vector2(0f, CueBoardTop), Colors);
+        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new Vector2(1f, 0f), new Vector2(-32f, CueBoardTop), Colors);
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
         UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
