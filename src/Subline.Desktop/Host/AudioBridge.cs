@@ -8,8 +8,8 @@ namespace Subline.Desktop.Host;
 
 /// <summary>
 /// Mirrors the engine's audio sources onto voices of the audio facade: one voice per source, following its clip,
-/// play state, loop, pitch and volume (times the stored master volume, loaded here) whenever the source's version
-/// moves. Clips are loaded once. A source that leaves (its object inactive or destroyed) falls silent in that frame.
+/// play state, loop, pitch and the volume the engine's mix gives it (the stored volumes are loaded here) whenever the
+/// source's version or the mix moves. Clips are loaded once. A source that leaves (its object inactive or destroyed) falls silent in that frame.
 /// Without a device the facade keeps the voices' state silently.
 /// </summary>
 internal sealed class AudioBridge : IDisposable
@@ -20,7 +20,7 @@ internal sealed class AudioBridge : IDisposable
     private readonly Dictionary<AudioSource, Mirror> _mirrors = new();
     private readonly List<AudioSource> _gone = new();
     private int _sourcesVersion = -1;
-    private float _master = -1f;
+    private int _mix = -1;
     private int _sweep;
 
     public AudioBridge(GameEngine engine, DesktopAudio audio)
@@ -28,6 +28,8 @@ internal sealed class AudioBridge : IDisposable
         _engine = engine;
         _audio = audio;
         MasterVolumeSetting.Load(engine);
+        CategoryVolumeSetting.Load(engine);
+        MuteWhenUnfocusedSetting.Load(engine);
     }
 
     public DesktopAudio Audio => _audio;
@@ -38,9 +40,8 @@ internal sealed class AudioBridge : IDisposable
     public void Update(float deltaTime)
     {
         var sources = _engine.Audio.Sources;
-        var master = _engine.Audio.MasterVolume;
-        var masterChanged = master != _master;
-        _master = master;
+        var mixChanged = _mix != _engine.Audio.MixVersion;
+        _mix = _engine.Audio.MixVersion;
         var membershipChanged = _sourcesVersion != _engine.Audio.SourcesVersion;
         _sourcesVersion = _engine.Audio.SourcesVersion;
         if (membershipChanged) _sweep++;
@@ -53,13 +54,13 @@ internal sealed class AudioBridge : IDisposable
                 _mirrors.Add(source, mirror);
             }
             mirror.Sweep = _sweep;
-            if (mirror.Version != source.Version || masterChanged) Apply(source, mirror, master);
+            if (mirror.Version != source.Version || mixChanged) Apply(source, mirror);
         }
         if (membershipChanged) DropGone();
         _audio.Update(deltaTime);
     }
 
-    private void Apply(AudioSource source, Mirror mirror, float master)
+    private void Apply(AudioSource source, Mirror mirror)
     {
         mirror.Version = source.Version;
         if (!ReferenceEquals(mirror.Clip, source.Clip))
@@ -70,7 +71,7 @@ internal sealed class AudioBridge : IDisposable
             if (source.Clip is { } clip) mirror.Voice = _audio.CreateVoice(Load(clip));
         }
         if (mirror.Voice is not { } voice) return;
-        voice.Volume = source.Volume * master;
+        voice.Volume = _engine.Audio.EffectiveVolume(source);
         voice.Pitch = source.Pitch;
         // Each fresh Play counts, so a voice still sounding starts over, and a loop flag changed since restarts it too.
         var restart = mirror.Plays != source.Plays || voice.Loop != source.Loop;

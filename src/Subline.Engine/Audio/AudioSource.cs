@@ -5,8 +5,8 @@ namespace Subline.Engine.Audio;
 /// <summary>
 /// Plays a clip. The state lives here whether or not a sound device exists: the playback clock moves on by real
 /// (unscaled) time after late update, and a clip that does not loop stops by itself once its length has played.
-/// Every change a backend must mirror (play, pause, resume, stop, seek, clip, volume, pitch, loop, natural end)
-/// increments <see cref="Version"/>. Deactivating the source stops it; with <see cref="PlayOnAwake"/> it starts again
+/// Every change a backend must mirror (play, pause, resume, stop, seek, clip, volume, category, pitch, loop, natural
+/// end) increments <see cref="Version"/>. Deactivating the source stops it; with <see cref="PlayOnAwake"/> it starts again
 /// each time it becomes active. A play asked for while the object is not active in the hierarchy (a parent's
 /// creation callback runs before its children come to life) is kept and starts when the source becomes active.
 /// With <see cref="PausesWithGame"/> the source holds still while the game's time scale is zero.
@@ -23,6 +23,7 @@ public sealed class AudioSource : Component
     private float _playbackTime;
     private long _startedFrame = -1;
     private bool _heldByGame;
+    private AudioCategory _category;
 
     /// <summary>Start playing whenever the source becomes active (off by default).</summary>
     public bool PlayOnAwake;
@@ -43,6 +44,18 @@ public sealed class AudioSource : Component
             _clip = value;
             IsPlaying = IsPaused = IsPlayPending = _heldByGame = false;
             _playbackTime = 0;
+            Version++;
+        }
+    }
+
+    /// <summary>Which of the player's volumes this source is heard under (effects by default).</summary>
+    public AudioCategory Category
+    {
+        get => _category;
+        set
+        {
+            if (_category == value) return;
+            _category = value;
             Version++;
         }
     }

@@ -16,7 +16,7 @@ public static class MasterVolumeSetting
     public const int DefaultPercent = 80;
 
     /// <summary>One key press changes the volume by this many percent.</summary>
-    public const int StepPercent = 10;
+    public const int StepPercent = VolumeSteps.Step;
 
     /// <summary>The stored volume in percent, kept within 0 to 100.</summary>
     public static int Percent(GameEngine engine) => Math.Clamp(engine.Settings.GetInt(Key, DefaultPercent), 0, 100);
@@ -34,13 +34,5 @@ public static class MasterVolumeSetting
     }
 
     /// <summary>Moves the volume by <paramref name="steps"/> steps (negative is quieter); returns the new percentage.</summary>
-    public static int Step(GameEngine engine, int steps)
-    {
-        // Steps land on multiples of the step, so a value set elsewhere (say 75) goes to 80 or 70.
-        var now = Percent(engine);
-        var next = steps > 0
-            ? (now / StepPercent + steps) * StepPercent
-            : ((now + StepPercent - 1) / StepPercent + steps) * StepPercent;
-        return Set(engine, next);
-    }
+    public static int Step(GameEngine engine, int steps) => Set(engine, VolumeSteps.Next(Percent(engine), steps));
 }

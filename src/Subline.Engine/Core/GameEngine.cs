@@ -133,7 +133,8 @@ public sealed class GameEngine
     public void Tick(float realDeltaSeconds)
     {
         // One frame, in order: (1) input is read, the pointer is routed to the UI, then the keys (shortcuts, controls,
-        // sliders), and a ride is paused when the window loses the player's attention; (2) a scene load that has
+        // sliders), and a ride is paused (and the sound muted, if the player wants) when the window loses the player's
+        // attention; (2) a scene load that has
         // finished is swapped in; (3) Start for components that have not started; (4) physics steps, each running the
         // step callbacks then trigger detection; (5) per-frame callbacks; (6) timed routines resume; (7) late
         // per-frame callbacks, then audio clocks advance; (8) drawing, where the desktop takes the frame's screen
@@ -145,6 +146,7 @@ public sealed class GameEngine
         Ui.RoutePointer(Input);
         Keys.Route(Input, Ui, Time.UnscaledDeltaTime);
         _focusLoss.Update(Input.WindowFocused, Input.WindowMinimized, Scenes.ActiveScene);
+        Audio.FollowAttention(Input.WindowFocused && !Input.WindowMinimized);
         ApplySceneLoad();
         Lifecycle.RunStarts();
         RunPhysicsSteps();

@@ -12,6 +12,9 @@ public sealed class PlayerControl : Component
 
     private Train? _train;
 
+    /// <summary>True once the ride's train is in the scene.</summary>
+    public bool HasTrain => _train is not null;
+
     /// <summary>The train copied into the scene for this ride.</summary>
     public Train Train => _train ?? throw new InvalidOperationException($"{nameof(PlayerControl)} on '{GameObject.Name}' has not created its train yet.");
 

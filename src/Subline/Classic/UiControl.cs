@@ -3,6 +3,7 @@ using Subline.Engine.Core;
 using Subline.Engine.Timing;
 using Subline.Engine.UI;
 using Subline.UI;
+using Subline.UI.Cues;
 
 namespace Subline.Classic;
 
@@ -43,17 +44,25 @@ public sealed class UiControl : Component
     /// <summary>True once the end-of-line event has been raised; it is raised once per ride.</summary>
     public bool ReachedEnd => _endRaised;
 
+    /// <summary>True from the door opening until the close control is pressed.</summary>
+    public bool DoorsOpen { get; private set; }
+
+    /// <summary>True from the train's arrival at a station until it sets off again.</summary>
+    public bool AtStation { get; private set; }
+
     public void OpenDoor()
     {
         HideButtons();
-        Train.SoundPlayer.Play(PlayerState.Door);
+        DoorsOpen = true;
+        Train.SoundPlayer.Play(PlayerState.Door, CueKeys.DoorsOpening);
         StartCoroutine(_isEnd ? LandingPassenger() : TakePassenger());
     }
 
     public void CloseDoor()
     {
         HideButtons();
-        Train.SoundPlayer.Play(PlayerState.Door);
+        DoorsOpen = false;
+        Train.SoundPlayer.Play(PlayerState.Door, CueKeys.DoorsClosing);
         StartCoroutine(StartMove());
     }
 
@@ -85,6 +94,7 @@ public sealed class UiControl : Component
     private void ArrivalSubway(bool isEnd)
     {
         _isEnd = isEnd;
+        AtStation = true;
         Show(_openDoorButton, "open-door button", true);
     }
 
@@ -110,6 +120,7 @@ public sealed class UiControl : Component
         yield return OneSecond;
         if (PauseGame.IsPause) yield return WhilePaused;
         var train = Train;
+        AtStation = false;
         train.SoundPlayer.Play(PlayerState.Train);
         StartCoroutine(train.StartMove());
     }

@@ -31,5 +31,5 @@ public static class SettingsKeys
     public const string Stay = "confirm.stay";
 
     /// <summary>The keys the settings panel's own labels show (its value texts are set from code).</summary>
-    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, Close, .. ControlsKeys.Labels];
+    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, Close, .. ControlsKeys.Labels, .. SoundSettingsKeys.Page];
 }

@@ -102,6 +102,53 @@ public sealed class SoundDeviceTests
     }
 
     [SoundDeviceFact]
+    public void WindowLosingTheFocus_IsSilentUntilTheFocusComesBack()
+    {
+        var engine = new GameEngine();
+        using var bridge = new AudioBridge(engine, DesktopAudio.Open(TextWriter.Null));
+        var source = LoopingSource(engine);
+        using var recorder = new SoundRecorder();
+
+        source.Play();
+        var focused = recorder.Position;
+        Frames(engine, bridge, Phase);
+        engine.Input.SetWindowState(focused: false, minimized: false);
+        var away = recorder.Position;
+        Frames(engine, bridge, Phase);
+        engine.Input.SetWindowState(focused: true, minimized: false);
+        var back = recorder.Position;
+        Frames(engine, bridge, Phase);
+        var x = recorder.Stop();
+
+        var heard = PhaseLevels(x, [focused, away, back]);
+        Assert.True(heard is [> Heard, < Silent, > Heard], $"levels focused, away, back: {string.Join(", ", heard)}");
+    }
+
+    [SoundDeviceFact]
+    public void AmbienceVolumeAtZero_SilencesTheAmbience_AndLeavesTheEffectsHeard()
+    {
+        var engine = new GameEngine();
+        using var bridge = new AudioBridge(engine, DesktopAudio.Open(TextWriter.Null));
+        var source = LoopingSource(engine);
+        source.Category = AudioCategory.Ambience;
+        using var recorder = new SoundRecorder();
+
+        source.Play();
+        var ambience = recorder.Position;
+        Frames(engine, bridge, Phase);
+        CategoryVolumeSetting.Set(engine, AudioCategory.Ambience, 0);
+        var silenced = recorder.Position;
+        Frames(engine, bridge, Phase);
+        source.Category = AudioCategory.Effects;
+        var effect = recorder.Position;
+        Frames(engine, bridge, Phase);
+        var x = recorder.Stop();
+
+        var heard = PhaseLevels(x, [ambience, silenced, effect]);
+        Assert.True(heard is [> Heard, < Silent, > Heard], $"levels ambience, silenced, as an effect: {string.Join(", ", heard)}");
+    }
+
+    [SoundDeviceFact]
     public void SourceDestroyedWithItsObject_FallsSilent()
     {
         var engine = new GameEngine();

@@ -73,6 +73,44 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void SoundPage_OpensOnM_SetsCaptionsVolumesAndMuting_KeepsThem_AndEscGoesBackToThePanel()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+        menu.Press("Settings");
+        Assert.Equal("Sound", engine.Ui.KeyTarget("M")?.GameObject.Name);
+        menu.Press("SettingsPanel/Card/Sound");
+        engine.Tick(TestFrame.Frame);
+        Assert.True(menu.Control("SettingsPanel/SoundPage").ActiveSelf);
+        // The page covers the panel: its keys, not the panel's, answer Esc, F, Left and Down.
+        Assert.Equal(("Back", "Switch", "Less", "Less"), (engine.Ui.KeyTarget("Esc")?.GameObject.Name, engine.Ui.KeyTarget("F")?.GameObject.Name,
+            engine.Ui.KeyTarget("Left")?.GameObject.Name, engine.Ui.KeyTarget("Down")?.GameObject.Name));
+        Assert.Equal("Off", Label(menu, "SettingsPanel/SoundPage/Card/Captions/Switch/Label"));
+
+        for (var i = 0; i < 3; i++) menu.Press("SettingsPanel/SoundPage/Card/Effects/Less");
+        menu.Press("SettingsPanel/SoundPage/Card/Ambience/More");
+        menu.Press("SettingsPanel/SoundPage/Card/Ambience/Less");
+        menu.Press("SettingsPanel/SoundPage/Card/Captions/Switch");
+        menu.Press("SettingsPanel/SoundPage/Card/MuteUnfocused/Switch");
+
+        Assert.Equal(("70 %", "90 %"), (Label(menu, "SettingsPanel/SoundPage/Card/Effects/Value"), Label(menu, "SettingsPanel/SoundPage/Card/Ambience/Value")));
+        Assert.Equal(("On", "Off"), (Label(menu, "SettingsPanel/SoundPage/Card/Captions/Switch/Label"), Label(menu, "SettingsPanel/SoundPage/Card/MuteUnfocused/Switch/Label")));
+        Assert.Equal((0.7f, 0.9f), (engine.Audio.CategoryVolume(AudioCategory.Effects), engine.Audio.CategoryVolume(AudioCategory.Ambience)));
+        Assert.False(engine.Audio.MuteWhenUnfocused);
+
+        menu.Press("SettingsPanel/SoundPage/Card/Back");
+        engine.Tick(TestFrame.Frame);
+        Assert.False(menu.Control("SettingsPanel/SoundPage").ActiveSelf);
+        Assert.Equal("Close", engine.Ui.KeyTarget("Esc")?.GameObject.Name);
+        engine.Shutdown();
+
+        var store = new SettingsStore(folder.Path);
+        Assert.Equal((70, 90), (store.GetInt(CategoryVolumeSetting.Key(AudioCategory.Effects)), store.GetInt(CategoryVolumeSetting.Key(AudioCategory.Ambience))));
+        Assert.Equal((1, 0), (store.GetInt(CaptionsSetting.Key, -1), store.GetInt(MuteWhenUnfocusedSetting.Key, -1)));
+    }
+
+    [Fact]
     public void EscInTheMenu_AsksBeforeQuitting()
     {
         using var folder = new TempSettingsFolder();

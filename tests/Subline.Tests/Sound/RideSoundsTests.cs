@@ -7,6 +7,7 @@ using Subline.Game.StatMachines;
 using Subline.Game.StatMachines.States;
 using Subline.Game.Sound;
 using Subline.Tests.Ride.Fixtures;
+using Subline.UI.Kit;
 
 namespace Subline.Tests.Sound;
 
@@ -21,7 +22,7 @@ public sealed class RideSoundsTests : IDisposable
         var root = RideTemplates.Hud();
         var hud = root.GetComponent<GameHud>()!;
         hud.PausePanel!.CreateChild("Resume").AddComponent<Button>().OnClick.AddPersistentListener(hud.UnPause);
-        HudSounds.Add(root, hud.OpenDoor!.GetComponent<Button>()!, hud.CloseDoor!.GetComponent<Button>()!);
+        HudSounds.Add(root, hud.OpenDoor!.GetComponent<Button>()!, hud.CloseDoor!.GetComponent<Button>()!, CuePanels.Captions(root, UiPalette.Ride));
         _f.Engine.Resources.Register(WindowFactory.HudPath, root);
     }
 

@@ -55,6 +55,12 @@ public static class ClassicRideScreen
         Caption(passengers, HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(290f, 50f));
         boarding._passengerText = Value(passengers, "Passengers", 64f, Colors.Accent, new Vector2(28f, 62f), new Vector2(290f, 76f));
 
+        // In the left column under the passengers: this screen narrows at 4:3, where the middle has no room beside the splits.
+        var cues = root.AddComponent<ClassicCues>();
+        cues._board = CuePanels.Board(root, Vector2.Zero, new Vector2(32f, 432f), Colors);
+        cues._playerControl = boarding._playerControl;
+        cues._boarding = boarding;
+
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Colors.Panel, Colors.Paper, 40f, boarding.ChangeCamera);
         UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
 
@@ -67,6 +73,7 @@ public static class ClassicRideScreen
         close.GameObject.SetActive(false);
         boarding._closeDoorButton = close;
 
+        CuePanels.Captions(root, Colors);
         var pauseButton = PauseDialog.PauseButton(root, pause.Pause, Colors);
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
         // Leaving goes back to the screen the ride was started from.

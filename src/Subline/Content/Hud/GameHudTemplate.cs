@@ -6,6 +6,7 @@ using Subline.Game.StatMachines;
 using Subline.Menu;
 using Subline.Settings;
 using Subline.UI;
+using Subline.UI.Cues;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Hud;
@@ -22,6 +23,10 @@ public static class GameHudTemplate
 
     /// <summary>How long the end-of-ride backdrop takes to dim in.</summary>
     public const float ResultFadeSeconds = 0.6f;
+
+    // In the right column under the splits, and low enough to clear the screenshot note, which stands a quarter of the
+    // window down and is largest at 4:3.
+    private const float CueBoardTop = 460f;
 
     private static readonly UiPalette Colors = UiPalette.Ride;
     private static readonly Color Accent = Colors.Accent;
@@ -46,6 +51,7 @@ public static class GameHudTemplate
         ClockPanel(root);
         PassengersPanel(root);
         ResultPanelTemplate.SplitPanel(root, Colors);
+        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new Vector2(1f, 0f), new Vector2(-32f, CueBoardTop), Colors);
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
         UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
@@ -72,11 +78,12 @@ public static class GameHudTemplate
         hud.PauseControl = PauseDialog.PauseButton(root, hud.Pause, Colors).GameObject;
 
         FirstRideHintPanel(root);
+        var captions = CuePanels.Captions(root, Colors);
 
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
         hud.PausePanel = PauseDialog.Build(root, hud.UnPause, hud.Menu, HudKeys.Menu, Colors);
         hud.EndGamePanel = EndGamePanel(root, hud);
-        HudSounds.Add(root, openDoor, closeDoor);
+        HudSounds.Add(root, openDoor, closeDoor, captions);
         return root;
     }
 

@@ -112,7 +112,7 @@ internal static class MenuCanvas
         (manager.start, manager.startgame) = StartOverlay(root);
     }
 
-    // The depot's hum, with the sound setting; the master volume holds it like every source.
+    // The depot's hum, with the sound setting; it is heard under the ambience volume.
     private static void AddAmbience(GameObject root, SoundControl sound)
     {
         var holder = root.CreateChild("Depot ambience");
@@ -120,6 +120,7 @@ internal static class MenuCanvas
         source.Clip = SoundSet.Get(SoundSet.Depot);
         source.Loop = true;
         source.Volume = MenuAmbience.Volume;
+        source.Category = AudioCategory.Ambience;
         var ambience = holder.AddComponent<MenuAmbience>();
         ambience.Source = source;
         ambience.Sound = sound;

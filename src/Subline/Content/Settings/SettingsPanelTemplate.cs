@@ -41,6 +41,12 @@ public static class SettingsPanelTemplate
         panel.AccelerateValue = Switch(Row(card, 3, "Accelerate", SettingsKeys.Accelerate, colors), "T", panel.ToggleAccelerateMode, colors);
         panel.HintValue = Switch(Row(card, 4, "Hint", SettingsKeys.HintAgain, colors), "H", panel.ShowFirstRideHintAgain, colors);
 
+        // The Sound page opens from the bottom-right corner, on M, the key of the screens' sound toggle; the Controls
+        // page from the bottom-left one.
+        var sound = SoundPageTemplate.Build(overlay, colors);
+        var soundOpen = UiKit.Button(card, "Sound", SoundSettingsKeys.Open, "M", colors.Track, colors.Paper, 40f, sound.Show);
+        UiKit.Place(soundOpen.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -44f), new Vector2(300f, 110f));
+
         var close = UiKit.Button(card, "Close", SettingsKeys.Close, "Esc", colors.Accent, colors.Ink, 40f, panel.Close);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(360f, 110f));
         var controls = UiKit.Button(card, "Controls", ControlsKeys.Open, "Enter", colors.Track, colors.Paper, 36f, panel.OpenControls);
@@ -52,7 +58,7 @@ public static class SettingsPanelTemplate
     }
 
     // A row of the card: its caption on the left; its controls go to the right of x = 520.
-    private static GameObject Row(GameObject card, int index, string name, string captionKey, UiPalette colors)
+    internal static GameObject Row(GameObject card, int index, string name, string captionKey, UiPalette colors)
     {
         var row = card.CreateChild(name);
         row.AddComponent<RectTransform>();
@@ -62,7 +68,7 @@ public static class SettingsPanelTemplate
         return row;
     }
 
-    private static void Stepper(GameObject row, string less, string lessKey, string more, string moreKey, Action onLess, Action onMore, UiPalette colors)
+    internal static void Stepper(GameObject row, string less, string lessKey, string more, string moreKey, Action onLess, Action onMore, UiPalette colors)
     {
         var down = PlainButton(row, "Less", less, lessKey, onLess, colors);
         UiKit.PlaceTopLeft(down.GameObject, new Vector2(520f, 0f), new Vector2(110f, 96f));
@@ -71,7 +77,7 @@ public static class SettingsPanelTemplate
     }
 
     // A button showing its current value, set from code; returns the value's text.
-    private static Text Switch(GameObject row, string keyHint, Action onClick, UiPalette colors)
+    internal static Text Switch(GameObject row, string keyHint, Action onClick, UiPalette colors)
     {
         var button = PlainButton(row, "Switch", "", keyHint, onClick, colors);
         UiKit.PlaceTopLeft(button.GameObject, new Vector2(520f, 0f), new Vector2(520f, 96f));

@@ -9,9 +9,13 @@ namespace Subline.Tests.Content.Hud;
 [Collection(ProcessWideStateCollection.Name)]
 public sealed class HudLayoutTests
 {
-    // The open and close controls share one place: the ride never shows both.
+    // The open and close controls share one place: the ride never shows both. The caption line comes and goes over
+    // the ride, so it must stay clear of every control and panel.
     private static readonly string[] Panels =
-        ["SpeedPanel", "ProgressPanel", "ClockPanel", "PassengersPanel", "SplitPanel", "Camera", "OpenDoor", "Accelerate", "Pause", "FirstRideHint"];
+    [
+        "SpeedPanel", "ProgressPanel", "ClockPanel", "PassengersPanel", "SplitPanel", "Camera", "OpenDoor", "Accelerate", "Pause",
+        "FirstRideHint", "CueBoard", "CaptionHolder/Captions",
+    ];
 
     // The result card's parts; the table's columns share their rows, so each column is one part.
     private static readonly string[] CardParts =

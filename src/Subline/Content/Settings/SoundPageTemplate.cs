@@ -1,0 +1,48 @@
+using System.Numerics;
+using Subline.Engine.Core;
+using Subline.Engine.UI;
+using Subline.Settings;
+using Subline.UI.Kit;
+
+namespace Subline.Content.Settings;
+
+/// <summary>
+/// The settings panel's Sound page, a card over the panel built from the panel's own rows: captions (C), effects
+/// volume (Left / Right), train and hall volume (Down / Up), mute in the background (F), and back (Esc).
+/// </summary>
+public static class SoundPageTemplate
+{
+    /// <summary>Builds the hidden page under the panel's <paramref name="overlay"/>.</summary>
+    public static SoundSettingsPage Build(GameObject overlay, UiPalette colors)
+    {
+        // Its own dimmer: the panel's controls beneath neither take the pointer nor their keys.
+        var cover = UiKit.Overlay(overlay, "SoundPage", colors.Dim);
+        var page = cover.AddComponent<SoundSettingsPage>();
+        page.Page = cover;
+        // Opaque: the panel's card stands right beneath it, and its rows must not show through.
+        var card = UiKit.Panel(cover, "Card", colors.PanelSolid with { A = 1f }, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
+
+        var title = UiKit.Label(card, "Title", SoundSettingsKeys.Title, 64f, colors.Accent, TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(title, new Vector2(60f, 44f), new Vector2(1040f, 90f));
+
+        page.CaptionsValue = SettingsPanelTemplate.Switch(SettingsPanelTemplate.Row(card, 0, "Captions", SoundSettingsKeys.Captions, colors), "C", page.ToggleCaptions, colors);
+        page.EffectsValue = Volume(card, 1, "Effects", SoundSettingsKeys.Effects, "Left", "Right", page.QuieterEffects, page.LouderEffects, colors);
+        page.AmbienceValue = Volume(card, 2, "Ambience", SoundSettingsKeys.Ambience, "Down", "Up", page.QuieterAmbience, page.LouderAmbience, colors);
+        page.MuteValue = SettingsPanelTemplate.Switch(SettingsPanelTemplate.Row(card, 3, "MuteUnfocused", SoundSettingsKeys.MuteUnfocused, colors), "F", page.ToggleMuteWhenUnfocused, colors);
+
+        var back = UiKit.Button(card, "Back", SoundSettingsKeys.Back, "Esc", colors.Accent, colors.Ink, 40f, page.Close);
+        UiKit.Place(back.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(360f, 110f));
+
+        cover.SetActive(false);
+        return page;
+    }
+
+    private static Text Volume(GameObject card, int index, string name, string captionKey, string lessKey, string moreKey, Action onLess, Action onMore, UiPalette colors)
+    {
+        var row = SettingsPanelTemplate.Row(card, index, name, captionKey, colors);
+        SettingsPanelTemplate.Stepper(row, "-", lessKey, "+", moreKey, onLess, onMore, colors);
+        var level = UiKit.TextObject(row, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(level, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        return level.GetComponent<Text>()!;
+    }
+}
