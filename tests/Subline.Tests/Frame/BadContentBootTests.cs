@@ -37,7 +37,6 @@ public sealed class BadContentBootTests : IDisposable
 
     public void Dispose()
     {
-        Localization.ResetForTests();
         Directory.Delete(_content, recursive: true);
         Directory.Delete(_settings, recursive: true);
     }
@@ -227,7 +226,6 @@ public sealed class BadContentBootTests : IDisposable
 
     private (GameEngine Engine, List<Exception> Errors, StringWriter Output) Boot()
     {
-        Localization.ResetForTests();
         var engine = new GameEngine(new SettingsStore(_settings));
         var output = new StringWriter();
         engine.Errors.Output = output;

@@ -40,7 +40,6 @@ public sealed class BootTests : IDisposable
     [Fact]
     public async Task Prepare_OnAWorker_ReadsNoSettings_TheStoredLanguageComesInWithStart()
     {
-        Localization.ResetForTests();
         var store = new SettingsStore(_settingsFolder);
         store.SetString(Localization.PrefsKey, "de");
         var engine = new GameEngine(store);
@@ -52,6 +51,5 @@ public sealed class BootTests : IDisposable
         GameApp.Start(engine);
         Assert.Equal("de", Localization.LocalizationLanguage);
         Assert.Same(engine, GameEngine.Current);
-        Localization.ResetForTests();
     }
 }

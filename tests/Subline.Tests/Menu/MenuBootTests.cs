@@ -14,7 +14,6 @@ public sealed class MenuBootTests
     [Fact]
     public void Boot_OpensTheMenuWithEveryLabelInEnglish()
     {
-        Localization.ResetForTests();
         using var folder = new TempSettingsFolder();
         var engine = new GameEngine(new SettingsStore(folder.Path));
         var errors = new StringWriter();

@@ -35,7 +35,6 @@ public sealed class SettingsPanelTests
         var restarted = Boot(folder.Path);
         Assert.Equal("Starten", Label(new MenuDriver(restarted), "Play/Label"));
         restarted.Shutdown();
-        Localization.ResetForTests();
     }
 
     [Fact]
@@ -141,7 +140,6 @@ public sealed class SettingsPanelTests
         Assert.True(notice.IsShowing);
         Assert.Equal(1, engine.Errors.Count);
         engine.Shutdown();
-        Localization.ResetForTests();
     }
 
     [Fact]

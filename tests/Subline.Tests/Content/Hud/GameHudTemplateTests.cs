@@ -40,9 +40,9 @@ public sealed class GameHudTemplateTests
 
     private static GameEngine NewEngine()
     {
-        Localization.ResetForTests();
         var engine = new GameEngine { Injector = new WidgetInjector() };
         engine.Errors.Output = new StringWriter();
+        engine.MakeCurrent();
         LocalizationContent.Register(engine, GameContent.Folder);
         return engine;
     }
