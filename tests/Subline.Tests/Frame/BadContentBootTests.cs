@@ -4,7 +4,6 @@ using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
 using Subline.Localizations;
-using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Frame;
 
@@ -13,7 +12,6 @@ namespace Subline.Tests.Frame;
 /// (where the desktop shows the error as the boot notice) with one error naming the file and the position or field,
 /// within a few frames.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class BadContentBootTests : IDisposable
 {
     private const string Metro = "Data/MetroStaticData.json";

@@ -2,12 +2,10 @@ using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
 using Subline.Localizations;
-using Subline.Tests.Localizations;
 using Subline.StaticData;
 
 namespace Subline.Tests.Frame;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class BootTests : IDisposable
 {
     private readonly string _settingsFolder = Path.Combine(Path.GetTempPath(), "subline-boot-" + Guid.NewGuid().ToString("N"));

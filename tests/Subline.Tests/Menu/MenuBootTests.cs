@@ -8,7 +8,6 @@ using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Menu;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class MenuBootTests
 {
     [Fact]

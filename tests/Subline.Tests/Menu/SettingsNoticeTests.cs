@@ -9,7 +9,6 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Menu;
 
 /// <summary>The notice that the settings cannot be saved, over a disk that fills up and empties again.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class SettingsNoticeTests : IDisposable
 {
     private readonly TempSettingsFolder _folder = new();

@@ -11,7 +11,6 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Menu;
 
 /// <summary>The shipped menu's settings panel and quit question, on the real game booted headless.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class SettingsPanelTests
 {
 

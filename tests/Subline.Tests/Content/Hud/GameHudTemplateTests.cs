@@ -6,13 +6,11 @@ using Subline.Engine.UI;
 using Subline.Game.Metro;
 using Subline.Game.StatMachines;
 using Subline.Localizations;
-using Subline.Tests.Localizations;
 using Subline.Tests.Ride.Fixtures;
 using Subline.UI;
 
 namespace Subline.Tests.Content.Hud;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class GameHudTemplateTests
 {
     // Hands the widgets idle services; the HUD and door controls need the state machine only when clicked.
