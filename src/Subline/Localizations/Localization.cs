@@ -150,7 +150,7 @@ public static class Localization
         try
         {
             var resources = state.Resources
-                ?? throw new InvalidOperationException($"Localization.Resources is not set, so the table '{AssetName}' cannot be loaded.");
+                ?? throw new InvalidOperationException($"This engine's lookup has no resources (see Localization.Use), so the table '{AssetName}' cannot be loaded.");
             var asset = resources.Load<TextAsset>(AssetName)
                 ?? throw new InvalidOperationException($"The localization table '{AssetName}' is not among the resources.");
             var table = JsonData.Parse<LocalizeKeys>(asset.Text, asset.SourceName, GameJson.Default);
