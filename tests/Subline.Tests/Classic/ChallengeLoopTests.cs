@@ -6,7 +6,6 @@ using Subline.Engine.Scenes;
 using Subline.Engine.Storage;
 using Subline.Engine.UI;
 using Subline.Infrastructure;
-using Subline.Localizations;
 using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Classic;
@@ -90,10 +89,9 @@ public sealed class ChallengeLoopTests : IDisposable
         Assert.Equal("", _errors.ToString());
     }
 
-    /// <summary>Starts the game as a new process would: the process-wide localization state starts empty.</summary>
+    /// <summary>Starts the game on a fresh engine, as a new process would.</summary>
     private void Boot()
     {
-        Localization.ResetForTests();
         _engine = new GameEngine(new SettingsStore(_folder.Path));
         _engine.Errors.Output = _errors;
         _engine.Random.Seed(11);

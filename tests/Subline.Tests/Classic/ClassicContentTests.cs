@@ -10,7 +10,6 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Classic;
 
 /// <summary>The shipped classic pieces and trains, as registered by the game.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class ClassicContentTests : IDisposable
 {
     private readonly TempSettingsFolder _folder = new();

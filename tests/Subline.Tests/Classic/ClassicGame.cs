@@ -5,7 +5,6 @@ using Subline.Engine.Storage;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
 using Subline.Infrastructure;
-using Subline.Localizations;
 
 namespace Subline.Tests.Classic;
 
@@ -19,8 +18,6 @@ internal sealed class ClassicGame : IDisposable
 
     public ClassicGame(int seed = 7)
     {
-        // A table or a failed load left by an earlier test would stand in for the shipped one.
-        Localization.ResetForTests();
         Engine = new GameEngine(new SettingsStore(_settingsFolder));
         Engine.Errors.Output = _errors;
         Engine.Random.Seed(seed);

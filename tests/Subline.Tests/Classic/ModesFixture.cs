@@ -7,7 +7,6 @@ using Subline.Content.Modes;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Engine.UI;
-using Subline.Localizations;
 using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Classic;
@@ -69,13 +68,11 @@ internal sealed class ModesFixture : IDisposable
     public void Dispose()
     {
         ChallengeReports.Receiver = null;
-        Localization.ResetForTests();
         _folder.Dispose();
     }
 
     private GameEngine Start()
     {
-        Localization.ResetForTests();
         var engine = new GameEngine(new SettingsStore(_folder.Path));
         engine.Errors.Output = new ThrowingWriter();
         engine.MakeCurrent();

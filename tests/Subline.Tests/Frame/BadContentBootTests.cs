@@ -4,7 +4,6 @@ using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
 using Subline.Localizations;
-using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Frame;
 
@@ -13,7 +12,6 @@ namespace Subline.Tests.Frame;
 /// (where the desktop shows the error as the boot notice) with one error naming the file and the position or field,
 /// within a few frames.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class BadContentBootTests : IDisposable
 {
     private const string Metro = "Data/MetroStaticData.json";
@@ -37,7 +35,6 @@ public sealed class BadContentBootTests : IDisposable
 
     public void Dispose()
     {
-        Localization.ResetForTests();
         Directory.Delete(_content, recursive: true);
         Directory.Delete(_settings, recursive: true);
     }
@@ -227,7 +224,6 @@ public sealed class BadContentBootTests : IDisposable
 
     private (GameEngine Engine, List<Exception> Errors, StringWriter Output) Boot()
     {
-        Localization.ResetForTests();
         var engine = new GameEngine(new SettingsStore(_settings));
         var output = new StringWriter();
         engine.Errors.Output = output;

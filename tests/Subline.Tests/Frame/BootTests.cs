@@ -2,12 +2,10 @@ using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
 using Subline.Localizations;
-using Subline.Tests.Localizations;
 using Subline.StaticData;
 
 namespace Subline.Tests.Frame;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class BootTests : IDisposable
 {
     private readonly string _settingsFolder = Path.Combine(Path.GetTempPath(), "subline-boot-" + Guid.NewGuid().ToString("N"));
@@ -40,7 +38,6 @@ public sealed class BootTests : IDisposable
     [Fact]
     public async Task Prepare_OnAWorker_ReadsNoSettings_TheStoredLanguageComesInWithStart()
     {
-        Localization.ResetForTests();
         var store = new SettingsStore(_settingsFolder);
         store.SetString(Localization.PrefsKey, "de");
         var engine = new GameEngine(store);
@@ -52,6 +49,5 @@ public sealed class BootTests : IDisposable
         GameApp.Start(engine);
         Assert.Equal("de", Localization.LocalizationLanguage);
         Assert.Same(engine, GameEngine.Current);
-        Localization.ResetForTests();
     }
 }

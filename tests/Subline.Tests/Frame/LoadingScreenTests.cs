@@ -4,7 +4,6 @@ using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Frame;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class LoadingScreenTests
 {
     [Fact]

@@ -5,15 +5,21 @@ using Subline.Localizations;
 namespace Subline.Tests.Localizations;
 
 /// <summary>The shipped table's counted texts and key names, in each of its languages.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class CountedAndKeyTextsTests
 {
     private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
 
+    // A fresh engine on the shipped table, current here; nothing is loaded yet.
+    private static void ShippedTable()
+    {
+        var engine = new GameEngine();
+        LocalizationContent.Register(engine, ContentFolder);
+        engine.MakeCurrent();
+    }
+
     private static void InLanguage(string language)
     {
-        Localization.ResetForTests();
-        LocalizationContent.Register(new GameEngine(), ContentFolder);
+        ShippedTable();
         Localization.SetLanguage(language);
     }
 
@@ -79,7 +85,7 @@ public sealed class CountedAndKeyTextsTests
     [Fact]
     public void KeyName_BeforeTheTableIsLoaded_IsTheHint()
     {
-        Localization.ResetForTests();
+        ShippedTable();
 
         Assert.Equal("Space", KeyNames.Of("Space"));
     }

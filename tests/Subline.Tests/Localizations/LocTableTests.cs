@@ -4,16 +4,22 @@ using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class LocTableTests
 {
     private static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "Content");
     private static readonly string[] Languages = ["en", "de", "es"];
 
+    // The lookup of a fresh engine, made current here, on the table in <paramref name="folder"/>.
+    private static void Register(string folder)
+    {
+        var engine = new GameEngine();
+        LocalizationContent.Register(engine, folder);
+        engine.MakeCurrent();
+    }
+
     private static LocalizeKeys LoadShippedTable()
     {
-        Localization.ResetForTests();
-        LocalizationContent.Register(new GameEngine(), ContentFolder);
+        Register(ContentFolder);
         Localization.LoadLocalization();
         return Localization.LocalizeKeys!;
     }
@@ -35,7 +41,6 @@ public sealed class LocTableTests
     [Fact]
     public void ThePreferredLanguage_IsReadFromTheSettingsOfTheEngineRunningHere()
     {
-        Localization.ResetForTests();
         var engine = new GameEngine();
         engine.Settings.SetString(Localization.PrefsKey, "es");
 
@@ -56,9 +61,8 @@ public sealed class LocTableTests
     [Fact]
     public void MissingFile_FailsNamingTheFile()
     {
-        Localization.ResetForTests();
         var folder = Path.Combine(Path.GetTempPath(), "subline-no-content-" + Guid.NewGuid().ToString("N"));
-        LocalizationContent.Register(new GameEngine(), folder);
+        Register(folder);
 
         var error = Assert.Throws<FileNotFoundException>(() => Localization.Localize("menu.play"));
 
@@ -68,14 +72,13 @@ public sealed class LocTableTests
     [Fact]
     public void MalformedFile_FailsNamingTheFileLineAndPosition()
     {
-        Localization.ResetForTests();
         var folder = Path.Combine(Path.GetTempPath(), "subline-bad-content-" + Guid.NewGuid().ToString("N"));
         var file = Path.Combine(folder, "Localization", "Loc.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "{\n  \"Localize\": [\n    { \"Key\": \"a\", }\n    { \"Key\": \"b\" }\n  ]\n}\n");
         try
         {
-            LocalizationContent.Register(new GameEngine(), folder);
+            Register(folder);
 
             var error = Assert.Throws<InvalidDataException>(() => Localization.Localize("a"));
 

@@ -3,7 +3,6 @@ using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class LocaleObjectViewTests
 {
     private static readonly string Table = LocalizationFixture.Table(("menu.play", [("en", "Start")]));
@@ -19,6 +18,7 @@ public sealed class LocaleObjectViewTests
 
         public Fixture(params string[] viewKeys)
         {
+            LocalizationFixture.UseTable(Table, Engine);
             GameObject? view = null;
             GameObject[] enabled = [], disabled = [];
             Engine.Scenes.Register("Test", scene =>
@@ -49,7 +49,6 @@ public sealed class LocaleObjectViewTests
     [InlineData("")]
     public void BeforeAnyLookup_NoLanguageMatches_EnabledHiddenDisabledShown(string viewKeys)
     {
-        LocalizationFixture.UseTable(Table);
         var fixture = new Fixture(Split(viewKeys));
 
         fixture.View.SetActive(true);
@@ -65,9 +64,8 @@ public sealed class LocaleObjectViewTests
     [InlineData("EN", false)]
     public void AfterALookup_FollowsWhetherEnglishIsListed(string viewKeys, bool listed)
     {
-        LocalizationFixture.UseTable(Table);
-        Localization.Localize("menu.play");
         var fixture = new Fixture(Split(viewKeys));
+        Localization.Localize("menu.play");
 
         fixture.View.SetActive(true);
 
@@ -78,7 +76,6 @@ public sealed class LocaleObjectViewTests
     [Fact]
     public void BecomingActiveAgain_AppliesTheLanguageAgain()
     {
-        LocalizationFixture.UseTable(Table);
         var fixture = new Fixture("en");
         fixture.View.SetActive(true);
         fixture.View.SetActive(false);

@@ -1,21 +1,31 @@
 using Subline.Engine.Assets;
+using Subline.Engine.Core;
 using Subline.Infrastructure;
 using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
 
-/// <summary>Starts each test from a process with no table loaded, reading "Loc" from the given JSON.</summary>
+/// <summary>Starts each test on an engine with no table loaded, reading "Loc" from the given JSON.</summary>
 internal static class LocalizationFixture
 {
     public const string SourceName = "Test/Loc.json";
 
-    public static Resources UseTable(string json)
+    /// <summary>Makes <paramref name="engine"/> (a fresh one by default) current here, its lookup reading <paramref name="json"/>.</summary>
+    public static Resources UseTable(string json, GameEngine? engine = null)
     {
-        Localization.ResetForTests();
         var resources = new Resources();
         resources.Register(Localization.AssetName, new TextAsset(json, SourceName));
-        Localization.Resources = resources;
+        UseResources(resources, engine);
         return resources;
+    }
+
+    /// <summary>Makes <paramref name="engine"/> (a fresh one by default) current here, its lookup reading <paramref name="resources"/>.</summary>
+    public static GameEngine UseResources(Resources resources, GameEngine? engine = null)
+    {
+        engine ??= new GameEngine();
+        engine.MakeCurrent();
+        Localization.Use(engine, resources, warnings: null);
+        return engine;
     }
 
     /// <summary>A table in the file's layout: keys with (language, text) pairs, in the given order.</summary>

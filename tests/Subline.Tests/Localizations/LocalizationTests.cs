@@ -5,7 +5,6 @@ using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class LocalizationTests
 {
     private static readonly string Table = LocalizationFixture.Table(
@@ -82,8 +81,7 @@ public sealed class LocalizationTests
     [Fact]
     public void Localize_WithoutTheAsset_FailsNamingIt()
     {
-        Localization.ResetForTests();
-        Localization.Resources = new Resources();
+        LocalizationFixture.UseResources(new Resources());
 
         var error = Assert.Throws<InvalidOperationException>(() => Localization.Localize("play"));
 
@@ -127,7 +125,6 @@ public sealed class LocalizationTests
     [InlineData(true)]
     public void DamagedTable_IsReadAndReportedOnce_ThenEveryLookupIsNotFound(bool unreadable)
     {
-        Localization.ResetForTests();
         var reads = 0;
         var resources = new Resources();
         resources.RegisterLazy(Localization.AssetName, () =>
@@ -138,7 +135,7 @@ public sealed class LocalizationTests
                 ? throw new InvalidDataException($"{LocalizationFixture.SourceName}: line 1, position 3: the text is not valid UTF-8.")
                 : new TextAsset("{\"Localize\": [", LocalizationFixture.SourceName);
         });
-        Localization.Resources = resources;
+        LocalizationFixture.UseResources(resources);
 
         var first = Assert.Throws<InvalidDataException>(() => Localization.Localize("a"));
         var later = Enumerable.Range(0, 100).Select(_ => Localization.Localize("a")).Distinct();
@@ -153,7 +150,6 @@ public sealed class LocalizationTests
     [Fact]
     public void GetPrefsLocalizeKey_NothingStored_ReturnsEnglish()
     {
-        Localization.ResetForTests();
         using var folder = new TempSettingsFolder();
         new GameEngine(folder.Store).MakeCurrent();
 
@@ -163,10 +159,9 @@ public sealed class LocalizationTests
     [Fact]
     public void LanguageQueries_ReportButNeverChangeTheLanguageInForce()
     {
-        LocalizationFixture.UseTable(Table);
         using var folder = new TempSettingsFolder();
         folder.Store.SetString(Localization.PrefsKey, "de");
-        new GameEngine(folder.Store).MakeCurrent();
+        LocalizationFixture.UseTable(Table, new GameEngine(folder.Store));
 
         Assert.Equal("de", Localization.GetPrefsLocalizeKey());
         Assert.Equal("en", Localization.GetApplicationLanguage());

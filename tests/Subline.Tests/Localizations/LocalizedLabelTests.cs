@@ -4,7 +4,6 @@ using Subline.Localizations;
 
 namespace Subline.Tests.Localizations;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class LocalizedLabelTests
 {
     private static readonly string Table = LocalizationFixture.Table(
@@ -13,8 +12,8 @@ public sealed class LocalizedLabelTests
 
     private static (GameObject Holder, Text Label) Build<T>(string key) where T : Component, new()
     {
-        LocalizationFixture.UseTable(Table);
         var engine = new GameEngine();
+        LocalizationFixture.UseTable(Table, engine);
         GameObject? holder = null;
         Text? label = null;
         engine.Scenes.Register("Test", scene =>

@@ -2,7 +2,6 @@ using Subline.Engine.Core;
 using Subline.Engine.Storage;
 using Subline.Infrastructure;
 using Subline.Infrastructure.Injection;
-using Subline.Localizations;
 
 namespace Subline.Tests.Menu;
 
@@ -29,8 +28,6 @@ internal sealed class BootedGame
 
     public static BootedGame Boot(string settingsFolder)
     {
-        // One boot a process in the game; here the table's static language must start afresh each time.
-        Localization.ResetForTests();
         var engine = new GameEngine(new SettingsStore(settingsFolder));
         var errors = new StringWriter();
         engine.Errors.Output = errors;

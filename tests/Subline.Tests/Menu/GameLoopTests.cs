@@ -11,7 +11,6 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Menu;
 
 /// <summary>The real game, booted headless: boot, menu, a chosen train driven to the result, menu, and a restart.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class GameLoopTests
 {
 

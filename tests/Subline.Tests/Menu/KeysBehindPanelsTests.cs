@@ -9,7 +9,6 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Menu;
 
 /// <summary>The shipped menu and HUD: a key reaches a control only where the pointer could, so panels block both.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class KeysBehindPanelsTests
 {
 

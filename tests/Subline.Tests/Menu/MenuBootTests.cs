@@ -8,13 +8,11 @@ using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Menu;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class MenuBootTests
 {
     [Fact]
     public void Boot_OpensTheMenuWithEveryLabelInEnglish()
     {
-        Localization.ResetForTests();
         using var folder = new TempSettingsFolder();
         var engine = new GameEngine(new SettingsStore(folder.Path));
         var errors = new StringWriter();

@@ -35,7 +35,6 @@ public sealed class MenuSceneTests
 
         public Fixture(int trains, int? stored = null)
         {
-            Localization.ResetForTests();
             _frame = new TestFrame(trains);
             if (stored is int value) Engine.Settings.SetInt(TrainSelector.CurrentTrainKey, value);
             LocalizationContent.Register(Engine, GameContent.Folder);

@@ -3,14 +3,12 @@ using Subline.Content.Localization;
 using Subline.Content.Settings;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
-using Subline.Localizations;
 using Subline.Settings;
 using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Menu;
 
 /// <summary>The notice that the settings cannot be saved, over a disk that fills up and empties again.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class SettingsNoticeTests : IDisposable
 {
     private readonly TempSettingsFolder _folder = new();
@@ -20,19 +18,15 @@ public sealed class SettingsNoticeTests : IDisposable
 
     public SettingsNoticeTests()
     {
-        Localization.ResetForTests();
         _engine = new GameEngine(new SettingsStore(_folder.Path, TimeProvider.System, TextWriter.Null, _disk));
         _engine.Errors.Output = new StringWriter();
+        _engine.MakeCurrent();
         LocalizationContent.Register(_engine, GameContent.Folder);
         _notice = SettingsNoticeCanvas.Build(_engine.Scenes.ActiveScene);
         _engine.Tick(1f / 60);
     }
 
-    public void Dispose()
-    {
-        Localization.ResetForTests();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private bool SaveWith(bool full)
     {

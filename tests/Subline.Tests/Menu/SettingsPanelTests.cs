@@ -11,7 +11,6 @@ using Subline.Tests.Localizations;
 namespace Subline.Tests.Menu;
 
 /// <summary>The shipped menu's settings panel and quit question, on the real game booted headless.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class SettingsPanelTests
 {
 
@@ -35,7 +34,6 @@ public sealed class SettingsPanelTests
         var restarted = Boot(folder.Path);
         Assert.Equal("Starten", Label(new MenuDriver(restarted), "Play/Label"));
         restarted.Shutdown();
-        Localization.ResetForTests();
     }
 
     [Fact]
@@ -179,7 +177,6 @@ public sealed class SettingsPanelTests
         Assert.True(notice.IsShowing);
         Assert.Equal(1, engine.Errors.Count);
         engine.Shutdown();
-        Localization.ResetForTests();
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Subline.Game.StatMachines.States;
 using Subline.Menu;
 using Subline.StaticData;
 using Subline.Tests.Content.Ride;
-using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Menu;
 
@@ -11,7 +10,6 @@ namespace Subline.Tests.Menu;
 /// A ride that fails to start, on the booted game: before its scene is asked for (the line cannot be generated) or
 /// after it opened (a piece cannot be copied). Either way the player is back on a working menu that says what failed.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class StartFailureTests
 {
     private const string BrokenLine = "Data/MetroStaticData.json: MaxSpeed is 0; allowed: 1 to 100.";

@@ -28,6 +28,8 @@ internal sealed class TestFrame : IDisposable
     public TestFrame(int trainCount = 0)
     {
         Engine = new GameEngine(new SettingsStore(_folder.Path));
+        // The game's static helpers (the texts, the classic settings) reach the engine running here.
+        Engine.MakeCurrent();
         for (var i = 0; i < trainCount; i++)
         {
             var template = new GameObject($"Template{i}");

@@ -3,14 +3,12 @@ using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
 using Subline.Records;
 using Subline.Tests.Content.Ride;
-using Subline.Tests.Localizations;
 using Subline.Tests.Menu;
 using Subline.UI;
 
 namespace Subline.Tests.Records;
 
 /// <summary>Today's line started from the shipped menu, with the shipped HUD: the split at each station and the result card.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class SplitHudTests
 {
     private static GameObject Part(ShippedRide ride, string name) => ride.Hud.GameObject.Find(name)!;

@@ -6,7 +6,6 @@ using Subline.Game.StatMachines;
 using Subline.Game.StatMachines.States;
 using Subline.Infrastructure;
 using Subline.Infrastructure.Injection;
-using Subline.Tests.Localizations;
 using Subline.Menu;
 using Subline.Timers;
 using Subline.UI;
@@ -14,7 +13,6 @@ using Subline.UI;
 namespace Subline.Tests.Ride;
 
 /// <summary>The real game, booted headless: a whole ride from the menu's start control to the result and back.</summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class GameRideTests : IDisposable
 {
     private const float Frame = 1f / 60f;

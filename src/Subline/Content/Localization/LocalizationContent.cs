@@ -5,7 +5,7 @@ using Subline.Localizations;
 
 namespace Subline.Content.Localization;
 
-/// <summary>Registers the string table file as the resource "Loc" and points the process-wide lookup at the engine's resources.</summary>
+/// <summary>Registers the string table file as the resource "Loc" and points that engine's lookup at its resources.</summary>
 public static partial class LocalizationContent
 {
     /// <summary>Where the table lies inside the game's content folder.</summary>
@@ -20,8 +20,7 @@ public static partial class LocalizationContent
     {
         var path = Path.Combine(contentFolder, RelativePath);
         engine.Resources.RegisterLazy(Localizations.Localization.AssetName, () => Read(path));
-        Localizations.Localization.Resources = engine.Resources;
-        Localizations.Localization.Warnings = engine.Errors.Output;
+        Localizations.Localization.Use(engine, engine.Resources, engine.Errors.Output);
     }
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);

@@ -6,13 +6,11 @@ using Subline.Engine.UI;
 using Subline.Game.Metro;
 using Subline.Game.StatMachines;
 using Subline.Localizations;
-using Subline.Tests.Localizations;
 using Subline.Tests.Ride.Fixtures;
 using Subline.UI;
 
 namespace Subline.Tests.Content.Hud;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class GameHudTemplateTests
 {
     // Hands the widgets idle services; the HUD and door controls need the state machine only when clicked.
@@ -40,9 +38,9 @@ public sealed class GameHudTemplateTests
 
     private static GameEngine NewEngine()
     {
-        Localization.ResetForTests();
         var engine = new GameEngine { Injector = new WidgetInjector() };
         engine.Errors.Output = new StringWriter();
+        engine.MakeCurrent();
         LocalizationContent.Register(engine, GameContent.Folder);
         return engine;
     }

@@ -1,12 +1,11 @@
+using Subline.Content;
 using Subline.Content.Hud;
+using Subline.Content.Localization;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
 
-using Subline.Tests.Localizations;
-
 namespace Subline.Tests.Content.Hud;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class HudLayoutTests
 {
     // The open and close controls share one place: the ride never shows both. The caption line comes and goes over
@@ -25,6 +24,16 @@ public sealed class HudLayoutTests
         "BestLegend", "Menu",
     ];
 
+    // The HUD brought to life in a window of the given size, its labels holding the shipped English texts.
+    private static GameObject Hud(int width, int height)
+    {
+        var engine = new GameEngine();
+        engine.MakeCurrent();
+        LocalizationContent.Register(engine, GameContent.Folder);
+        engine.Screen.Set(width, height);
+        return engine.Instantiate(GameHudTemplate.Build());
+    }
+
     [Theory]
     [InlineData(640, 360)]
     [InlineData(800, 600)]
@@ -35,9 +44,7 @@ public sealed class HudLayoutTests
     [InlineData(1280, 1024)]
     public void NoTwoPanelsOverlap_AndEachStaysOnScreen(int width, int height)
     {
-        var engine = new GameEngine();
-        engine.Screen.Set(width, height);
-        var hud = engine.Instantiate(GameHudTemplate.Build());
+        var hud = Hud(width, height);
 
         var rects = Panels.ToDictionary(name => name, name => hud.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect());
 
@@ -55,9 +62,7 @@ public sealed class HudLayoutTests
     [InlineData(1280, 1024)]
     public void FirstRideHint_StandsClearOfTheLineAhead(int width, int height)
     {
-        var engine = new GameEngine();
-        engine.Screen.Set(width, height);
-        var hud = engine.Instantiate(GameHudTemplate.Build());
+        var hud = Hud(width, height);
 
         // The ride runs while the hint shows: the middle third of the window, where the tunnel runs ahead, stays clear.
         var hint = hud.Find("FirstRideHint")!.GetComponent<RectTransform>()!.GetScreenRect();
@@ -71,9 +76,7 @@ public sealed class HudLayoutTests
     [InlineData(1280, 1024)]
     public void TheResultCard_HoldsItsTableAndPictureApart_InsideTheCardOnScreen(int width, int height)
     {
-        var engine = new GameEngine();
-        engine.Screen.Set(width, height);
-        var hud = engine.Instantiate(GameHudTemplate.Build());
+        var hud = Hud(width, height);
         var box = hud.Find("EndGamePanel")!.Find("Box")!;
         var card = box.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.True(card.X >= 0 && card.Y >= 0 && card.Right <= width && card.Bottom <= height, $"the card {card} leaves the {width} x {height} window");

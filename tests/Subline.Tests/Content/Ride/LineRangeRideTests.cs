@@ -1,7 +1,6 @@
 using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
 using Subline.StaticData;
-using Subline.Tests.Localizations;
 
 namespace Subline.Tests.Content.Ride;
 
@@ -9,7 +8,6 @@ namespace Subline.Tests.Content.Ride;
 /// Line values at the edges of their allowed ranges, on the shipped pieces and trains: each passes the loader's
 /// check and makes a ride that ends, driven as a player would.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class LineRangeRideTests
 {
     private const int FrameLimit = 400_000;

@@ -3,7 +3,6 @@ using Subline.Content.Hud;
 using Subline.Content.Ride;
 using Subline.Engine.UI;
 using Subline.Game.StatMachines.States;
-using Subline.Tests.Localizations;
 using Subline.UI;
 
 namespace Subline.Tests.Content.Ride;
@@ -12,7 +11,6 @@ namespace Subline.Tests.Content.Ride;
 /// Whole shipped rides watched frame by frame: the doors follow the ride's states, one platform figure walks to the
 /// train per boarded group, people step out at the last station, and the cab's desk follows the ride.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class RideLifeTests
 {
     // Frames for a door to run its whole way, with a frame to spare.

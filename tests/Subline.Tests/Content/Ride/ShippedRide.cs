@@ -13,8 +13,7 @@ namespace Subline.Tests.Content.Ride;
 
 /// <summary>
 /// The whole game booted headless on its shipped content and data, up to the menu, ready to start a ride. Frames
-/// are ticked at a fixed 60 per second. The menu localizes its labels, so tests using this belong to
-/// <see cref="Localizations.ProcessWideStateCollection"/>.
+/// are ticked at a fixed 60 per second.
 /// </summary>
 internal sealed class ShippedRide : IDisposable
 {
@@ -25,8 +24,6 @@ internal sealed class ShippedRide : IDisposable
 
     public ShippedRide(int seed)
     {
-        // A table or a failed load left by an earlier test would stand in for the shipped one.
-        Subline.Localizations.Localization.ResetForTests();
         Engine = new GameEngine(new SettingsStore(_settingsFolder));
         Engine.Errors.Output = Errors;
         Engine.Random.Seed(seed);

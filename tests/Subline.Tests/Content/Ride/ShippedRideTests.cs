@@ -2,7 +2,6 @@ using Subline.Content.Ride;
 using Subline.Engine.UI;
 using Subline.Game.Metro;
 using Subline.Game.StatMachines.States;
-using Subline.Tests.Localizations;
 using Xunit.Abstractions;
 
 namespace Subline.Tests.Content.Ride;
@@ -11,7 +10,6 @@ namespace Subline.Tests.Content.Ride;
 /// Whole rides on the shipped pieces, trains and line parameters, with a driver who lets go of the accelerate control
 /// at a chosen speed: every station is counted before the train halts, and the train halts alongside its platform.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class ShippedRideTests
 {
     private readonly ITestOutputHelper _output;

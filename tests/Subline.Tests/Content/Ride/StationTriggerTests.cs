@@ -6,15 +6,12 @@ using Subline.Engine.Physics;
 using Subline.Game.Trains;
 using Subline.StaticData;
 
-using Subline.Tests.Localizations;
-
 namespace Subline.Tests.Content.Ride;
 
 /// <summary>
 /// Where a station's count trigger, stop zone and stop point lie, against the braking law and every shipped train:
 /// counted before the train can rest, and at rest alongside the platform at any entry speed the ride allows.
 /// </summary>
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class StationTriggerTests
 {
     public static TheoryData<string> StationPaths => new(RideContent.StationPaths);

@@ -8,7 +8,6 @@ using Subline.UI.Kit;
 
 namespace Subline.Tests.UI.Kit;
 
-[Collection(ProcessWideStateCollection.Name)]
 public sealed class UiKitTests
 {
     private static readonly string Table = LocalizationFixture.Table(
@@ -17,8 +16,8 @@ public sealed class UiKitTests
 
     private static GameEngine Run(Action<GameObject> build)
     {
-        LocalizationFixture.UseTable(Table);
         var engine = new GameEngine();
+        LocalizationFixture.UseTable(Table, engine);
         engine.Scenes.Register("Test", scene =>
         {
             var root = scene.CreateObject("Canvas");
