@@ -52,7 +52,6 @@ public sealed class ControlsPageTests
         Assert.Equal([PadButton.FaceDown], restarted.Keys.Controls.Single(b => b.Hint == "C").Pads);
         Assert.Equal("Y", Glyph(restarted, "Space"));
         restarted.Shutdown();
-        Localization.ResetForTests();
     }
 
     [Fact]
@@ -84,7 +83,6 @@ public sealed class ControlsPageTests
         Assert.True(closed);
         Assert.Equal("G", new SettingsStore(folder.Path).GetString(KeyRemapping.KeysPrefix + "todays_line"));
         engine.Shutdown();
-        Localization.ResetForTests();
 
         string SelectedRow() => Page + "/Card/Row" + engine.Scenes.ActiveScene.FindAll<ControlsPage>().Single().Selected;
     }
@@ -111,7 +109,6 @@ public sealed class ControlsPageTests
         var restarted = BootedGame.Boot(folder.Path).Engine;
         Assert.Equal(0.6f, restarted.Keys.StickSensitivity, 3);
         restarted.Shutdown();
-        Localization.ResetForTests();
     }
 
     [Theory]
@@ -132,7 +129,6 @@ public sealed class ControlsPageTests
 
         Assert.Equal(MenuDriver.MenuScene, engine.Scenes.ActiveScene.Name);
         engine.Shutdown();
-        Localization.ResetForTests();
     }
 
     private static string Value(MenuDriver menu) => menu.Control(Page + "/Card/Sensitivity/Value").GetComponent<Text>()!.Content;

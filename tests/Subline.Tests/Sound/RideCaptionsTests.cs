@@ -28,7 +28,6 @@ public sealed class RideCaptionsTests : IDisposable
         root.AddComponent<RideCues>().Board = CuePanels.Board(root, new System.Numerics.Vector2(1f, 0f), new System.Numerics.Vector2(-32f, 460f), UiPalette.Ride);
         HudSounds.Add(root, hud.OpenDoor!.GetComponent<Button>()!, hud.CloseDoor!.GetComponent<Button>()!, CuePanels.Captions(root, UiPalette.Ride));
         _f.Engine.Resources.Register(WindowFactory.HudPath, root);
-        Localization.ResetForTests();
         LocalizationContent.Register(_f.Engine, GameContent.Folder);
     }
 
