@@ -210,6 +210,16 @@ public sealed class SceneDrawerTests
     [Fact]
     public void FramesMeetingNewContent_AllocateNothing()
     {
+        // A first pass over another scene lets the runtime compile and load what the drawing needs: that allocates,
+        // once a process, and is not the drawer's.
+        MeetNewContent();
+        var allocated = MeetNewContent();
+
+        Assert.Equal((0L, 12 * (SceneDrawer.InstanceThreshold - 1) + 2), allocated);
+    }
+
+    private (long Allocated, int Drawn) MeetNewContent()
+    {
         // As a ride meets a fresh line: rows of pieces the view has not faced before, more of each than were ever in
         // view, a screen that takes the next station's lettering, a lamp switched off and on again.
         var engine = Scene();
@@ -230,7 +240,7 @@ public sealed class SceneDrawerTests
         var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         var meshes = new MeshCache();
-        var allocated = _window.Run(() =>
+        return _window.Run(() =>
         {
             var drawer = new SceneDrawer(engine, _window.Lit, meshes);
             try
@@ -238,6 +248,10 @@ public sealed class SceneDrawerTests
                 // Looking back along the line, where none of it is in view.
                 camera.Transform.LocalRotation = back;
                 for (var i = 0; i < 3; i++) drawer.Draw();
+                // The engine's walks over objects pool their buffers: a first switch of any object fills the pool.
+                lamp.SetActive(false);
+                lamp.SetActive(true);
+                drawer.Draw();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 camera.Transform.LocalRotation = Quaternion.Identity;
                 drawer.Draw();
@@ -256,8 +270,6 @@ public sealed class SceneDrawerTests
                 meshes.Dispose();
             }
         });
-
-        Assert.Equal((0L, 12 * (SceneDrawer.InstanceThreshold - 1) + 2), allocated);
     }
 
     [Fact]
