@@ -17,8 +17,6 @@ namespace Subline.Desktop.Drawing;
 /// </summary>
 public sealed class UiDrawer
 {
-    private const float HintFontSize = 20f;
-    private const float MinHintPixels = 14f;
     private const float CornerRadius = 12f;
 
     private readonly GameEngine _engine;
@@ -150,7 +148,7 @@ public sealed class UiDrawer
 
     private static float SliderTrackHeight(UiRect r) => MathF.Max(2f, r.Height * 0.3f);
 
-    private static float SliderHandleRadius(UiRect r) => MathF.Max(SliderTrackHeight(r), r.Height * 0.5f);
+    private static float SliderHandleRadius(UiRect r) => KeyBadge.SliderHandleRadius(r);
 
     private void DrawText(EngineText text, UiRect r, float scale)
     {
@@ -158,7 +156,7 @@ public sealed class UiDrawer
         if (runs.Count == 0) return;
         if (text.Wrap)
         {
-            _wrapped.Draw(text, r, scale);
+            _wrapped.Draw(text, r, scale, _engine.Ui.TextScale);
             return;
         }
         var label = _labels.GetValue(text, static _ => new LabelRuns());
@@ -175,46 +173,48 @@ public sealed class UiDrawer
             width += measured.X;
             height = MathF.Max(height, measured.Y);
         }
+        // The player's text size, as far as the rectangle holds it (measured at the own size: widths grow with the size).
+        var grow = width <= 0f ? 1f : Math.Clamp(MathF.Min(r.Width / width, r.Height / height), 1f, _engine.Ui.TextScale);
+        width *= grow;
+        height *= grow;
         var x = r.X + (r.Width - width) * text.AlignmentX;
         var y = r.Y + (r.Height - height) * text.AlignmentY;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            var size = (run.Size ?? text.FontSize) * scale;
+            var size = (run.Size ?? text.FontSize) * scale * grow;
             // Smaller runs sit on the line's bottom rather than its top, close to a shared baseline.
             var drop = height - size * TextRenderer.LineHeight;
             _text.Draw(label.Runs[i], new Vector2(MathF.Round(x), MathF.Round(y + MathF.Max(0f, drop))), size,
                 RaylibColors.From(text.GetDrawColor(run)), Style(text, run));
-            x += label.Widths[i];
+            x += label.Widths[i] * grow;
         }
     }
 
     private void DrawHint(Button button, string hint, UiRect r, float scale)
     {
-        var (run, size, measured) = Badge(hint, scale);
-        var pad = size * 0.2f;
-        DrawBadge(run, size, new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y), HintAlpha(button), scale);
+        var size = KeyBadge.ButtonTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
+        var (run, measured) = Badge(hint, size);
+        DrawBadge(run, size, KeyBadge.OnButton(r, size, measured.X, _wrapped), HintAlpha(button), scale);
     }
 
     // The keys that step a slider sit beside its two ends, level with its middle, clear of the handle at either end.
     private void DrawSliderHints(Slider slider, UiRect r, float scale)
     {
+        var size = KeyBadge.SliderTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
         if (slider.DecreaseKeyHint is { Length: > 0 } decrease)
         {
-            var (run, size, measured) = Badge(decrease, scale);
-            var width = measured.X + 0.4f * size;
-            var gap = SliderHandleRadius(r) + 0.4f * size;
-            DrawBadge(run, size, new UiRect(r.X - gap - width, r.Y + (r.Height - measured.Y) * 0.5f, width, measured.Y), HintAlpha(slider), scale);
+            var (run, measured) = Badge(decrease, size);
+            DrawBadge(run, size, KeyBadge.BesideSlider(r, lower: true, size, measured.X, _wrapped), HintAlpha(slider), scale);
         }
         if (slider.IncreaseKeyHint is { Length: > 0 } increase)
         {
-            var (run, size, measured) = Badge(increase, scale);
-            var gap = SliderHandleRadius(r) + 0.4f * size;
-            DrawBadge(run, size, new UiRect(r.Right + gap, r.Y + (r.Height - measured.Y) * 0.5f, measured.X + 0.4f * size, measured.Y), HintAlpha(slider), scale);
+            var (run, measured) = Badge(increase, size);
+            DrawBadge(run, size, KeyBadge.BesideSlider(r, lower: false, size, measured.X, _wrapped), HintAlpha(slider), scale);
         }
     }
 
-    private (DesktopRun Run, float Size, Vector2 Measured) Badge(string hint, float scale)
+    private (DesktopRun Run, Vector2 Measured) Badge(string hint, float size)
     {
         // A badge names its key as the game names it; a new edition of the names (a new language) renames them all.
         var names = _engine.Keys.Names;
@@ -228,9 +228,7 @@ public sealed class UiDrawer
             run = DesktopRun.Of($"[{names?.NameOf(hint) ?? hint}]");
             _hints.Add(hint, run);
         }
-        // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
-        var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
-        return (run, size, _text.Measure(run, size));
+        return (run, _text.Measure(run, size));
     }
 
     private void DrawBadge(DesktopRun run, float size, UiRect badge, float alpha, float scale)

@@ -20,10 +20,11 @@ internal sealed class WrappedLabels : ITextMeasurer
 
     public WrappedLabels(TextRenderer text) => _text = text;
 
-    public void Draw(EngineText text, UiRect r, float scale)
+    public void Draw(EngineText text, UiRect r, float scale, float textScale)
     {
         var label = _labels.GetValue(text, static _ => new Label());
-        if (label.Layout.Update(text, scale, r.Width, this)) label.Decode(text);
+        if (label.Fit(text, r, scale, textScale, this)) label.Decode(text);
+        scale = label.FittedScale;
         var layout = label.Layout;
         var runs = text.Runs;
         var top = r.Y + (r.Height - layout.Height) * text.AlignmentY;
@@ -64,6 +65,23 @@ internal sealed class WrappedLabels : ITextMeasurer
     {
         public readonly TextLayout Layout = new();
         public DesktopRun[] Pieces = [];
+        public float FittedScale;
+        private IReadOnlyList<Engine.UI.TextRun>? _runs;
+        private float _width;
+        private float _height;
+        private float _scale;
+        private float _textScale;
+
+        // Finds the size again only when what it depends on changed; true when the text was laid out anew.
+        public bool Fit(EngineText text, UiRect r, float scale, float textScale, ITextMeasurer measurer)
+        {
+            var runs = text.Runs;
+            if (ReferenceEquals(runs, _runs) && r.Width == _width && r.Height == _height && scale == _scale && textScale == _textScale)
+                return Layout.Update(text, FittedScale, r.Width, measurer);
+            (_runs, _width, _height, _scale, _textScale) = (runs, r.Width, r.Height, scale, textScale);
+            FittedScale = TextFit.Scale(text, r, scale, textScale, measurer, Layout);
+            return true;
+        }
 
         public void Decode(EngineText text)
         {

@@ -8,7 +8,7 @@ namespace Subline.Infrastructure;
 
 /// <summary>
 /// The game's keys and pad buttons. Controls opt in through their key hint ("Space", "O", "C", "V", "Esc", "Left",
-/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", the sound toggle's "M", the pause panel's "Leave"); sliders through
+/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", "PageDown", "PageUp", the sound toggle's "M", the pause panel's "Leave"); sliders through
 /// their pair ("Down", "Up", which S and W, the shoulder buttons and the left stick's lean also step). The volume and
 /// both screenshots act wherever the game is.
 /// </summary>
@@ -37,6 +37,8 @@ public static class GameKeys
         keys.BindControl(new("F", [Key.F], [PadButton.FaceLeft]));
         keys.BindControl(new("T", [Key.T], [PadButton.FaceUp]));
         keys.BindControl(new("H", [Key.H], [PadButton.FaceRight]));
+        keys.BindControl(new("PageDown", [Key.PageDown]));
+        keys.BindControl(new("PageUp", [Key.PageUp]));
         // The classic screens' and the menu's sound toggle.
         keys.BindControl(new("M", [Key.M]));
         // The pause panel's way out of a ride: the panel covers the sound toggle and the camera control.

@@ -22,7 +22,8 @@ public static class ClassicRideScreen
     public static void Build(Scene scene, GameControl game, UiControl boarding, PauseGame pause)
     {
         var root = scene.CreateObject("ClassicCanvas");
-        root.AddComponent<Canvas>();
+        // The whole 1920 x 1080 layout fits at every window shape, as the ride's HUD does.
+        root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
 
         var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(560f, 210f));
@@ -32,7 +33,7 @@ public static class ClassicRideScreen
         var sliderObject = speedPanel.CreateChild("SpeedSlider");
         sliderObject.AddComponent<RectTransform>();
         // Room at both ends for the key badges the desktop draws beside a slider.
-        UiKit.PlaceTopLeft(sliderObject, new Vector2(110f, 110f), new Vector2(340f, 64f));
+        UiKit.PlaceTopLeft(sliderObject, new Vector2(170f, 110f), new Vector2(220f, 64f));
         var slider = sliderObject.AddComponent<Slider>();
         slider.TrackColor = Colors.Track;
         slider.FillColor = Colors.Accent;

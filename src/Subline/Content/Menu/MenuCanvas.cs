@@ -35,7 +35,8 @@ internal static class MenuCanvas
     public static void Build(Scene scene, TrainSelector selector)
     {
         var root = scene.CreateObject("MenuCanvas");
-        root.AddComponent<Canvas>();
+        // The whole 1920 x 1080 layout fits at every window shape, so the bottom row's controls never meet at 4:3.
+        root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
 
         // A card behind the title keeps it clear of the hall's lamps as the camera frames them.

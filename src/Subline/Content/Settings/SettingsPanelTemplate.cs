@@ -21,7 +21,7 @@ public static class SettingsPanelTemplate
         var overlay = UiKit.Overlay(root, "SettingsPanel", colors.Dim);
         var panel = overlay.AddComponent<SettingsPanel>();
         panel.Panel = overlay;
-        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
+        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 1040f));
 
         var title = UiKit.Label(card, "Title", SettingsKeys.Title, 64f, colors.Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(title, new Vector2(60f, 44f), new Vector2(1040f, 90f));
@@ -40,6 +40,12 @@ public static class SettingsPanelTemplate
         panel.FullscreenValue = Switch(Row(card, 2, "Fullscreen", SettingsKeys.Fullscreen, colors), "F", panel.ToggleFullscreen, colors);
         panel.AccelerateValue = Switch(Row(card, 3, "Accelerate", SettingsKeys.Accelerate, colors), "T", panel.ToggleAccelerateMode, colors);
         panel.HintValue = Switch(Row(card, 4, "Hint", SettingsKeys.HintAgain, colors), "H", panel.ShowFirstRideHintAgain, colors);
+
+        var textSize = Row(card, 5, "TextSize", SettingsKeys.TextSize, colors);
+        Stepper(textSize, "-", "PageDown", "+", "PageUp", panel.SmallerText, panel.LargerText, colors);
+        var percent = UiKit.TextObject(textSize, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(percent, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        panel.TextSizeValue = percent.GetComponent<Text>();
 
         var close = UiKit.Button(card, "Close", SettingsKeys.Close, "Esc", colors.Accent, colors.Ink, 40f, panel.Close);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(360f, 110f));
@@ -87,6 +93,7 @@ public static class SettingsPanelTemplate
         button.OnClick.AddPersistentListener(onClick);
         var label = UiKit.TextObject(go, "Label", caption, 40f, colors.Paper, TextAlignment.MiddleCenter);
         label.GetComponent<RectTransform>()!.StretchToParent();
+        UiKit.ClearOfKeyBadge(button);
         return button;
     }
 }
