@@ -86,7 +86,7 @@ public static class ClassicRideScreen
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
         Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
         var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(450f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
-        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 44f);
+        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 40f);
         var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
         var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
         UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, leaveTop), new Vector2(520f, 130f));

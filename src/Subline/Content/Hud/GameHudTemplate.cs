@@ -168,7 +168,7 @@ public static class GameHudTemplate
         time.AddComponent<Subline.UI.Timer>().Text = time.GetComponent<Text>();
 
         // Part of the panel, so it reads the ride's highest count when the panel appears after the last station.
-        Caption(box, "PassengersCaption", HudKeys.ResultPassengers, new Vector2(60f, 240f), new Vector2(480f, 80f), 44f);
+        Caption(box, "PassengersCaption", HudKeys.ResultPassengers, new Vector2(60f, 240f), new Vector2(480f, 80f), 40f);
         var carried = Value(box, "MaxPassengers", 72f, Accent, TextAlignment.MiddleRight, new Vector2(580f, 240f), new Vector2(200f, 80f));
         carried.AddComponent<MaxPassengersCount>().Text = carried.GetComponent<Text>();
 

@@ -43,7 +43,7 @@ internal static class MenuCanvas
         UiKit.Panel(root, "TitleCard", Panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
 
         var title = UiKit.Label(root, "Title", MenuKeys.Title, 96f, Accent, TextAlignment.TopLeft);
-        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 130f));
+        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 110f));
         var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
         UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
 
@@ -156,7 +156,7 @@ internal static class MenuCanvas
         UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
         var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
         facts.GetComponent<Text>()!.Bold = false;
-        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(700f, 56f));
+        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(716f, 56f));
         var shown = card.AddComponent<TrainCard>();
         shown.Selector = selector;
         shown.TrainName = name.GetComponent<Text>();
