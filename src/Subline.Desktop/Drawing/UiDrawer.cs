@@ -233,8 +233,8 @@ public sealed class UiDrawer
 
     private void DrawBadge(DesktopRun run, float size, UiRect badge, float alpha, float scale)
     {
-        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
-        _text.Draw(run, new Vector2(MathF.Round(badge.X + size * 0.2f), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
+        FillRect(badge, DesktopInk.Faded(DesktopInk.BadgeBack, alpha), scale * 0.4f);
+        _text.Draw(run, new Vector2(MathF.Round(badge.X + size * 0.2f), MathF.Round(badge.Y)), size, DesktopInk.Faded(DesktopInk.BadgeText, alpha));
     }
 
     private static float HintAlpha(Selectable control) => CanvasGroup.AlphaFor(control.GameObject) * (control.IsInteractable ? 1f : 0.5f);

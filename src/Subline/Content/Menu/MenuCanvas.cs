@@ -70,9 +70,8 @@ internal static class MenuCanvas
         var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
         UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
 
-        // A bare link: its panel shows only under the pointer.
+        // On its panel, so it reads over the bright lamps of the hall as well as the dark.
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, Panel, Muted, 28f);
-        privacy.NormalColor = privacy.DisabledColor = Color.Clear;
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);

@@ -42,7 +42,7 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{faults.Count} faults on the {screen}:\n" + string.Join('\n', faults.Distinct().Take(25)));
     }
 
-    private static void Open(BootedGame game, string screen)
+    internal static void Open(BootedGame game, string screen)
     {
         var engine = game.Engine;
         switch (screen)
