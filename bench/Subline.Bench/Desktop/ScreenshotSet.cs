@@ -1,4 +1,8 @@
+using Subline.Content.Classic;
+using Subline.Content.Modes;
+using Subline.Engine.UI;
 using Subline.Infrastructure;
+using Subline.Settings;
 using Raylib_cs;
 using Subline.Bench.Ride;
 using Subline.Desktop.Host;
@@ -11,13 +15,14 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// `frames --screenshots FOLDER`: the same frames of the menu and of one ride, drawn by the desktop's frame drawer
 /// and saved as PNGs, so that two builds can be compared pixel by pixel. The ride is played at a fixed step with a
-/// fixed seed, so the frames are the same from run to run.
+/// fixed seed, so the frames are the same from run to run. Then the settings panel, the pause panel and the classic
+/// screens; `--text-size PERCENT` draws them all at that text size.
 /// </summary>
 internal static class ScreenshotSet
 {
     private const int Seed = 71_280;
 
-    public static void Run(string folder, WindowOptions options)
+    public static void Run(string folder, WindowOptions options, int textSize = TextSizeSetting.MinPercent)
     {
         Directory.CreateDirectory(folder);
         var scratch = Directory.CreateTempSubdirectory("subline-shots-").FullName;
@@ -50,11 +55,19 @@ internal static class ScreenshotSet
                 pending = name;
                 player.Tick();
             }
+            TextSizeSetting.Set(player.Engine, textSize);
             // The menu once the curtain has gone and every program is built.
             for (var i = 0; i < 90; i++) player.Tick();
             Shoot("menu");
+            var settings = player.Engine.Scenes.ActiveScene.FindAll<SettingsPanel>(includeInactive: true).Single();
+            settings.Show();
+            Shoot("menu-settings");
+            settings.Close();
             player.StartFromMenu(Seed);
             Shoot("ride-start");
+            player.Hud.Pause();
+            Shoot("ride-pause");
+            player.Hud.UnPause();
             var frames = 0;
             var shots = new[] { 240, 900, 1800 };
             var boarded = false;
@@ -71,6 +84,12 @@ internal static class ScreenshotSet
             }
             for (var i = 0; i < 60; i++) player.Tick();
             Shoot("ride-result");
+            foreach (var scene in new[] { ModesScenes.ChallengeScreen, ModesScenes.FreePlayScreen, ClassicContent.FreePlayScene })
+            {
+                player.Engine.Scenes.LoadSceneNow(scene);
+                for (var i = 0; i < 60; i++) player.Tick();
+                Shoot(scene);
+            }
             player.Engine.Draw = null;
             Console.WriteLine($"Screenshots of {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, MSAA {(window.AntiAliased ? "requested" : "off")}, in {folder}");
         }

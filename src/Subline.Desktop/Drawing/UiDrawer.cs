@@ -195,6 +195,8 @@ public sealed class UiDrawer
     {
         var size = KeyBadge.ButtonTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
         var (run, measured) = Badge(hint, size);
+        var fitted = KeyBadge.FitToButton(r, size, measured.X);
+        if (fitted < size) (size, measured) = (fitted, _text.Measure(run, fitted));
         DrawBadge(run, size, KeyBadge.OnButton(r, size, measured.X, _wrapped), HintAlpha(button), scale);
     }
 

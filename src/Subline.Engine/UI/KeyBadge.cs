@@ -27,6 +27,17 @@ public static class KeyBadge
         return MathF.Min(wanted, room);
     }
 
+    /// <summary>
+    /// <paramref name="size"/> brought down, where needed, so a badge naming its key in <paramref name="nameWidth"/>
+    /// (measured at <paramref name="size"/>) stays within its button's width.
+    /// </summary>
+    public static float FitToButton(UiRect control, float size, float nameWidth)
+    {
+        var wanted = nameWidth + 3 * Pad * size;
+        var room = control.Width * 0.9f;
+        return wanted <= room ? size : size * room / wanted;
+    }
+
     /// <summary>The badge's text size in pixels beside a slider drawn in <paramref name="slider"/>.</summary>
     public static float SliderTextSize(UiRect slider, float pixelScale, float textScale, ITextMeasurer measurer) =>
         MathF.Min(FontSize * pixelScale * MathF.Max(1f, textScale), slider.Height * 0.6f / measurer.LineHeight(1f));

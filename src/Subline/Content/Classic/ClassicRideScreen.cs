@@ -26,14 +26,14 @@ public static class ClassicRideScreen
         root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
 
-        var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(560f, 210f));
+        var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(640f, 210f));
         Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
         game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(300f, 8f), new Vector2(150f, 70f), TextAlignment.MiddleRight);
         Caption(speedPanel, HudKeys.SpeedUnit, new Vector2(462f, 18f), new Vector2(90f, 60f));
         var sliderObject = speedPanel.CreateChild("SpeedSlider");
         sliderObject.AddComponent<RectTransform>();
         // Room at both ends for the key badges the desktop draws beside a slider.
-        UiKit.PlaceTopLeft(sliderObject, new Vector2(170f, 110f), new Vector2(220f, 64f));
+        UiKit.PlaceTopLeft(sliderObject, new Vector2(240f, 110f), new Vector2(260f, 64f));
         var slider = sliderObject.AddComponent<Slider>();
         slider.TrackColor = Colors.Track;
         slider.FillColor = Colors.Accent;
@@ -57,7 +57,8 @@ public static class ClassicRideScreen
         boarding._passengerText = Value(passengers, "Passengers", 64f, Colors.Accent, new Vector2(28f, 62f), new Vector2(290f, 76f));
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Colors.Panel, Colors.Paper, 40f, boarding.ChangeCamera);
-        UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
+        // Above the cab's desk, as in the state-driven ride.
+        UiKit.Place(camera.GameObject, new Vector2(0f, GameHudTemplate.CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), new Vector2(300f, 120f));
 
         var open = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Colors.Paper, 44f, boarding.OpenDoor);
         UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));

@@ -65,9 +65,9 @@ internal static class MenuCanvas
         today.GameObject.SetActive(false);
 
         // In the bottom-left corner, clear of the carousel's row and the train card.
-        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
+        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, null, Panel, Paper, 30f, Link(root, ModesScenes.ChallengeScreen).Open);
         UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
-        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
+        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, null, Panel, Paper, 30f, Link(root, ModesScenes.FreePlayScreen).Open);
         UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
 
         // On its panel, so it reads over the bright lamps of the hall as well as the dark.
@@ -150,12 +150,12 @@ internal static class MenuCanvas
     // Top right, clear of the model and of the settings controls below it: the shown train's name over its facts.
     private static void AddTrainCard(GameObject root, TrainSelector selector)
     {
-        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));
+        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(800f, 200f));
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
-        var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
+        var facts = UiKit.TextObject(card, "Facts", "", 32f, Paper, TextAlignment.TopLeft);
         facts.GetComponent<Text>()!.Bold = false;
-        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(716f, 56f));
+        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(744f, 56f));
         var shown = card.AddComponent<TrainCard>();
         shown.Selector = selector;
         shown.TrainName = name.GetComponent<Text>();

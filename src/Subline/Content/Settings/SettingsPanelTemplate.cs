@@ -29,12 +29,12 @@ public static class SettingsPanelTemplate
         var language = Row(card, 0, "Language", SettingsKeys.Language, colors);
         Stepper(language, "<", "Left", ">", "Right", panel.PreviousLanguage, panel.NextLanguage, colors);
         var name = UiKit.Label(language, "Value", SettingsKeys.LanguageName, 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(name, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        UiKit.PlaceTopLeft(name, new Vector2(660f, 0f), new Vector2(240f, 96f));
 
         var volume = Row(card, 1, "Volume", SettingsKeys.Volume, colors);
         Stepper(volume, "-", "Down", "+", "Up", panel.Quieter, panel.Louder, colors);
         var level = UiKit.TextObject(volume, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(level, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        UiKit.PlaceTopLeft(level, new Vector2(660f, 0f), new Vector2(240f, 96f));
         panel.VolumeValue = level.GetComponent<Text>();
 
         panel.FullscreenValue = Switch(Row(card, 2, "Fullscreen", SettingsKeys.Fullscreen, colors), "F", panel.ToggleFullscreen, colors);
@@ -44,7 +44,7 @@ public static class SettingsPanelTemplate
         var textSize = Row(card, 5, "TextSize", SettingsKeys.TextSize, colors);
         Stepper(textSize, "-", "PageDown", "+", "PageUp", panel.SmallerText, panel.LargerText, colors);
         var percent = UiKit.TextObject(textSize, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(percent, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        UiKit.PlaceTopLeft(percent, new Vector2(660f, 0f), new Vector2(240f, 96f));
         panel.TextSizeValue = percent.GetComponent<Text>();
 
         var close = UiKit.Button(card, "Close", SettingsKeys.Close, "Esc", colors.Accent, colors.Ink, 40f, panel.Close);
@@ -68,9 +68,9 @@ public static class SettingsPanelTemplate
     private static void Stepper(GameObject row, string less, string lessKey, string more, string moreKey, Action onLess, Action onMore, UiPalette colors)
     {
         var down = PlainButton(row, "Less", less, lessKey, onLess, colors);
-        UiKit.PlaceTopLeft(down.GameObject, new Vector2(520f, 0f), new Vector2(110f, 96f));
+        UiKit.PlaceTopLeft(down.GameObject, new Vector2(520f, 0f), new Vector2(140f, 96f));
         var up = PlainButton(row, "More", more, moreKey, onMore, colors);
-        UiKit.PlaceTopLeft(up.GameObject, new Vector2(930f, 0f), new Vector2(110f, 96f));
+        UiKit.PlaceTopLeft(up.GameObject, new Vector2(900f, 0f), new Vector2(140f, 96f));
     }
 
     // A button showing its current value, set from code; returns the value's text.

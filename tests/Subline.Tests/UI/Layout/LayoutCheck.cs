@@ -47,6 +47,7 @@ internal static class LayoutCheck
                 if (button.KeyHint is { Length: > 0 } hint)
                 {
                     var size = KeyBadge.ButtonTextSize(rect, scale, textScale, m);
+                    size = KeyBadge.FitToButton(rect, size, BadgeWidth(engine, hint, size));
                     if (size < minimum - 0.01f) yield return $"{name}'s badge [{hint}] is {size:0.0} px, below {minimum} px";
                     inks.Add(($"{name}'s badge [{hint}]", KeyBadge.OnButton(rect, size, BadgeWidth(engine, hint, size), m)));
                 }

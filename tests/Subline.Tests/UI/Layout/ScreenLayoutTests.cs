@@ -2,6 +2,7 @@ using Subline.Content.Classic;
 using Subline.Content.Modes;
 using Subline.Engine.Core;
 using Subline.Infrastructure;
+using Subline.Localizations;
 using Subline.Tests.Localizations;
 using Subline.Tests.Menu;
 
@@ -9,7 +10,7 @@ namespace Subline.Tests.UI.Layout;
 
 /// <summary>
 /// Every screen of the game, with each of its panels and pages, holds its texts, key badges and controls apart and on
-/// screen at the default text size and at 200 %, at the window shapes from the smallest window to 21:9.
+/// screen in every language, at the default text size and at 200 %, at the window shapes from the smallest window to 21:9.
 /// </summary>
 [Collection(ProcessWideStateCollection.Name)]
 public sealed class ScreenLayoutTests
@@ -30,16 +31,20 @@ public sealed class ScreenLayoutTests
         Open(game, screen);
 
         var faults = new List<string>();
-        foreach (var (width, height) in Shapes)
-        foreach (var textScale in TextScales)
+        foreach (var language in Localization.Languages)
         {
-            game.Engine.Screen.Set(width, height);
-            game.Engine.Ui.TextScale = textScale;
-            foreach (var layer in ScreenWalk.Layers(game.Engine))
-                faults.AddRange(LayoutCheck.Faults(game.Engine, layer).Select(f => $"{width} x {height} at {textScale * 100:0} %: {f}"));
+            Localization.SetLanguage(language);
+            foreach (var (width, height) in Shapes)
+            foreach (var textScale in TextScales)
+            {
+                game.Engine.Screen.Set(width, height);
+                game.Engine.Ui.TextScale = textScale;
+                foreach (var layer in ScreenWalk.Layers(game.Engine))
+                    faults.AddRange(LayoutCheck.Faults(game.Engine, layer).Select(f => $"{language}, {width} x {height} at {textScale * 100:0} %: {f}"));
+            }
         }
 
-        Assert.True(faults.Count == 0, $"{faults.Count} faults on the {screen}:\n" + string.Join('\n', faults.Distinct().Take(25)));
+        Assert.True(faults.Count == 0, $"{faults.Count} faults on the {screen}:\n" + string.Join('\n', faults.Distinct().Take(60)));
     }
 
     internal static void Open(BootedGame game, string screen)
