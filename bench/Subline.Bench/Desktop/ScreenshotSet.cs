@@ -65,15 +65,22 @@ internal static class ScreenshotSet
             settings.Close();
             player.StartFromMenu(Seed);
             Shoot("ride-start");
-            player.Hud.Pause();
-            Shoot("ride-pause");
-            player.Hud.UnPause();
             var frames = 0;
             var shots = new[] { 240, 900, 1800 };
             var boarded = false;
             while (player.State is not ShowResultState && frames < 20_000)
             {
-                if (Array.IndexOf(shots, frames) >= 0) Shoot($"ride-{frames:D5}");
+                if (Array.IndexOf(shots, frames) >= 0)
+                {
+                    Shoot($"ride-{frames:D5}");
+                    if (frames == shots[0])
+                    {
+                        // Paused, the ride stands still: the frames after are the same as without.
+                        player.Hud.Pause();
+                        Shoot("ride-pause");
+                        player.Hud.UnPause();
+                    }
+                }
                 else if (!boarded && player.State is OpenDoorState && player.Hud.CloseDoor!.ActiveSelf)
                 {
                     boarded = true;

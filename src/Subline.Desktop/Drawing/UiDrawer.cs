@@ -174,7 +174,7 @@ public sealed class UiDrawer
             height = MathF.Max(height, measured.Y);
         }
         // The player's text size, as far as the rectangle holds it (measured at the own size: widths grow with the size).
-        var grow = width <= 0f ? 1f : Math.Clamp(MathF.Min(r.Width / width, r.Height / height), 1f, _engine.Ui.TextScale);
+        var grow = width <= 0f ? 1f : Math.Clamp(MathF.Min(r.Width * TextFit.GrowthRoom / width, r.Height / height), 1f, _engine.Ui.TextScale);
         width *= grow;
         height *= grow;
         var x = r.X + (r.Width - width) * text.AlignmentX;

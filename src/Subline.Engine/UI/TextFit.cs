@@ -6,6 +6,9 @@ namespace Subline.Engine.UI;
 /// </summary>
 public static class TextFit
 {
+    /// <summary>The share of its box's width a grown label may take, so grown labels side by side keep a gap.</summary>
+    public const float GrowthRoom = 0.92f;
+
     // Wrapped labels are tried at sizes this far apart on the way down.
     private const float WrapStep = 0.05f;
 
@@ -26,14 +29,14 @@ public static class TextFit
                     layout.Update(text, pixelScale, rect.Width, measurer);
                     return pixelScale;
                 }
-                layout.Update(text, s, rect.Width, measurer);
+                layout.Update(text, s, rect.Width * GrowthRoom, measurer);
                 if (layout.Height <= rect.Height) return s;
             }
         }
         if (grown == pixelScale) return pixelScale;
         var (width, height) = Measure(text, pixelScale, measurer);
         if (width <= 0f) return grown;
-        var room = MathF.Min(rect.Width / width, rect.Height / height);
+        var room = MathF.Min(rect.Width * GrowthRoom / width, rect.Height / height);
         return pixelScale * Math.Clamp(room, 1f, MathF.Max(1f, textScale));
     }
 
