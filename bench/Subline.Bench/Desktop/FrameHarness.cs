@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Platform;
 using Subline.Desktop.Rendering;
+using Subline.Engine.UI;
 
 namespace Subline.Bench.Desktop;
 
@@ -31,7 +32,7 @@ public static class FrameHarness
             return ScreenshotDiff.Run(args[c + 1], args[c + 2]);
         if (CommandLine.StringOption(args, "--screenshots") is { } shots)
         {
-            ScreenshotSet.Run(shots, options);
+            ScreenshotSet.Run(shots, options, CommandLine.IntOption(args, "--text-size", TextSizeSetting.MinPercent));
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");

@@ -1,4 +1,8 @@
+using Subline.Content.Classic;
+using Subline.Content.Modes;
+using Subline.Engine.UI;
 using Subline.Infrastructure;
+using Subline.Settings;
 using Raylib_cs;
 using Subline.Engine.Input;
 using Subline.Bench.Ride;
@@ -12,8 +16,9 @@ namespace Subline.Bench.Desktop;
 /// <summary>
 /// `frames --screenshots FOLDER`: the same frames of the menu and of one ride, drawn by the desktop's frame drawer
 /// and saved as PNGs, so that two builds can be compared pixel by pixel. The ride is played at a fixed step with a
-/// fixed seed, so the frames are the same from run to run. The Controls page, the menu and the ride are shot once
-/// more with a pad's glyphs as the prompts.
+/// fixed seed, so the frames are the same from run to run. The settings panel, the Controls page, the menu and the
+/// ride are shot once more with a pad's glyphs as the prompts, the pause panel, today's line played twice, then the
+/// classic screens; `--text-size PERCENT` draws them all at that text size.
 /// </summary>
 internal static class ScreenshotSet
 {
@@ -41,7 +46,7 @@ internal static class ScreenshotSet
         }
     }
 
-    public static void Run(string folder, WindowOptions options)
+    public static void Run(string folder, WindowOptions options, int textSize = TextSizeSetting.MinPercent)
     {
         Directory.CreateDirectory(folder);
         var scratch = Directory.CreateTempSubdirectory("subline-shots-").FullName;
@@ -74,9 +79,14 @@ internal static class ScreenshotSet
                 pending = name;
                 player.Tick();
             }
+            TextSizeSetting.Set(player.Engine, textSize);
             // The menu once the curtain has gone and every program is built.
             for (var i = 0; i < 90; i++) player.Tick();
             Shoot("menu");
+            var settings = player.Engine.Scenes.ActiveScene.FindAll<SettingsPanel>(includeInactive: true).Single();
+            settings.Show();
+            Shoot("menu-settings");
+            settings.Close();
             var input = player.Engine.Input;
             void Press(Key key) { input.Keyboard.AddPress(key); player.Tick(); player.Tick(); }
             void Pad(PadButton button) { input.Pad.SetHeld(button, true); player.Tick(); input.Pad.SetHeld(button, false); player.Tick(); }
@@ -98,7 +108,17 @@ internal static class ScreenshotSet
             var boarded = false;
             while (player.State is not ShowResultState && frames < 20_000)
             {
-                if (Array.IndexOf(shots, frames) >= 0) Shoot($"ride-{frames:D5}");
+                if (Array.IndexOf(shots, frames) >= 0)
+                {
+                    Shoot($"ride-{frames:D5}");
+                    if (frames == shots[0])
+                    {
+                        // Paused, the ride stands still: the frames after are the same as without.
+                        player.Hud.Pause();
+                        Shoot("ride-pause");
+                        player.Hud.UnPause();
+                    }
+                }
                 else if (frames == shots[0] + 1)
                 {
                     Pad(PadButton.DPadUp);
@@ -127,6 +147,12 @@ internal static class ScreenshotSet
             PlayTodaysLine(player, dawdle: 0, Shoot, splitShot: "today-split");
             for (var i = 0; i < 60; i++) player.Tick();
             Shoot("today-result");
+            foreach (var scene in new[] { ModesScenes.ChallengeScreen, ModesScenes.FreePlayScreen, ClassicContent.FreePlayScene })
+            {
+                player.Engine.Scenes.LoadSceneNow(scene);
+                for (var i = 0; i < 60; i++) player.Tick();
+                Shoot(scene);
+            }
             player.Engine.Draw = null;
             Console.WriteLine($"Screenshots of {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, MSAA {(window.AntiAliased ? "requested" : "off")}, in {folder}");
         }

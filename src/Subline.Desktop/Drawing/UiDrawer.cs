@@ -18,8 +18,6 @@ namespace Subline.Desktop.Drawing;
 /// </summary>
 public sealed class UiDrawer
 {
-    private const float HintFontSize = 20f;
-    private const float MinHintPixels = 14f;
     private const float CornerRadius = 12f;
 
     private readonly GameEngine _engine;
@@ -91,7 +89,7 @@ public sealed class UiDrawer
     {
         if (go.GetComponent<EngineText>() is { } text)
         {
-            if (text.Wrap) _wrapped.Prepare(text, rect, scale.Y);
+            if (text.Wrap) _wrapped.Prepare(text, rect, scale.Y, _engine.Ui.TextScale);
             else PrepareLabel(text, scale.Y);
         }
         if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint }) Badge(hint, scale.Y);
@@ -208,7 +206,7 @@ public sealed class UiDrawer
 
     private static float SliderTrackHeight(UiRect r) => MathF.Max(2f, r.Height * 0.3f);
 
-    private static float SliderHandleRadius(UiRect r) => MathF.Max(SliderTrackHeight(r), r.Height * 0.5f);
+    private static float SliderHandleRadius(UiRect r) => KeyBadge.SliderHandleRadius(r);
 
     private void DrawText(EngineText text, UiRect r, float scale)
     {
@@ -216,7 +214,7 @@ public sealed class UiDrawer
         if (runs.Count == 0) return;
         if (text.Wrap)
         {
-            _wrapped.Draw(text, r, scale);
+            _wrapped.Draw(text, r, scale, _engine.Ui.TextScale);
             return;
         }
         var label = _labels.GetValue(text, static _ => new LabelRuns());
@@ -233,66 +231,66 @@ public sealed class UiDrawer
             width += measured.X;
             height = MathF.Max(height, measured.Y);
         }
+        // The player's text size, as far as the rectangle holds it (measured at the own size: widths grow with the size).
+        var grow = width <= 0f ? 1f : Math.Clamp(MathF.Min(r.Width * TextFit.GrowthRoom / width, r.Height / height), 1f, _engine.Ui.TextScale);
+        width *= grow;
+        height *= grow;
         var x = r.X + (r.Width - width) * text.AlignmentX;
         var y = r.Y + (r.Height - height) * text.AlignmentY;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            var size = (run.Size ?? text.FontSize) * scale;
+            var size = (run.Size ?? text.FontSize) * scale * grow;
             // Smaller runs sit on the line's bottom rather than its top, close to a shared baseline.
             var drop = height - size * TextRenderer.LineHeight;
             _text.Draw(label.Runs[i], new Vector2(MathF.Round(x), MathF.Round(y + MathF.Max(0f, drop))), size,
                 RaylibColors.From(text.GetDrawColor(run)), Style(text, run));
-            x += label.Widths[i];
+            x += label.Widths[i] * grow;
         }
     }
 
     private void DrawHint(Button button, string hint, UiRect r, float scale)
     {
+        var size = KeyBadge.ButtonTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
         if (PadPrompts)
         {
-            var side = GlyphSide(scale);
-            DrawGlyph(hint, new UiRect(r.Right - side * 1.15f, r.Y + side * 0.15f, side, side), HintAlpha(button), scale);
+            DrawGlyph(hint, Square(KeyBadge.OnButton(r, size, size, _wrapped)), HintAlpha(button), scale);
             return;
         }
-        var (run, size, measured) = Badge(hint, scale);
-        var pad = size * 0.2f;
-        DrawBadge(run, size, new UiRect(r.Right - measured.X - 3 * pad, r.Y + pad, measured.X + 2 * pad, measured.Y), HintAlpha(button), scale);
+        var (run, measured) = Badge(hint, size);
+        var fitted = KeyBadge.FitToButton(r, size, measured.X);
+        if (fitted < size) (size, measured) = (fitted, _text.Measure(run, fitted));
+        DrawBadge(run, size, KeyBadge.OnButton(r, size, measured.X, _wrapped), HintAlpha(button), scale);
     }
 
     // The keys that step a slider sit beside its two ends, level with its middle, clear of the handle at either end.
     private void DrawSliderHints(Slider slider, UiRect r, float scale)
     {
+        var size = KeyBadge.SliderTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
         if (PadPrompts)
         {
-            var side = GlyphSide(scale);
-            var gap = SliderHandleRadius(r) + side * 0.3f;
-            var y = r.Y + (r.Height - side) * 0.5f;
-            if (slider.DecreaseKeyHint is { Length: > 0 } less) DrawGlyph(less, new UiRect(r.X - gap - side, y, side, side), HintAlpha(slider), scale);
-            if (slider.IncreaseKeyHint is { Length: > 0 } more) DrawGlyph(more, new UiRect(r.Right + gap, y, side, side), HintAlpha(slider), scale);
+            if (slider.DecreaseKeyHint is { Length: > 0 } less)
+                DrawGlyph(less, Square(KeyBadge.BesideSlider(r, lower: true, size, size, _wrapped)), HintAlpha(slider), scale);
+            if (slider.IncreaseKeyHint is { Length: > 0 } more)
+                DrawGlyph(more, Square(KeyBadge.BesideSlider(r, lower: false, size, size, _wrapped)), HintAlpha(slider), scale);
             return;
         }
         if (slider.DecreaseKeyHint is { Length: > 0 } decrease)
         {
-            var (run, size, measured) = Badge(decrease, scale);
-            var width = measured.X + 0.4f * size;
-            var gap = SliderHandleRadius(r) + 0.4f * size;
-            DrawBadge(run, size, new UiRect(r.X - gap - width, r.Y + (r.Height - measured.Y) * 0.5f, width, measured.Y), HintAlpha(slider), scale);
+            var (run, measured) = Badge(decrease, size);
+            DrawBadge(run, size, KeyBadge.BesideSlider(r, lower: true, size, measured.X, _wrapped), HintAlpha(slider), scale);
         }
         if (slider.IncreaseKeyHint is { Length: > 0 } increase)
         {
-            var (run, size, measured) = Badge(increase, scale);
-            var gap = SliderHandleRadius(r) + 0.4f * size;
-            DrawBadge(run, size, new UiRect(r.Right + gap, r.Y + (r.Height - measured.Y) * 0.5f, measured.X + 0.4f * size, measured.Y), HintAlpha(slider), scale);
+            var (run, measured) = Badge(increase, size);
+            DrawBadge(run, size, KeyBadge.BesideSlider(r, lower: false, size, measured.X, _wrapped), HintAlpha(slider), scale);
         }
     }
 
-    private (DesktopRun Run, float Size, Vector2 Measured) Badge(string hint, float scale)
+    private (DesktopRun Run, Vector2 Measured) Badge(string hint, float size)
     {
         var run = HintRun(hint);
-        // Below this a badge is no longer readable, so it stops shrinking with the window (in logical units: twice the pixels at 192 DPI).
-        var size = MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
-        return (run, size, _text.Measure(run, size));
+        return (run, _text.Measure(run, size));
     }
 
     private DesktopRun HintRun(string hint)
@@ -315,20 +313,21 @@ public sealed class UiDrawer
     // While a pad drives the game its buttons are the prompts; a hint no pad button works shows none.
     private bool PadPrompts => _engine.Input.LastDevice == InputDevice.Pad && _engine.Keys.Names is not null;
 
-    private float GlyphSide(float scale) => 1.4f * MathF.Max(MinHintPixels * _engine.Screen.DpiScale, HintFontSize * scale);
+    // A pad glyph takes the badge's height and is square, at the badge's outer edge.
+    private static UiRect Square(UiRect badge) => new(badge.Right - badge.Height, badge.Y, badge.Height, badge.Height);
 
     private void DrawGlyph(string hint, UiRect badge, float alpha, float scale)
     {
         if (_engine.Keys.Names!.PadGlyphOf(hint) is not { } glyph) return;
-        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
+        FillRect(badge, DesktopInk.Faded(DesktopInk.BadgeBack, alpha), scale * 0.4f);
         var inset = badge.Width * 0.08f;
         DrawPicture(glyph, new UiRect(badge.X + inset, badge.Y + inset, badge.Width - 2 * inset, badge.Height - 2 * inset), new Color(255, 255, 255, (int)(255 * alpha)));
     }
 
     private void DrawBadge(DesktopRun run, float size, UiRect badge, float alpha, float scale)
     {
-        FillRect(badge, new Color(0, 0, 0, (int)(150 * alpha)), scale * 0.4f);
-        _text.Draw(run, new Vector2(MathF.Round(badge.X + size * 0.2f), MathF.Round(badge.Y)), size, new Color(255, 255, 255, (int)(230 * alpha)));
+        FillRect(badge, DesktopInk.Faded(DesktopInk.BadgeBack, alpha), scale * 0.4f);
+        _text.Draw(run, new Vector2(MathF.Round(badge.X + size * 0.2f), MathF.Round(badge.Y)), size, DesktopInk.Faded(DesktopInk.BadgeText, alpha));
     }
 
     private static float HintAlpha(Selectable control) => CanvasGroup.AlphaFor(control.GameObject) * (control.IsInteractable ? 1f : 0.5f);

@@ -20,9 +20,10 @@ internal sealed class WrappedLabels : ITextMeasurer
 
     public WrappedLabels(TextRenderer text) => _text = text;
 
-    public void Draw(EngineText text, UiRect r, float scale)
+    public void Draw(EngineText text, UiRect r, float scale, float textScale)
     {
-        var label = LaidOut(text, r, scale);
+        var label = LaidOut(text, r, scale, textScale);
+        scale = label.FittedScale;
         var layout = label.Layout;
         var runs = text.Runs;
         var top = r.Y + (r.Height - layout.Height) * text.AlignmentY;
@@ -41,21 +42,21 @@ internal sealed class WrappedLabels : ITextMeasurer
     }
 
     /// <summary>Lays the label out for <paramref name="r"/> and readies its pieces' glyphs, before it first shows.</summary>
-    public void Prepare(EngineText text, UiRect r, float scale)
+    public void Prepare(EngineText text, UiRect r, float scale, float textScale)
     {
-        var label = LaidOut(text, r, scale);
+        var label = LaidOut(text, r, scale, textScale);
         var runs = text.Runs;
         for (var i = 0; i < label.Layout.Pieces.Count; i++)
         {
             var run = runs[label.Layout.Pieces[i].Run];
-            _text.Measure(label.Pieces[i], (run.Size ?? text.FontSize) * scale, Style(text.Bold || run.Bold, run.Italic));
+            _text.Measure(label.Pieces[i], (run.Size ?? text.FontSize) * label.FittedScale, Style(text.Bold || run.Bold, run.Italic));
         }
     }
 
-    private Label LaidOut(EngineText text, UiRect r, float scale)
+    private Label LaidOut(EngineText text, UiRect r, float scale, float textScale)
     {
         var label = _labels.GetValue(text, static _ => new Label());
-        if (label.Layout.Update(text, scale, r.Width, this)) label.Decode(text);
+        if (label.Fit(text, r, scale, textScale, this)) label.Decode(text);
         return label;
     }
 
@@ -82,6 +83,22 @@ internal sealed class WrappedLabels : ITextMeasurer
     {
         public readonly TextLayout Layout = new();
         public DesktopRun[] Pieces = [];
+        public float FittedScale;
+        private int _runsVersion = -1;
+        private float _width;
+        private float _height;
+        private float _scale;
+        private float _textScale;
+
+        // Finds the size again only when what it depends on changed; true when the text was laid out anew.
+        public bool Fit(EngineText text, UiRect r, float scale, float textScale, ITextMeasurer measurer)
+        {
+            if (text.RunsVersion == _runsVersion && r.Width == _width && r.Height == _height && scale == _scale && textScale == _textScale)
+                return Layout.Update(text, FittedScale, r.Width, measurer);
+            (_runsVersion, _width, _height, _scale, _textScale) = (text.RunsVersion, r.Width, r.Height, scale, textScale);
+            FittedScale = TextFit.Scale(text, r, scale, textScale, measurer, Layout);
+            return true;
+        }
 
         public void Decode(EngineText text)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Subline.Desktop.Drawing;
 using Subline.Desktop.Text;
 using Subline.Engine.Core;
 
@@ -39,7 +40,7 @@ internal sealed class BootFailureNotice
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var size = MathF.Max(16f, height / 36f);
-        Raylib.DrawRectangle(0, 0, width, height, new Color(16, 18, 22, 255));
+        Raylib.DrawRectangle(0, 0, width, height, DesktopInk.NoticeBack);
         var x = size * 2f;
         var columns = Math.Max(20, (int)((width - 2f * x) / (size * 0.55f)));
         if (_title.Length == 0)
@@ -49,11 +50,11 @@ internal sealed class BootFailureNotice
             _details.Set($"Details: {_logPath}");
         }
         var y = height / 3f;
-        text.Draw(_title, new Vector2(x, y), size * 2f, new Color(250, 194, 40, 255), FontStyle.Bold);
+        text.Draw(_title, new Vector2(x, y), size * 2f, DesktopInk.NoticeTitle, FontStyle.Bold);
         y += size * 3.2f;
-        text.Draw(_body, new Vector2(x, y), size, new Color(236, 238, 242, 255));
+        text.Draw(_body, new Vector2(x, y), size, DesktopInk.NoticeBody);
         y += text.Measure(_body, size).Y + size;
-        text.Draw(_details, new Vector2(x, y), size, new Color(170, 178, 190, 255));
+        text.Draw(_details, new Vector2(x, y), size, DesktopInk.NoticeDetails);
     }
 
     private void OnError(string where, Exception error)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Subline.Desktop.Drawing;
 using Subline.Desktop.Text;
 
 namespace Subline.Desktop.Host;
@@ -58,8 +59,8 @@ internal sealed class ScreenshotNotice
         var size = TextSize(Raylib.GetRenderHeight());
         var pad = size * 0.6f;
         var box = Box(text.Measure(_run, size), size, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.DrawRectangleRounded(box, 0.3f, 6, new Color(16, 18, 22, (int)(225 * alpha)));
-        var ink = _saved ? new Color(236, 238, 242, (int)(255 * alpha)) : new Color(250, 194, 40, (int)(255 * alpha));
+        Raylib.DrawRectangleRounded(box, 0.3f, 6, DesktopInk.Faded(DesktopInk.NoteBack, alpha));
+        var ink = DesktopInk.Faded(_saved ? DesktopInk.NoticeBody : DesktopInk.NoticeTitle, alpha);
         text.Draw(_run, new Vector2(MathF.Round(box.X + pad), MathF.Round(box.Y + pad / 2)), size, ink);
     }
 

@@ -37,4 +37,28 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Straight interpolation from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    /// <summary>This colour, by its alpha, drawn over the opaque colour <paramref name="below"/>; the result is opaque.</summary>
+    public Color Over(Color below)
+    {
+        var a = Math.Clamp(A, 0f, 1f);
+        return new Color(R * a + below.R * (1f - a), G * a + below.G * (1f - a), B * a + below.B * (1f - a));
+    }
+
+    /// <summary>The relative luminance of the (opaque, sRGB) colour, 0 for black to 1 for white, as legibility guidelines define it.</summary>
+    public float RelativeLuminance() => 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+
+    /// <summary>The contrast ratio of two opaque colours, from 1 (alike) to 21 (black and white).</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        var la = a.RelativeLuminance();
+        var lb = b.RelativeLuminance();
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Linear(float channel)
+    {
+        var c = Math.Clamp(channel, 0f, 1f);
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    }
 }

@@ -73,7 +73,7 @@ public sealed class Text : Component
     }
 
     /// <summary>Changes whenever <see cref="Runs"/> is parsed anew (the plain run's array is reused, so its identity says nothing).</summary>
-    internal int RunsVersion
+    public int RunsVersion
     {
         get
         {

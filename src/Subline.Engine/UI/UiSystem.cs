@@ -37,6 +37,17 @@ public sealed class UiSystem
         }
     }
 
+    private float _textScale = 1f;
+
+    /// <summary>
+    /// The player's text size as a factor (1 to 2) on every label's and key badge's size; see <see cref="TextFit"/>.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
     /// <summary>The control the pointer is holding, or null.</summary>
     public Selectable? PressedControl => _pressed;
 

@@ -3,6 +3,7 @@ using Subline.Content.Classic;
 using Subline.Engine.Assets;
 using Subline.Engine.Core;
 using Subline.Engine.Rendering;
+using Subline.Engine.UI;
 using Subline.Infrastructure.Injection;
 using Subline.StaticData;
 
@@ -74,6 +75,7 @@ public static class GameApp
     {
         engine.MakeCurrent();
         Localizations.Localization.ApplyStoredLanguage();
+        TextSizeSetting.Load(engine);
         GameKeys.Bind(engine);
         var context = ApplicationContext.Install(engine, engine.Resources.LoadRequired<GameObject>(ContextPath));
         engine.Scenes.LoadSceneNow(BootScene);

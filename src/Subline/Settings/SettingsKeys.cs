@@ -15,6 +15,7 @@ public static class SettingsKeys
     public const string Hold = "settings.hold";
     public const string Toggle = "settings.toggle";
     public const string HintAgain = "settings.hint_again";
+    public const string TextSize = "settings.text_size";
     public const string Close = "settings.close";
 
     /// <summary>Said once when the settings cannot be saved; the folder follows it.</summary>
@@ -31,5 +32,5 @@ public static class SettingsKeys
     public const string Stay = "confirm.stay";
 
     /// <summary>The keys the settings panel's own labels show (its value texts are set from code).</summary>
-    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, Close, .. ControlsKeys.Labels, .. SoundSettingsKeys.Page];
+    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, TextSize, Close, .. ControlsKeys.Labels, .. SoundSettingsKeys.Page];
 }

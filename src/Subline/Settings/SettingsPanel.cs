@@ -7,7 +7,7 @@ namespace Subline.Settings;
 
 /// <summary>
 /// The player's settings, the same panel in the menu and behind the pause panel: language (applied at once to every
-/// label), master volume, fullscreen, how accelerate is worked, and the first-ride hint shown again. Every change is
+/// label), master volume, fullscreen, how accelerate is worked, the first-ride hint shown again, and the text size. Every change is
 /// stored at once; the panel's value labels follow.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -19,6 +19,7 @@ public sealed class SettingsPanel : Component
     public Text? AccelerateValue;
     public Text? HintValue;
     public ControlsPage? Controls;
+    public Text? TextSizeValue;
 
     private Action? _refresh;
     private Action<string>? _settingChanged;
@@ -60,6 +61,10 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    public void LargerText() => StepTextSize(1);
+
+    public void SmallerText() => StepTextSize(-1);
+
     public void ShowFirstRideHintAgain()
     {
         FirstRideHint.ShowAgain(Engine);
@@ -73,6 +78,7 @@ public sealed class SettingsPanel : Component
         SetLabel(FullscreenValue, Engine.Screen.IsFullscreen ? SettingsKeys.On : SettingsKeys.Off);
         SetLabel(AccelerateValue, AccelerateMode.IsToggle(Engine) ? SettingsKeys.Toggle : SettingsKeys.Hold);
         SetLabel(HintValue, FirstRideHint.WillShow(Engine) ? SettingsKeys.On : SettingsKeys.Off);
+        if (TextSizeValue is not null) TextSizeValue.Content = $"{TextSizeSetting.Percent(Engine)} %";
     }
 
     protected override void Awake()
@@ -107,6 +113,13 @@ public sealed class SettingsPanel : Component
         var index = Math.Max(0, IndexOf(languages, now));
         Localization.SetLanguage(languages[(index + step + languages.Count) % languages.Count]);
         Engine.Settings.Save();
+    }
+
+    private void StepTextSize(int steps)
+    {
+        TextSizeSetting.Step(Engine, steps);
+        Engine.Settings.Save();
+        Refresh();
     }
 
     private void StepVolume(int steps)

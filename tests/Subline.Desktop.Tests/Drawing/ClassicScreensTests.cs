@@ -122,8 +122,9 @@ public sealed class ClassicScreensTests : IDisposable
             ui.Draw();
         });
 
-        // The loudspeaker's body, drawn in the paper colour on the toggle's panel.
-        var speaker = pixels[(610 + 12 + 17) / 3, (40 + 12 + 30) / 3];
+        // The loudspeaker's body, drawn in the paper colour on the toggle's panel, below its key badge.
+        var icon = engine.Scenes.ActiveScene.FindRoot("MenuCanvas")!.Find("Sound/Icon")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var speaker = pixels[(int)(icon.X + icon.Width * 0.2f), (int)(icon.Y + icon.Height * 0.5f)];
         Assert.True(speaker.R > 180 && speaker.G > 180 && speaker.B > 180, $"speaker {speaker}");
         engine.Shutdown();
         Directory.Delete(_settings + "-menu", true);

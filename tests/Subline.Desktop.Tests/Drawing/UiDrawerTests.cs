@@ -135,20 +135,23 @@ public sealed class UiDrawerTests
     }
 
     [Theory]
-    [InlineData(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)]
-    [InlineData(DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight)]
-    public void KeyHintBadge_HoldsTypeAtLeast14PixelsHigh(int width, int height)
+    [InlineData(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, 1f)]
+    [InlineData(DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight, 1f)]
+    [InlineData(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, 2f)]
+    public void KeyHintBadge_GrowsAndShrinksWithItsButton_InTheStripAboveItsCaption(int width, int height, float textScale)
     {
         // Laid out for a window of this size; the button sits in the part the test window shows.
         var ui = new Ui(width, height);
+        ui.Engine.Ui.TextScale = textScale;
         var button = ui.Element("Button", 0, 0, 600, 300).AddComponent<Button>();
         button.GameObject.AddComponent<Image>().Color = new EngineColor(0.5f, 0.5f, 0.5f);
         button.KeyHint = "Enter";
 
-        var pixels = Draw(ui, $"ui-hint-{width}x{height}");
+        var pixels = Draw(ui, $"ui-hint-{width}x{height}-{textScale}");
 
         // The badge is the inked block in the button's top-right quarter, clear of the button's rounded corner.
-        var right = (int)(600 * height / 1080f);
+        var scale = height / 1080f;
+        var right = (int)(600 * scale);
         var gray = pixels[10, right / 4];
         int top = int.MaxValue, bottom = -1;
         for (var y = 0; y < right / 4; y++)
@@ -156,8 +159,36 @@ public sealed class UiDrawerTests
                 if (Pixels.Distance(pixels[x, y], gray) > 24)
                     (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
 
-        // A badge is one line of the hint's type high: 14 px type makes it 16.8 px, drawn as 17 rows.
-        Assert.InRange(bottom - top + 1, (int)MathF.Round(14 * TextRenderer.LineHeight), 30);
+        // One line of the badge's type: its size in reference units times the window's scale and the text size, as
+        // far as the strip above the caption holds it.
+        var type = MathF.Min(KeyBadge.FontSize * scale * textScale, 300 * scale * (KeyBadge.ButtonShare - 0.04f) / TextRenderer.LineHeight);
+        Assert.InRange(bottom - top + 1, (int)(type * TextRenderer.LineHeight) - 1, (int)(type * TextRenderer.LineHeight) + 2);
+        Assert.True(bottom < 300 * scale * KeyBadge.ButtonShare, $"the badge reaches row {bottom}, into the caption below the strip");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void TheTextSize_GrowsALabel_AsFarAsItsBoxHoldsIt(float textScale)
+    {
+        var ui = new Ui();
+        ui.Engine.Ui.TextScale = textScale;
+        var roomy = ui.Element("Roomy", 150, 150, 900, 300).AddComponent<Label>();
+        roomy.Content = "Doors";
+        roomy.FontSize = 48;
+        var tight = ui.Element("Tight", 150, 600, 330, 90).AddComponent<Label>();
+        tight.Content = "Doors";
+        tight.FontSize = 48;
+
+        var pixels = Draw(ui, $"ui-text-size-{textScale}");
+
+        // The roomy label's letters double in height; the tight one's stay inside its box (50, 200)..(160, 230).
+        int roomyTop = int.MaxValue, roomyBottom = -1;
+        for (var y = 50; y < 150; y++)
+            if (pixels.CountDifferent(50, y, 350, y + 1, Background) > 0)
+                (roomyTop, roomyBottom) = (Math.Min(roomyTop, y), y);
+        Assert.InRange(roomyBottom - roomyTop + 1, 11 * textScale, 14 * textScale);
+        Assert.Equal(0, pixels.CountDifferent(162, 195, 400, 240, Background));
     }
 
     [Fact]

@@ -13,13 +13,13 @@ public sealed class ClassicRideInGameTests
 {
     // Rectangles of the 1920 x 1080 layout: the speed slider's filled part at half speed and the rest of its track, the
     // pause panel's resume control, and a strip of the cab's dashboard under the windscreen, which turns with the view.
-    private static readonly (int X0, int Y0, int X1, int Y1) SliderFill = (150, 172, 250, 188);
-    private static readonly (int X0, int Y0, int X1, int Y1) SliderRest = (300, 172, 440, 188);
+    private static readonly (int X0, int Y0, int X1, int Y1) SliderFill = (280, 172, 330, 188);
+    private static readonly (int X0, int Y0, int X1, int Y1) SliderRest = (410, 172, 525, 188);
     private static readonly (int X0, int Y0, int X1, int Y1) Resume = (760, 480, 1160, 580);
     private static readonly (int X0, int Y0, int X1, int Y1) Dashboard = (400, 825, 1500, 895);
 
     // The knob at half speed, and a point of the view with no control on it.
-    private const float KnobX = 272f, KnobY = 174f, EmptyX = 960f, EmptyY = 560f;
+    private const float KnobX = 371f, KnobY = 174f, EmptyX = 960f, EmptyY = 560f;
 
     [Fact]
     public void FreeRide_ShowsTheSpeedSlider_AndEscPausesAndResumes()

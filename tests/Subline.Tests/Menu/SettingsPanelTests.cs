@@ -194,6 +194,45 @@ public sealed class SettingsPanelTests
         engine.Shutdown();
     }
 
+    [Fact]
+    public void TheTextSize_StepsByAQuarterBetweenItsEnds_AndIsKeptAcrossARestart()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        var menu = new MenuDriver(engine);
+        menu.Press("Settings");
+        Assert.Equal("100 %", Label(menu, "SettingsPanel/Card/TextSize/Value"));
+
+        menu.Press("SettingsPanel/Card/TextSize/Less");
+        Assert.Equal(1f, engine.Ui.TextScale);
+        for (var i = 0; i < 5; i++) menu.Press("SettingsPanel/Card/TextSize/More");
+        Assert.Equal("200 %", Label(menu, "SettingsPanel/Card/TextSize/Value"));
+        Assert.Equal(2f, engine.Ui.TextScale);
+        Assert.True(engine.Ui.KeyTarget("PageDown")!.Press());
+        Assert.Equal("175 %", Label(menu, "SettingsPanel/Card/TextSize/Value"));
+        engine.Shutdown();
+
+        var restarted = Boot(folder.Path);
+        Assert.Equal(1.75f, restarted.Ui.TextScale);
+        restarted.Shutdown();
+    }
+
+    [Theory]
+    [InlineData(100, 1, 125)]
+    [InlineData(110, 1, 125)]
+    [InlineData(110, -1, 100)]
+    [InlineData(200, 1, 200)]
+    [InlineData(100, -1, 100)]
+    [InlineData(999, -1, 175)]
+    public void TextSizeSteps_LandOnTheQuarters_WithinTheRange(int stored, int steps, int expected)
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = new GameEngine(folder.Store);
+        engine.Settings.SetInt(TextSizeSetting.Key, stored);
+        Assert.Equal(expected, TextSizeSetting.Step(engine, steps));
+        Assert.Equal(expected / 100f, engine.Ui.TextScale);
+    }
+
     private static bool RideShowsTheHint(GameEngine engine, Subline.Infrastructure.Injection.DiContainer container)
     {
         new MenuDriver(engine).PressStart();

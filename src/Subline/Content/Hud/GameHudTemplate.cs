@@ -18,6 +18,9 @@ namespace Subline.Content.Hud;
 /// </summary>
 public static class GameHudTemplate
 {
+    /// <summary>The camera control's bottom edge, as a share of the window's height: the top of the cab's desk.</summary>
+    public const float CameraBottom = 0.82f;
+
     /// <summary>Width of the progress strip; station markers span it.</summary>
     public const float ProgressWidth = 760f;
 
@@ -54,7 +57,8 @@ public static class GameHudTemplate
         root.AddComponent<RideCues>().Board = CuePanels.Board(root, new Vector2(1f, 0f), new Vector2(-32f, CueBoardTop), Colors);
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
-        UiKit.Place(camera.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(300f, 120f));
+        // Above the cab's desk, whose dials come closer to the window's edges the squarer the window is.
+        UiKit.Place(camera.GameObject, new Vector2(0f, CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), new Vector2(300f, 120f));
         UiKit.AddClickControl<CameraSwitchButton>(camera);
 
         var openDoor = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Paper, 44f);
@@ -151,13 +155,13 @@ public static class GameHudTemplate
     private static void FirstRideHintPanel(GameObject root)
     {
         var hint = root.AddComponent<FirstRideHint>();
-        var panel = Panel(root, "FirstRideHint", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 440f), new Vector2(600f, 360f));
+        var panel = Panel(root, "FirstRideHint", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 424f), new Vector2(600f, 336f));
         panel.GetComponent<Image>()!.Color = SlateSolid;
         var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 34f, Paper, TextAlignment.TopLeft);
         text.GetComponent<Text>()!.Wrap = true;
-        UiKit.PlaceTopLeft(text, new Vector2(36f, 28f), new Vector2(528f, 210f));
+        UiKit.PlaceTopLeft(text, new Vector2(36f, 22f), new Vector2(528f, 208f));
         var ok = UiKit.Button(panel, "Ok", SettingsKeys.HintOk, "Enter", Accent, Ink, 36f, hint.Dismiss);
-        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(380f, 90f));
+        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(380f, 84f));
         hint.Panel = panel;
         panel.SetActive(false);
     }
@@ -175,7 +179,7 @@ public static class GameHudTemplate
         time.AddComponent<Subline.UI.Timer>().Text = time.GetComponent<Text>();
 
         // Part of the panel, so it reads the ride's highest count when the panel appears after the last station.
-        Caption(box, "PassengersCaption", HudKeys.ResultPassengers, new Vector2(60f, 240f), new Vector2(480f, 80f), 44f);
+        Caption(box, "PassengersCaption", HudKeys.ResultPassengers, new Vector2(60f, 240f), new Vector2(480f, 80f), 40f);
         var carried = Value(box, "MaxPassengers", 72f, Accent, TextAlignment.MiddleRight, new Vector2(580f, 240f), new Vector2(200f, 80f));
         carried.AddComponent<MaxPassengersCount>().Text = carried.GetComponent<Text>();
 

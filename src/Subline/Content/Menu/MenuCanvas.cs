@@ -35,14 +35,15 @@ internal static class MenuCanvas
     public static void Build(Scene scene, TrainSelector selector)
     {
         var root = scene.CreateObject("MenuCanvas");
-        root.AddComponent<Canvas>();
+        // The whole 1920 x 1080 layout fits at every window shape, so the bottom row's controls never meet at 4:3.
+        root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
 
         // A card behind the title keeps it clear of the hall's lamps as the camera frames them.
         UiKit.Panel(root, "TitleCard", Panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
 
         var title = UiKit.Label(root, "Title", MenuKeys.Title, 96f, Accent, TextAlignment.TopLeft);
-        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 130f));
+        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 110f));
         var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
         UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
 
@@ -64,14 +65,13 @@ internal static class MenuCanvas
         today.GameObject.SetActive(false);
 
         // In the bottom-left corner, clear of the carousel's row and the train card.
-        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, "Challenge", Panel, Paper, 34f, Link(root, ModesScenes.ChallengeScreen).Open);
+        var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, "Challenge", Panel, Paper, 30f, Link(root, ModesScenes.ChallengeScreen).Open);
         UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
-        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, "FreeRide", Panel, Paper, 34f, Link(root, ModesScenes.FreePlayScreen).Open);
+        var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, "FreeRide", Panel, Paper, 30f, Link(root, ModesScenes.FreePlayScreen).Open);
         UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
 
-        // A bare link: its panel shows only under the pointer.
+        // On its panel, so it reads over the bright lamps of the hall as well as the dark.
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, Panel, Muted, 28f);
-        privacy.NormalColor = privacy.DisabledColor = Color.Clear;
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
@@ -151,12 +151,12 @@ internal static class MenuCanvas
     // Top right, clear of the model and of the settings controls below it: the shown train's name over its facts.
     private static void AddTrainCard(GameObject root, TrainSelector selector)
     {
-        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(760f, 200f));
+        var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(800f, 200f));
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
-        var facts = UiKit.TextObject(card, "Facts", "", 34f, Paper, TextAlignment.TopLeft);
+        var facts = UiKit.TextObject(card, "Facts", "", 32f, Paper, TextAlignment.TopLeft);
         facts.GetComponent<Text>()!.Bold = false;
-        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(700f, 56f));
+        UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(744f, 56f));
         var shown = card.AddComponent<TrainCard>();
         shown.Selector = selector;
         shown.TrainName = name.GetComponent<Text>();

@@ -15,8 +15,6 @@ namespace Subline.Content.Modes;
 /// </summary>
 public static class FreePlaySceneBuilder
 {
-    private const float BadgeRoom = 110f;
-
     public static void Build(Scene scene)
     {
         var resources = scene.Engine.Resources;
@@ -63,22 +61,11 @@ public static class FreePlaySceneBuilder
         var previous = ModesCanvas.PlainButton(card, "Previous", "<", hints.Previous, colors.PanelSolid, colors.Paper, 56f).Button;
         UiKit.Place(previous.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(260f, 100f));
         previous.OnClick.AddPersistentListener(() => control.Previous(isTrain));
-        ClearOfTheKeyBadge(previous);
         var next = ModesCanvas.PlainButton(card, "Next", ">", hints.Next, colors.PanelSolid, colors.Paper, 56f).Button;
         UiKit.Place(next.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(260f, 100f));
         next.OnClick.AddPersistentListener(() => control.Next(isTrain));
-        ClearOfTheKeyBadge(next);
         buttons.Add(previous);
         buttons.Add(next);
         return image;
-    }
-
-    // The key hint's badge sits in the top-right corner; the arrow is centred in what is left of the button.
-    private static void ClearOfTheKeyBadge(Button arrow)
-    {
-        if (arrow.KeyHint is null) return;
-        var label = arrow.GameObject.Find("Label")!.GetComponent<RectTransform>()!;
-        label.SizeDelta = new Vector2(-BadgeRoom, 0f);
-        label.AnchoredPosition = new Vector2(-BadgeRoom * 0.5f, 0f);
     }
 }

@@ -27,7 +27,8 @@ public static class ModesCanvas
     public static GameObject Root(Scene scene, string name)
     {
         var root = scene.CreateObject(name);
-        root.AddComponent<Canvas>();
+        // The whole 1920 x 1080 layout fits at every window shape, so no panel is cut at 4:3.
+        root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
         var backdrop = UiKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         backdrop.GetComponent<RectTransform>()!.StretchToParent();
@@ -60,6 +61,7 @@ public static class ModesCanvas
         button.KeyHint = keyHint;
         var label = UiKit.TextObject(go, "Label", content, size, ink, TextAlignment.MiddleCenter);
         label.GetComponent<RectTransform>()!.StretchToParent();
+        UiKit.ClearOfKeyBadge(button);
         return (button, label.GetComponent<Text>()!);
     }
 
@@ -81,8 +83,13 @@ public static class ModesCanvas
         var toggle = go.AddComponent<Button>();
         toggle.KeyHint = "M";
         var icon = go.CreateChild("Icon");
-        icon.AddComponent<RectTransform>().StretchToParent();
-        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-size / 4f, -size / 4f);
+        // The icon stands below the key badge's strip, in the square's lower part.
+        var iconRect = icon.AddComponent<RectTransform>();
+        iconRect.AnchorMin = iconRect.AnchorMax = new Vector2(0.5f, 1f);
+        iconRect.Pivot = new Vector2(0.5f, 1f);
+        var side = size * (1f - KeyBadge.ButtonShare) - size / 16f;
+        iconRect.AnchoredPosition = new Vector2(0f, -size / 16f);
+        iconRect.SizeDelta = new Vector2(side, side);
         var image = icon.AddComponent<Image>();
         image.Color = Colors.Paper;
         image.RaycastTarget = false;

@@ -19,14 +19,18 @@ public static class SettingsNoticeCanvas
     {
         var colors = UiPalette.Menu;
         var root = scene.CreateObject("SettingsNotice");
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
         var notice = root.AddComponent<SettingsNotSavedNotice>();
 
         // Along the bottom edge, below the menu's lowest controls and the settings card, clear of the ride's HUD.
-        var strip = UiKit.Panel(root, "Strip", colors.PanelSolid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1100f, 40f));
+        var strip = UiKit.Panel(root, "Strip", colors.PanelSolid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 64f));
         var message = UiKit.TextObject(strip, "Message", "", 22f, colors.Accent, TextAlignment.MiddleCenter);
         message.GetComponent<RectTransform>()!.StretchToParent();
+        // A long folder takes a second line.
+        message.GetComponent<Text>()!.Wrap = true;
         notice.Panel = strip;
         notice.Message = message.GetComponent<Text>();
         strip.SetActive(false);

@@ -21,7 +21,7 @@ public static class SettingsPanelTemplate
         var overlay = UiKit.Overlay(root, "SettingsPanel", colors.Dim);
         var panel = overlay.AddComponent<SettingsPanel>();
         panel.Panel = overlay;
-        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
+        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 1040f));
 
         var title = UiKit.Label(card, "Title", SettingsKeys.Title, 64f, colors.Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(title, new Vector2(60f, 44f), new Vector2(1040f, 90f));
@@ -29,17 +29,23 @@ public static class SettingsPanelTemplate
         var language = Row(card, 0, "Language", SettingsKeys.Language, colors);
         Stepper(language, "<", "Left", ">", "Right", panel.PreviousLanguage, panel.NextLanguage, colors);
         var name = UiKit.Label(language, "Value", SettingsKeys.LanguageName, 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(name, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        UiKit.PlaceTopLeft(name, new Vector2(660f, 0f), new Vector2(240f, 96f));
 
         var volume = Row(card, 1, "Volume", SettingsKeys.Volume, colors);
         Stepper(volume, "-", "Down", "+", "Up", panel.Quieter, panel.Louder, colors);
         var level = UiKit.TextObject(volume, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(level, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        UiKit.PlaceTopLeft(level, new Vector2(660f, 0f), new Vector2(240f, 96f));
         panel.VolumeValue = level.GetComponent<Text>();
 
         panel.FullscreenValue = Switch(Row(card, 2, "Fullscreen", SettingsKeys.Fullscreen, colors), "F", panel.ToggleFullscreen, colors);
         panel.AccelerateValue = Switch(Row(card, 3, "Accelerate", SettingsKeys.Accelerate, colors), "T", panel.ToggleAccelerateMode, colors);
         panel.HintValue = Switch(Row(card, 4, "Hint", SettingsKeys.HintAgain, colors), "H", panel.ShowFirstRideHintAgain, colors);
+
+        var textSize = Row(card, 5, "TextSize", SettingsKeys.TextSize, colors);
+        Stepper(textSize, "-", "PageDown", "+", "PageUp", panel.SmallerText, panel.LargerText, colors);
+        var percent = UiKit.TextObject(textSize, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(percent, new Vector2(660f, 0f), new Vector2(240f, 96f));
+        panel.TextSizeValue = percent.GetComponent<Text>();
 
         // The Sound page opens from the bottom-right corner, on M, the key of the screens' sound toggle; the Controls
         // page from the bottom-left one.
@@ -71,9 +77,9 @@ public static class SettingsPanelTemplate
     internal static void Stepper(GameObject row, string less, string lessKey, string more, string moreKey, Action onLess, Action onMore, UiPalette colors)
     {
         var down = PlainButton(row, "Less", less, lessKey, onLess, colors);
-        UiKit.PlaceTopLeft(down.GameObject, new Vector2(520f, 0f), new Vector2(110f, 96f));
+        UiKit.PlaceTopLeft(down.GameObject, new Vector2(520f, 0f), new Vector2(140f, 96f));
         var up = PlainButton(row, "More", more, moreKey, onMore, colors);
-        UiKit.PlaceTopLeft(up.GameObject, new Vector2(930f, 0f), new Vector2(110f, 96f));
+        UiKit.PlaceTopLeft(up.GameObject, new Vector2(900f, 0f), new Vector2(140f, 96f));
     }
 
     // A button showing its current value, set from code; returns the value's text.
@@ -96,6 +102,7 @@ public static class SettingsPanelTemplate
         button.OnClick.AddPersistentListener(onClick);
         var label = UiKit.TextObject(go, "Label", caption, 40f, colors.Paper, TextAlignment.MiddleCenter);
         label.GetComponent<RectTransform>()!.StretchToParent();
+        UiKit.ClearOfKeyBadge(button);
         return button;
     }
 }

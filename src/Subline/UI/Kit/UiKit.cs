@@ -66,7 +66,19 @@ public static class UiKit
         button.HoveredColor = HoverTint(background);
         var label = Label(go, "Label", key, size, ink, TextAlignment.MiddleCenter);
         label.GetComponent<RectTransform>()!.StretchToParent();
+        ClearOfKeyBadge(button);
         return button;
+    }
+
+    /// <summary>
+    /// Moves a hinted button's caption (its child "Label") below the top strip its key badge takes, so the badge never
+    /// covers it at any size; a button without a hint keeps its caption where it is.
+    /// </summary>
+    public static void ClearOfKeyBadge(Button button)
+    {
+        if (button.KeyHint is null || button.GameObject.Find("Label")?.GetComponent<RectTransform>() is not { } label) return;
+        label.StretchToParent();
+        label.AnchorMin = new Vector2(0f, KeyBadge.LabelTop);
     }
 
     /// <summary>

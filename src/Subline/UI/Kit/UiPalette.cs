@@ -23,7 +23,7 @@ public sealed record UiPalette(
         Panel: new Color(0.10f, 0.11f, 0.14f, 0.85f),
         PanelSolid: new Color(0.11f, 0.13f, 0.17f, 0.96f),
         Track: new Color(0.26f, 0.29f, 0.34f),
-        Go: new Color(0.16f, 0.62f, 0.34f),
+        Go: new Color(0.13f, 0.52f, 0.28f),
         Dim: new Color(0.02f, 0.03f, 0.04f, 0.72f));
 
     /// <summary>The ride HUD's colours.</summary>
@@ -35,6 +35,6 @@ public sealed record UiPalette(
         Panel: new Color(0.09f, 0.11f, 0.14f, 0.82f),
         PanelSolid: new Color(0.11f, 0.13f, 0.17f, 0.96f),
         Track: new Color(0.26f, 0.29f, 0.34f),
-        Go: new Color(0.16f, 0.62f, 0.34f),
+        Go: new Color(0.13f, 0.52f, 0.28f),
         Dim: new Color(0.02f, 0.03f, 0.04f, 0.72f));
 }

@@ -58,7 +58,7 @@ public sealed class UiKitTests
     }
 
     [Fact]
-    public void Button_HasItsColourHintAndAStretchedCaption_AndCallsItsAction()
+    public void Button_HasItsColourHintAndACaptionBelowItsBadge_AndCallsItsAction()
     {
         var clicks = 0;
         Button? button = null;
@@ -70,7 +70,8 @@ public sealed class UiKitTests
         Assert.Equal("Start", caption.GetComponent<Text>()!.Content);
         Assert.Equal(Color.White, caption.GetComponent<Text>()!.Color);
         var rect = caption.GetComponent<RectTransform>()!;
-        Assert.Equal(Vector2.Zero, rect.AnchorMin);
+        // The badge's strip along the top stays free of the caption.
+        Assert.Equal(new Vector2(0f, KeyBadge.LabelTop), rect.AnchorMin);
         Assert.Equal(Vector2.One, rect.AnchorMax);
 
         button.Press();

@@ -1,0 +1,81 @@
+using Subline.Content.Classic;
+using Subline.Content.Modes;
+using Subline.Engine.Core;
+using Subline.Infrastructure;
+using Subline.Localizations;
+using Subline.Tests.Localizations;
+using Subline.Tests.Menu;
+
+namespace Subline.Tests.UI.Layout;
+
+/// <summary>
+/// Every screen of the game, with each of its panels and pages, holds its texts, key badges and controls apart and on
+/// screen in every language, at the default text size and at 200 %, at the window shapes from the smallest window to 21:9.
+/// </summary>
+[Collection(ProcessWideStateCollection.Name)]
+public sealed class ScreenLayoutTests
+{
+    private static readonly (int Width, int Height)[] Shapes =
+        [(640, 360), (800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (1280, 1024)];
+
+    private static readonly float[] TextScales = [1f, 2f];
+
+    public static TheoryData<string> Screens => new() { "menu", "ride", "challenge", "free play", "classic ride" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryLayer_HoldsItsTextsAndControlsApartOnScreen_AtEveryShapeAndTextSize(string screen)
+    {
+        using var folder = new TempSettingsFolder();
+        var game = BootedGame.Boot(folder.Path);
+        Open(game, screen);
+
+        var faults = new List<string>();
+        foreach (var language in Localization.Languages)
+        {
+            Localization.SetLanguage(language);
+            foreach (var (width, height) in Shapes)
+            foreach (var textScale in TextScales)
+            {
+                game.Engine.Screen.Set(width, height);
+                game.Engine.Ui.TextScale = textScale;
+                foreach (var layer in ScreenWalk.Layers(game.Engine))
+                    faults.AddRange(LayoutCheck.Faults(game.Engine, layer).Select(f => $"{language}, {width} x {height} at {textScale * 100:0} %: {f}"));
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"{faults.Count} faults on the {screen}:\n" + string.Join('\n', faults.Distinct().Take(60)));
+    }
+
+    internal static void Open(BootedGame game, string screen)
+    {
+        var engine = game.Engine;
+        switch (screen)
+        {
+            case "menu":
+                return;
+            case "ride":
+                game.Menu.PressStart();
+                var loading = game.Container.Resolve<LoadingScreen>();
+                BootedGame.TickUntil(engine, () => engine.Scenes.ActiveScene.Name == "Game" && !loading.IsLoading, "the ride's HUD");
+                return;
+            case "challenge":
+                Load(engine, ModesScenes.ChallengeScreen);
+                return;
+            case "free play":
+                Load(engine, ModesScenes.FreePlayScreen);
+                return;
+            case "classic ride":
+                Load(engine, ClassicContent.FreePlayScene);
+                return;
+        }
+        throw new ArgumentException($"No screen '{screen}'.", nameof(screen));
+    }
+
+    private static void Load(GameEngine engine, string scene)
+    {
+        engine.Scenes.LoadSceneNow(scene);
+        BootedGame.TickUntil(engine, () => engine.Scenes.ActiveScene.Name == scene, scene);
+        for (var i = 0; i < 4; i++) engine.Tick(TestFrame.Frame);
+    }
+}
