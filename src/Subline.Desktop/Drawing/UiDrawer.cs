@@ -270,9 +270,9 @@ public sealed class UiDrawer
         if (PadPrompts)
         {
             if (slider.DecreaseKeyHint is { Length: > 0 } less)
-                DrawGlyph(less, Square(KeyBadge.BesideSlider(r, lower: true, size, size, _wrapped)), HintAlpha(slider), scale);
+                DrawGlyph(less, SliderSquare(KeyBadge.BesideSlider(r, lower: true, size, size, _wrapped), lower: true), HintAlpha(slider), scale);
             if (slider.IncreaseKeyHint is { Length: > 0 } more)
-                DrawGlyph(more, Square(KeyBadge.BesideSlider(r, lower: false, size, size, _wrapped)), HintAlpha(slider), scale);
+                DrawGlyph(more, SliderSquare(KeyBadge.BesideSlider(r, lower: false, size, size, _wrapped), lower: false), HintAlpha(slider), scale);
             return;
         }
         if (slider.DecreaseKeyHint is { Length: > 0 } decrease)
@@ -313,8 +313,15 @@ public sealed class UiDrawer
     // While a pad drives the game its buttons are the prompts; a hint no pad button works shows none.
     private bool PadPrompts => _engine.Input.LastDevice == InputDevice.Pad && _engine.Keys.Names is not null;
 
-    // A pad glyph takes the badge's height and is square, at the badge's outer edge.
-    private static UiRect Square(UiRect badge) => new(badge.Right - badge.Height, badge.Y, badge.Height, badge.Height);
+    // A pad glyph is a square half as tall again as the key's badge, a picture needing more room than a word: down
+    // and leftward from a button's corner; beside a slider, level with it and away from it.
+    private static UiRect Square(UiRect badge) => new(badge.Right - badge.Height * 1.5f, badge.Y, badge.Height * 1.5f, badge.Height * 1.5f);
+
+    private static UiRect SliderSquare(UiRect badge, bool lower)
+    {
+        var side = badge.Height * 1.5f;
+        return new UiRect(lower ? badge.Right - side : badge.X, badge.Y - (side - badge.Height) * 0.5f, side, side);
+    }
 
     private void DrawGlyph(string hint, UiRect badge, float alpha, float scale)
     {
