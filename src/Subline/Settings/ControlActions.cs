@@ -31,6 +31,8 @@ public static class ControlActions
         ("leave", "Leave", ControlScreens.Pause),
         ("fullscreen", "F", ControlScreens.Settings),
         ("hint_again", "H", ControlScreens.Settings),
+        ("smaller_text", "PageDown", ControlScreens.Settings),
+        ("larger_text", "PageUp", ControlScreens.Settings),
         ("back", "Esc", ControlScreens.All),
     ];
 

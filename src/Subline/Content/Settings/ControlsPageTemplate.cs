@@ -16,8 +16,8 @@ public static class ControlsPageTemplate
     private const float RowTop = 130f;
     private const float RowStep = 54f;
     private const float RowHeight = 50f;
-    private const int RowsPerColumn = 9;
-    private const float ColumnWidth = 510f;
+    private const int RowsPerColumn = 10;
+    private const float ColumnWidth = 730f;
 
     /// <summary>Builds the hidden page under <paramref name="root"/> and returns its behaviour.</summary>
     public static ControlsPage Build(GameObject root, UiPalette colors)
@@ -27,10 +27,10 @@ public static class ControlsPageTemplate
         page.Panel = overlay;
         page.RowColor = colors.Track;
         page.SelectedColor = new Color(colors.Accent.R * 0.45f, colors.Accent.G * 0.45f, colors.Accent.B * 0.45f, 1f);
-        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
+        var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600f, 1040f));
 
         var title = UiKit.Label(card, "Title", ControlsKeys.Title, 56f, colors.Accent, TextAlignment.TopLeft);
-        UiKit.PlaceTopLeft(title, new Vector2(60f, 40f), new Vector2(1040f, 80f));
+        UiKit.PlaceTopLeft(title, new Vector2(60f, 40f), new Vector2(1480f, 80f));
 
         var count = ControlActions.Count;
         page.Rows = new Button[count];
@@ -42,23 +42,20 @@ public static class ControlsPageTemplate
         for (var i = 0; i < count; i++) Row(card, page, i, colors);
 
         var status = UiKit.TextObject(card, "Status", "", 30f, colors.Paper, TextAlignment.MiddleLeft);
-        UiKit.PlaceTopLeft(status, new Vector2(60f, RowTop + RowsPerColumn * RowStep + 6f), new Vector2(1040f, 50f));
+        UiKit.PlaceTopLeft(status, new Vector2(60f, RowTop + RowsPerColumn * RowStep + 6f), new Vector2(1480f, 50f));
         page.Status = status.GetComponent<Text>();
 
         var sensitivity = card.CreateChild("Sensitivity");
         sensitivity.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(sensitivity, new Vector2(60f, 676f), new Vector2(1040f, 76f));
-        var caption = UiKit.Label(sensitivity, "Caption", ControlsKeys.Sensitivity, 32f, colors.Muted, TextAlignment.MiddleLeft);
-        UiKit.PlaceTopLeft(caption, Vector2.Zero, new Vector2(500f, 76f));
-        var less = SettingsPanelTemplate.PlainButton(sensitivity, "Less", "<", "Left", page.LessSensitive, colors);
-        UiKit.PlaceTopLeft(less.GameObject, new Vector2(520f, 0f), new Vector2(110f, 76f));
-        var more = SettingsPanelTemplate.PlainButton(sensitivity, "More", ">", "Right", page.MoreSensitive, colors);
-        UiKit.PlaceTopLeft(more.GameObject, new Vector2(930f, 0f), new Vector2(110f, 76f));
-        var value = UiKit.TextObject(sensitivity, "Value", "", 36f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(value, new Vector2(640f, 0f), new Vector2(280f, 76f));
+        UiKit.PlaceTopLeft(sensitivity, new Vector2(60f, RowTop + RowsPerColumn * RowStep + 70f), new Vector2(1040f, 96f));
+        var caption = UiKit.Label(sensitivity, "Caption", ControlsKeys.Sensitivity, 36f, colors.Muted, TextAlignment.MiddleLeft);
+        UiKit.PlaceTopLeft(caption, Vector2.Zero, new Vector2(500f, 96f));
+        SettingsPanelTemplate.Stepper(sensitivity, "<", "Left", ">", "Right", page.LessSensitive, page.MoreSensitive, colors);
+        var value = UiKit.TextObject(sensitivity, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(value, new Vector2(660f, 0f), new Vector2(240f, 96f));
         page.SensitivityValue = value.GetComponent<Text>();
 
-        // The page's own controls, along the bottom: what the pad and the keys work it with.
+        // The page's own controls, along the bottom, as tall as the panel's: their key badges follow their height.
         (string Name, string Key, string Hint, Action Click)[] controls =
         [
             ("Reset", ControlsKeys.Reset, "T", page.ResetToDefaults),
@@ -71,8 +68,8 @@ public static class ControlsPageTemplate
         {
             var (name, key, hint, click) = controls[i];
             var accent = name is "Change" or "Back";
-            var button = UiKit.Button(card, name, key, hint, accent ? colors.Accent : colors.Track, accent ? colors.Ink : colors.Paper, 30f, click);
-            UiKit.PlaceTopLeft(button.GameObject, new Vector2(60f + i * 212f, 776f), new Vector2(196f, 80f));
+            var button = UiKit.Button(card, name, key, hint, accent ? colors.Accent : colors.Track, accent ? colors.Ink : colors.Paper, 36f, click);
+            UiKit.Place(button.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f + i * 300f, -44f), new Vector2(280f, 110f));
         }
 
         overlay.SetActive(false);
@@ -93,13 +90,13 @@ public static class ControlsPageTemplate
         page.RowBackgrounds[index] = background;
 
         var caption = UiKit.TextObject(go, "Caption", "", 26f, colors.Paper, TextAlignment.MiddleLeft);
-        UiKit.PlaceTopLeft(caption, new Vector2(14f, 0f), new Vector2(250f, RowHeight));
+        UiKit.PlaceTopLeft(caption, new Vector2(14f, 0f), new Vector2(330f, RowHeight));
         page.Captions[index] = caption.GetComponent<Text>()!;
         var keys = UiKit.TextObject(go, "Keys", "", 26f, colors.Accent, TextAlignment.MiddleLeft);
-        UiKit.PlaceTopLeft(keys, new Vector2(268f, 0f), new Vector2(150f, RowHeight));
+        UiKit.PlaceTopLeft(keys, new Vector2(350f, 0f), new Vector2(280f, RowHeight));
         page.KeyTexts[index] = keys.GetComponent<Text>()!;
-        page.FirstPads[index] = Pad(go, "Pad", 420f);
-        page.SecondPads[index] = Pad(go, "Pad2", 464f);
+        page.FirstPads[index] = Pad(go, "Pad", 640f);
+        page.SecondPads[index] = Pad(go, "Pad2", 684f);
     }
 
     private static Image Pad(GameObject row, string name, float x)

@@ -42,7 +42,7 @@ public static class SoundPageTemplate
         var row = SettingsPanelTemplate.Row(card, index, name, captionKey, colors);
         SettingsPanelTemplate.Stepper(row, "-", lessKey, "+", moreKey, onLess, onMore, colors);
         var level = UiKit.TextObject(row, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(level, new Vector2(640f, 0f), new Vector2(280f, 96f));
+        UiKit.PlaceTopLeft(level, new Vector2(660f, 0f), new Vector2(240f, 96f));
         return level.GetComponent<Text>()!;
     }
 }
