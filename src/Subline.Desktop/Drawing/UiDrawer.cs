@@ -52,11 +52,11 @@ public sealed class UiDrawer
             if (!_prepared.Contains(canvas))
             {
                 _prepared.Add(canvas);
-                Prepare(root.GameObject, rect, scale);
-                for (var c = 0; c < root.ChildCount; c++) PrepareTree(root.GetChild(c), rect, scale);
+                Prepare(root.GameObject, rect, scale, 1f);
+                for (var c = 0; c < root.ChildCount; c++) PrepareTree(root.GetChild(c), rect, scale, 1f);
             }
-            DrawObject(root.GameObject, rect, scale);
-            for (var c = 0; c < root.ChildCount; c++) Walk(root.GetChild(c), rect, scale);
+            DrawObject(root.GameObject, rect, scale, _engine.Ui.TextScale);
+            for (var c = 0; c < root.ChildCount; c++) Walk(root.GetChild(c), rect, scale, 1f);
         }
     }
 
@@ -74,22 +74,23 @@ public sealed class UiDrawer
 
     // A canvas first drawn has its labels and key badges, hidden ones too (the doors' controls of a new HUD),
     // decoded and laid out at once, as Walk would: the frame that first shows one then has nothing to make.
-    private void PrepareTree(Transform t, UiRect parentRect, Vector2 parentScale)
+    private void PrepareTree(Transform t, UiRect parentRect, Vector2 parentScale, float parentGrowth)
     {
         var go = t.GameObject;
         if (go.GetComponent<Canvas>() is not null) return;
         var rect = parentRect;
         var scale = parentScale;
-        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, out scale);
-        Prepare(go, rect, scale);
-        for (var c = 0; c < t.ChildCount; c++) PrepareTree(t.GetChild(c), rect, scale);
+        var growth = parentGrowth;
+        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, parentGrowth, out scale, out growth);
+        Prepare(go, rect, scale, growth);
+        for (var c = 0; c < t.ChildCount; c++) PrepareTree(t.GetChild(c), rect, scale, growth);
     }
 
-    private void Prepare(GameObject go, UiRect rect, Vector2 scale)
+    private void Prepare(GameObject go, UiRect rect, Vector2 scale, float growth)
     {
         if (go.GetComponent<EngineText>() is { } text)
         {
-            if (text.Wrap) _wrapped.Prepare(text, rect, scale.Y, _engine.Ui.TextScale);
+            if (text.Wrap) _wrapped.Prepare(text, rect, scale.Y, _engine.Ui.TextScaleWithin(growth));
             else PrepareLabel(text, scale.Y);
         }
         if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint }) Badge(hint, scale.Y);
@@ -128,7 +129,7 @@ public sealed class UiDrawer
             for (var c = 0; c < root.ChildCount; c++)
             {
                 var child = root.GetChild(c).GameObject;
-                if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt && Covers(child, rt.Layout(rect, scale, out _))) return true;
+                if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rt && Covers(child, rt.Layout(rect, scale, 1f, out _, out _))) return true;
             }
             return false;
         }
@@ -139,19 +140,20 @@ public sealed class UiDrawer
         go.GetComponent<Image>() is { Enabled: true, Sprite: null } image && RaylibColors.From(image.GetDrawColor()).A == 255
         && r.X <= 0 && r.Y <= 0 && r.Right >= _engine.Screen.Width && r.Bottom >= _engine.Screen.Height;
 
-    private void Walk(Transform t, UiRect parentRect, Vector2 parentScale)
+    private void Walk(Transform t, UiRect parentRect, Vector2 parentScale, float parentGrowth)
     {
         var go = t.GameObject;
         // A nested canvas is drawn as a root of its own.
         if (!go.ActiveSelf || go.GetComponent<Canvas>() is not null) return;
         var rect = parentRect;
         var scale = parentScale;
-        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, out scale);
-        DrawObject(go, rect, scale);
-        for (var c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c), rect, scale);
+        var growth = parentGrowth;
+        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, parentGrowth, out scale, out growth);
+        DrawObject(go, rect, scale, _engine.Ui.TextScaleWithin(growth));
+        for (var c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c), rect, scale, growth);
     }
 
-    private void DrawObject(GameObject go, UiRect rect, Vector2 scale)
+    private void DrawObject(GameObject go, UiRect rect, Vector2 scale, float textScale)
     {
         if (go.GetComponent<Image>() is { Enabled: true } image)
         {
@@ -159,9 +161,9 @@ public sealed class UiDrawer
             else FillRect(rect, RaylibColors.From(image.GetDrawColor()), scale.Y);
         }
         if (go.GetComponent<Slider>() is { } slider) DrawSlider(slider, rect, scale.Y);
-        if (go.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect, scale.Y);
-        if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } button) DrawHint(button, hint, rect, scale.Y);
-        if (go.GetComponent<Slider>() is { } keyed) DrawSliderHints(keyed, rect, scale.Y);
+        if (go.GetComponent<EngineText>() is { Enabled: true } text) DrawText(text, rect, scale.Y, textScale);
+        if (go.GetComponent<Button>() is { KeyHint: { Length: > 0 } hint } button) DrawHint(button, hint, rect, scale.Y, textScale);
+        if (go.GetComponent<Slider>() is { } keyed) DrawSliderHints(keyed, rect, scale.Y, textScale);
     }
 
     private static void FillRect(UiRect r, Color color, float scale)
@@ -208,13 +210,13 @@ public sealed class UiDrawer
 
     private static float SliderHandleRadius(UiRect r) => KeyBadge.SliderHandleRadius(r);
 
-    private void DrawText(EngineText text, UiRect r, float scale)
+    private void DrawText(EngineText text, UiRect r, float scale, float textScale)
     {
         var runs = text.Runs;
         if (runs.Count == 0) return;
         if (text.Wrap)
         {
-            _wrapped.Draw(text, r, scale, _engine.Ui.TextScale);
+            _wrapped.Draw(text, r, scale, textScale);
             return;
         }
         var label = _labels.GetValue(text, static _ => new LabelRuns());
@@ -232,7 +234,7 @@ public sealed class UiDrawer
             height = MathF.Max(height, measured.Y);
         }
         // The player's text size, as far as the rectangle holds it (measured at the own size: widths grow with the size).
-        var grow = width <= 0f ? 1f : Math.Clamp(MathF.Min(r.Width * TextFit.GrowthRoom / width, r.Height / height), 1f, _engine.Ui.TextScale);
+        var grow = width <= 0f ? 1f : Math.Clamp(MathF.Min(r.Width * TextFit.GrowthRoom / width, r.Height / height), 1f, textScale);
         width *= grow;
         height *= grow;
         var x = r.X + (r.Width - width) * text.AlignmentX;
@@ -249,9 +251,9 @@ public sealed class UiDrawer
         }
     }
 
-    private void DrawHint(Button button, string hint, UiRect r, float scale)
+    private void DrawHint(Button button, string hint, UiRect r, float scale, float textScale)
     {
-        var size = KeyBadge.ButtonTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
+        var size = KeyBadge.ButtonTextSize(r, scale, textScale, _wrapped);
         if (PadPrompts)
         {
             DrawGlyph(hint, Square(KeyBadge.OnButton(r, size, size, _wrapped)), HintAlpha(button), scale);
@@ -264,9 +266,9 @@ public sealed class UiDrawer
     }
 
     // The keys that step a slider sit beside its two ends, level with its middle, clear of the handle at either end.
-    private void DrawSliderHints(Slider slider, UiRect r, float scale)
+    private void DrawSliderHints(Slider slider, UiRect r, float scale, float textScale)
     {
-        var size = KeyBadge.SliderTextSize(r, scale, _engine.Ui.TextScale, _wrapped);
+        var size = KeyBadge.SliderTextSize(r, scale, textScale, _wrapped);
         if (PadPrompts)
         {
             if (slider.DecreaseKeyHint is { Length: > 0 } less)

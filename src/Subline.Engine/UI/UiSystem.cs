@@ -48,6 +48,12 @@ public sealed class UiSystem
         set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
     }
 
+    /// <summary>
+    /// The share of the text size a label or key badge still has to grow by itself, inside panels that have grown by
+    /// <paramref name="growth"/> with it (see <see cref="RectTransform.TextGrowthLimit"/>).
+    /// </summary>
+    public float TextScaleWithin(float growth) => MathF.Max(1f, _textScale / MathF.Max(1f, growth));
+
     /// <summary>The control the pointer is holding, or null.</summary>
     public Selectable? PressedControl => _pressed;
 
@@ -78,7 +84,7 @@ public sealed class UiSystem
         {
             var root = _canvases[i].GameObject;
             if (!CanvasGroup.BlocksRaycastsFor(root)) continue;
-            if (HitChildren(root, Canvas.ScreenRect(_screen), _canvases[i].GetRootScale(_screen), point, out control))
+            if (HitChildren(root, Canvas.ScreenRect(_screen), _canvases[i].GetRootScale(_screen), 1f, point, out control))
                 return true;
         }
         control = null;
@@ -189,7 +195,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Tests the children of <paramref name="parent"/>, topmost first, then the parent itself.</summary>
-    private static bool HitChildren(GameObject parent, UiRect parentRect, Vector2 scale, Vector2 point, out Selectable? control)
+    private static bool HitChildren(GameObject parent, UiRect parentRect, Vector2 scale, float growth, Vector2 point, out Selectable? control)
     {
         var children = parent.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
@@ -197,20 +203,21 @@ public sealed class UiSystem
             var child = children[i].GameObject;
             // A nested canvas is a root of its own.
             if (child.GetComponent<Canvas>() is not null) continue;
-            if (HitNode(child, parentRect, scale, point, out control)) return true;
+            if (HitNode(child, parentRect, scale, growth, point, out control)) return true;
         }
         control = null;
         return false;
     }
 
-    private static bool HitNode(GameObject node, UiRect parentRect, Vector2 parentScale, Vector2 point, out Selectable? control)
+    private static bool HitNode(GameObject node, UiRect parentRect, Vector2 parentScale, float parentGrowth, Vector2 point, out Selectable? control)
     {
         control = null;
         if (!node.ActiveInHierarchy || node.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return false;
         var layout = node.GetComponent<RectTransform>();
         var scale = parentScale;
-        var rect = layout is null ? parentRect : layout.Layout(parentRect, parentScale, out scale);
-        if (HitChildren(node, rect, scale, point, out control)) return true;
+        var growth = parentGrowth;
+        var rect = layout is null ? parentRect : layout.Layout(parentRect, parentScale, parentGrowth, out scale, out growth);
+        if (HitChildren(node, rect, scale, growth, point, out control)) return true;
         if (layout is null || !rect.Contains(point) || !IsRaycastTarget(node)) return false;
         control = ControlFor(node);
         return true;

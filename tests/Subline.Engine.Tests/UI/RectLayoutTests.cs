@@ -115,6 +115,48 @@ public sealed class RectLayoutTests
         Assert.Equal(1000 * ui.Canvas.ScaleFactor, rect.GetScreenRect().Width, 3);
     }
 
+    // A 400 x 200 panel at (100, 100), pivot at its top left, in a 1920 x 1080 window: it grows towards the bottom
+    // right as far as the text size and its limit ask and the window holds; a child grows only what is left.
+    [Theory]
+    [InlineData(1f, 2f, 100f, 100f, 400f, 200f, 1f)]
+    [InlineData(2f, 1f, 100f, 100f, 400f, 200f, 1f)]
+    [InlineData(2f, 2f, 100f, 100f, 800f, 400f, 2f)]
+    [InlineData(1.5f, 2f, 100f, 100f, 600f, 300f, 1.5f)]
+    [InlineData(2f, 1.25f, 100f, 100f, 500f, 250f, 1.25f)]
+    [InlineData(2f, 2f, 1320f, 100f, 600f, 300f, 1.5f)]
+    public void Growth_FollowsTheTextSize_AsFarAsTheLimitAndTheParentHold(
+        float textScale, float limit, float x, float y, float w, float h, float growth)
+    {
+        var ui = new UiScene();
+        ui.Engine.Ui.TextScale = textScale;
+        var panel = ui.Element("Panel", x, y, 400f, 200f);
+        var rect = panel.GetComponent<RectTransform>()!;
+        rect.TextGrowthLimit = limit;
+        var child = ui.Element("Label", 10f, 10f, 100f, 20f, panel).GetComponent<RectTransform>()!;
+        child.TextGrowthLimit = 2f;
+
+        AssertRect(new UiRect(x, y, w, h), rect.GetScreenRect());
+        Assert.Equal(growth, rect.GetTextGrowth(), 3);
+        // The child takes the rest of the text size, within the grown panel.
+        Assert.Equal(textScale, child.GetTextGrowth(), 3);
+        Assert.Equal(1f, ui.Engine.Ui.TextScaleWithin(child.GetTextGrowth()), 3);
+        Assert.Equal(textScale / growth, ui.Engine.Ui.TextScaleWithin(rect.GetTextGrowth()), 3);
+    }
+
+    [Fact]
+    public void Growth_AroundACentredPivot_StopsAtTheNearerEdge()
+    {
+        var ui = new UiScene();
+        ui.Engine.Ui.TextScale = 2f;
+        var rect = ui.Engine.Scenes.ActiveScene.CreateObject("Card", ui.Canvas.Transform).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(1200f, 300f);
+        rect.TextGrowthLimit = 2f;
+
+        // 1920 wide: 960 from the centre to each side, 600 taken: it grows 1.6 times, centred.
+        AssertRect(new UiRect(0f, 300f, 1920f, 480f), rect.GetScreenRect());
+        Assert.Equal(1.6f, rect.GetTextGrowth(), 3);
+    }
+
     private static void AssertRect(UiRect expected, UiRect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

@@ -17,8 +17,7 @@ internal static class LayoutCheck
     {
         var screen = engine.Screen;
         var window = new UiRect(0, 0, screen.Width, screen.Height);
-        var textScale = engine.Ui.TextScale;
-        var minimum = textScale == 1f ? MinimumPixels(screen) : 0f;
+        var minimum = engine.Ui.TextScale == 1f ? MinimumPixels(screen) : 0f;
         var m = EstimatedGlyphs.Instance;
         var inks = new List<(string Name, UiRect Box)>();
         var controls = new List<(string Name, UiRect Box)>();
@@ -29,6 +28,7 @@ internal static class LayoutCheck
             if (rt is null) continue;
             var rect = rt.GetScreenRect();
             var scale = rt.GetPixelScale().Y;
+            var textScale = engine.Ui.TextScaleWithin(rt.GetTextGrowth());
             var name = $"{layer.Name}/{PathOf(go)}";
 
             if (go.GetComponent<Text>() is { Enabled: true } text && text.Runs.Count > 0 && text.Runs.Any(r => r.Text.Trim().Length > 0))
@@ -71,6 +71,20 @@ internal static class LayoutCheck
             if (!Inside(box, window)) yield return $"{name} {box} leaves the window";
         foreach (var fault in Overlaps(inks, "covers")) yield return fault;
         foreach (var fault in Overlaps(controls, "is on top of")) yield return fault;
+    }
+
+    /// <summary>The size in pixels each shown label of the layer is drawn at, by the label's path and text.</summary>
+    public static Dictionary<string, float> DrawnSizes(GameEngine engine, ScreenWalk.Layer layer)
+    {
+        var sizes = new Dictionary<string, float>();
+        foreach (var go in layer.Objects)
+        {
+            if (go.GetComponent<RectTransform>() is not { } rt || go.GetComponent<Text>() is not { Enabled: true } text) continue;
+            if (!text.Runs.Any(r => r.Text.Trim().Length > 0)) continue;
+            var drawn = TextFit.Scale(text, rt.GetScreenRect(), rt.GetPixelScale().Y, engine.Ui.TextScaleWithin(rt.GetTextGrowth()), EstimatedGlyphs.Instance, new TextLayout());
+            sizes[$"{layer.Name}/{PathOf(go)} \"{text.Content}\""] = drawn * text.FontSize;
+        }
+        return sizes;
     }
 
     // The rectangle the text's letters take, at the size the desktop draws it.

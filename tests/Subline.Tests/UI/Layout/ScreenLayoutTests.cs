@@ -20,6 +20,11 @@ public sealed class ScreenLayoutTests
 
     private static readonly float[] TextScales = [1f, 2f];
 
+    // Where a 200 % text size has to show as such: the common desktop windows.
+    private static readonly (int Width, int Height)[] GrowthShapes = [(1280, 720), (1920, 1080), (2560, 1080)];
+
+    private const float MinimumGrowth = 1.9f;
+
     public static TheoryData<string> Screens => new() { "menu", "ride", "challenge", "free play", "classic ride" };
 
     [Theory]
@@ -45,6 +50,34 @@ public sealed class ScreenLayoutTests
         }
 
         Assert.True(faults.Count == 0, $"{faults.Count} faults on the {screen}:\n" + string.Join('\n', faults.Distinct().Take(60)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryLabel_GrowsWithTheTextSize(string screen)
+    {
+        using var folder = new TempSettingsFolder();
+        var game = BootedGame.Boot(folder.Path);
+        Open(game, screen);
+
+        var shrunk = new List<string>();
+        foreach (var language in Localization.Languages)
+        foreach (var (width, height) in GrowthShapes)
+        {
+            Localization.SetLanguage(language);
+            game.Engine.Screen.Set(width, height);
+            foreach (var layer in ScreenWalk.Layers(game.Engine))
+            {
+                game.Engine.Ui.TextScale = 1f;
+                var normal = LayoutCheck.DrawnSizes(game.Engine, layer);
+                game.Engine.Ui.TextScale = 2f;
+                foreach (var (label, size) in LayoutCheck.DrawnSizes(game.Engine, layer))
+                    if (normal.TryGetValue(label, out var before) && size < before * MinimumGrowth)
+                        shrunk.Add($"{language}, {width} x {height}: {label} grows {size / before:0.00} times");
+            }
+        }
+
+        Assert.True(shrunk.Count == 0, $"{shrunk.Count} labels on the {screen} grow less than {MinimumGrowth} times at 200 %:\n" + string.Join('\n', shrunk.Distinct().Take(80)));
     }
 
     internal static void Open(BootedGame game, string screen)
