@@ -38,8 +38,9 @@ public static class GameKeys
         keys.BindControl(new("F", [Key.F], [PadButton.FaceLeft]));
         keys.BindControl(new("T", [Key.T], [PadButton.FaceUp]));
         keys.BindControl(new("H", [Key.H], [PadButton.FaceRight]));
-        keys.BindControl(new("PageDown", [Key.PageDown]));
-        keys.BindControl(new("PageUp", [Key.PageUp]));
+        // The text size on the shoulders, free while the panel covers the menu's ways to the other modes.
+        keys.BindControl(new("PageDown", [Key.PageDown], [PadButton.LeftShoulder]));
+        keys.BindControl(new("PageUp", [Key.PageUp], [PadButton.RightShoulder]));
         // The classic screens' and the menu's sound toggle; a trigger, which none of those screens uses otherwise.
         keys.BindControl(new("M", [Key.M], [PadButton.LeftTrigger]));
         // The menu's ways to the challenge and the free ride, so a pad reaches them too.

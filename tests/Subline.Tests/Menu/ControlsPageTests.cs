@@ -131,6 +131,29 @@ public sealed class ControlsPageTests
         engine.Shutdown();
     }
 
+    [Fact]
+    public void WithThePadAlone_TheSettingsPanelStepsTheTextSize_AndOpensTheSoundPage_WithoutLeavingTheMenu()
+    {
+        using var folder = new TempSettingsFolder();
+        var game = BootedGame.Boot(folder.Path);
+        var engine = game.Engine;
+        engine.Input.Pad.SetConnected(true);
+
+        Tap(engine, PadButton.Back);
+        Tap(engine, PadButton.RightShoulder);
+        Tap(engine, PadButton.RightShoulder);
+        var larger = engine.Ui.TextScale;
+        Tap(engine, PadButton.LeftShoulder);
+        var smaller = engine.Ui.TextScale;
+        Tap(engine, PadButton.LeftTrigger);
+        var soundPage = game.Menu.Control("SettingsPanel/SoundPage").ActiveSelf;
+        Tick(engine, 30);
+
+        Assert.Equal((1.5f, 1.25f, true), (larger, smaller, soundPage));
+        Assert.Equal(MenuDriver.MenuScene, engine.Scenes.ActiveScene.Name);
+        engine.Shutdown();
+    }
+
     private static string Value(MenuDriver menu) => menu.Control(Page + "/Card/Sensitivity/Value").GetComponent<Text>()!.Content;
 
     private static string Status(MenuDriver menu) => menu.Control(Page + "/Card/Status").GetComponent<Text>()!.Content;
