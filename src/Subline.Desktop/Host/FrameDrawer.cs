@@ -94,9 +94,15 @@ internal sealed class FrameDrawer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    // The UI over a 3D picture the scene copied in whole, the one it drew last, may come from the UI's layer.
+    // The UI over a 3D picture the scene copied in whole, the one it drew last, may come from the UI's layer; behind
+    // a dialog the view holds still, and is not drawn.
     private void DrawSceneAndUi()
     {
+        if (_uiLayer.HoldsView())
+        {
+            _uiLayer.DrawOverHeldView();
+            return;
+        }
         var drawn = _scene.ScenesDrawn;
         _scene.Draw();
         _uiLayer.Draw(_scene.ScenesDrawn == drawn ? drawn : null);

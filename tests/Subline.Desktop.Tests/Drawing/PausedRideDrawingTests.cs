@@ -84,7 +84,7 @@ public sealed class PausedRideDrawingTests : IDisposable
             var ui = new UiDrawer(engine, _window.Text, _window.Pictures);
             return (new SceneDrawer(engine, _window.Lit, _window.Meshes), ui, new UiLayer(engine, ui));
         });
-        void DrawFrame() => DrawLayered(scenes, layer);
+        void DrawFrame() => LayeredFrame.Draw(scenes, layer);
 
         (int Scenes, int Ui) Frames(int count) => _window.Run(() =>
         {
@@ -159,11 +159,11 @@ public sealed class PausedRideDrawingTests : IDisposable
             hud.UnPause();
             var resumed = Frames(10);
 
-            // Driving draws both every frame. Paused, the UI is drawn with each picture the scene draws until it
-            // holds still, once more over the first copied picture (that frame is kept), and then copied in; a
-            // hover held draws nothing new; resumed, both are drawn every frame again.
+            // Driving draws both every frame. The pause panel is a dialog: the view behind it holds still from the
+            // frame it came up, which is drawn once, scene and UI, and copied in from then on; a hover held draws
+            // nothing new; resumed, both are drawn every frame again.
             Assert.Equal((30, 30), driving);
-            Assert.Equal((SceneDrawer.StillFramesBeforeLayer + 1, SceneDrawer.StillFramesBeforeLayer + 2), paused);
+            Assert.Equal((1, 1), paused);
             Assert.Equal((0, 0), hoverHeld);
             Assert.Equal((10, 10), resumed);
             Assert.False(_window.Run(() => layer.CopiedLastFrame));
@@ -176,14 +176,6 @@ public sealed class PausedRideDrawingTests : IDisposable
                 scenes.Dispose();
             });
         }
-    }
-
-    // As the frame drawer does: the UI's layer is told which still picture the scene copied in, if it did.
-    private static void DrawLayered(SceneDrawer scenes, UiLayer layer)
-    {
-        var drawn = scenes.ScenesDrawn;
-        scenes.Draw();
-        layer.Draw(scenes.ScenesDrawn == drawn ? drawn : null);
     }
 
     private (GameEngine Engine, GameHud Hud) StartRide()
