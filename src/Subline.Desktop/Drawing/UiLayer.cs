@@ -122,7 +122,8 @@ internal sealed class UiLayer : IDisposable
         _heldView.Dispose();
     }
 
-    private static (int Width, int Height) ScreenSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    // As the scene sizes its view: a minimised window may report nothing.
+    private static (int Width, int Height) ScreenSize => (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     private readonly record struct Picture(bool Held, long Number);
 }
