@@ -65,11 +65,7 @@ public sealed class DialogDrawingTests : IDisposable
 
             // The train turns on behind the question, but its picture is the one the question came up over.
             Assert.NotEqual(angle, heldAngle);
-            var differing = 0;
-            for (var y = 0; y < asked.Height; y++)
-                for (var x = 0; x < asked.Width; x++)
-                    if (Pixels.Distance(asked[x, y], still[x, y]) != 0) differing++;
-            Assert.Equal(0, differing);
+            Assert.Equal(0, asked.CountUnlike(still));
             Assert.Equal((30, 30), turning);
             Assert.Equal((0, 0), held);
             Assert.Equal((10, 10), dismissed);

@@ -116,15 +116,6 @@ public sealed class PausedRideDrawingTests : IDisposable
             }
         }
 
-        int Differing(Pixels a, Pixels b)
-        {
-            var differing = 0;
-            for (var y = 0; y < a.Height; y++)
-                for (var x = 0; x < a.Width; x++)
-                    if (Pixels.Distance(a[x, y], b[x, y]) != 0) differing++;
-            return differing;
-        }
-
         try
         {
             var driving = Frames(30);
@@ -133,7 +124,7 @@ public sealed class PausedRideDrawingTests : IDisposable
             Assert.True(_window.Run(() => layer.CopiedLastFrame));
             var copied = _window.DrawAndCapture("paused-ui-layer", DrawFrame, frames: 1);
             Assert.True(_window.Run(() => layer.CopiedLastFrame));
-            Assert.Equal(0, Differing(copied, Fresh("paused-ui-drawn")));
+            Assert.Equal(0, copied.CountUnlike(Fresh("paused-ui-drawn")));
 
             // The pointer comes over Resume: that very frame is drawn, in the hover look, and kept again.
             var resume = hud.PausePanel!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Resume");
@@ -143,8 +134,8 @@ public sealed class PausedRideDrawingTests : IDisposable
             var uiBefore = layer.UiDrawn;
             var hovered = _window.DrawAndCapture("paused-ui-hovered", DrawFrame, frames: 1);
             Assert.Equal((1, false), (layer.UiDrawn - uiBefore, layer.CopiedLastFrame));
-            Assert.NotEqual(0, Differing(copied, hovered));
-            Assert.Equal(0, Differing(hovered, Fresh("paused-ui-hovered-drawn")));
+            Assert.NotEqual(0, copied.CountUnlike(hovered));
+            Assert.Equal(0, hovered.CountUnlike(Fresh("paused-ui-hovered-drawn")));
             var hoverHeld = Frames(10);
 
             // A label's text changes between two frames: the next frame shows it.
@@ -153,8 +144,8 @@ public sealed class PausedRideDrawingTests : IDisposable
             uiBefore = layer.UiDrawn;
             var retitled = _window.DrawAndCapture("paused-ui-retitled", DrawFrame, frames: 1);
             Assert.Equal(1, layer.UiDrawn - uiBefore);
-            Assert.NotEqual(0, Differing(hovered, retitled));
-            Assert.Equal(0, Differing(retitled, Fresh("paused-ui-retitled-drawn")));
+            Assert.NotEqual(0, hovered.CountUnlike(retitled));
+            Assert.Equal(0, retitled.CountUnlike(Fresh("paused-ui-retitled-drawn")));
 
             hud.UnPause();
             var resumed = Frames(10);

@@ -46,8 +46,8 @@ public sealed class UiLayerTests
 
             Assert.Equal((1, true), (steadyDrawn, steadyCopied));
             Assert.Equal((1, false), (changedDrawn, changedCopied));
-            Assert.NotEqual(0, Differing(before, after));
-            Assert.Equal(0, Differing(after, fresh));
+            Assert.NotEqual(0, before.CountUnlike(after));
+            Assert.Equal(0, after.CountUnlike(fresh));
             Assert.Equal((0, true), (heldDrawn, heldCopied));
         }
         finally
@@ -113,15 +113,6 @@ public sealed class UiLayerTests
             Raylib.ClearBackground(Background);
             drawer.Draw();
         }, frames: 1);
-    }
-
-    private static int Differing(Pixels a, Pixels b)
-    {
-        var differing = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-                if (Pixels.Distance(a[x, y], b[x, y]) != 0) differing++;
-        return differing;
     }
 
     /// <summary>A button with a key badge and a caption, a slider and a faded label, on a window a third of the reference.</summary>
