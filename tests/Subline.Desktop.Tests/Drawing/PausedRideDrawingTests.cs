@@ -122,6 +122,14 @@ public sealed class PausedRideDrawingTests : IDisposable
             hud.Pause();
             var paused = Frames(60);
             Assert.True(_window.Run(() => layer.CopiedLastFrame));
+            // A kept frame, copied in, allocates nothing: neither the look over the UI nor the copy.
+            var allocated = _window.Run(() =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 30; i++) DrawFrame();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            });
+            Assert.Equal(0, allocated);
             var copied = _window.DrawAndCapture("paused-ui-layer", DrawFrame, frames: 1);
             Assert.True(_window.Run(() => layer.CopiedLastFrame));
             Assert.Equal(0, copied.CountUnlike(Fresh("paused-ui-drawn")));
