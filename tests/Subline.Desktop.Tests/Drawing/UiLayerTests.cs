@@ -3,6 +3,7 @@ using Raylib_cs;
 using Subline.Desktop.Drawing;
 using Subline.Desktop.Tests.Support;
 using Subline.Engine.Core;
+using Subline.Engine.Input;
 using Subline.Engine.UI;
 using Color = Raylib_cs.Color;
 using EngineColor = Subline.Engine.Rendering.Color;
@@ -115,11 +116,11 @@ public sealed class UiLayerTests
         }, frames: 1);
     }
 
-    /// <summary>A button with a key badge and a caption, a slider and a faded label, on a window a third of the reference.</summary>
+    /// <summary>A button with a key badge and a caption, a slider and a label in a group, on a window a third of the reference.</summary>
     private sealed class Parts
     {
         public static readonly string[] ChangeNames =
-            ["hover", "press", "caption", "fade", "slider", "disabled", "hidden", "tint", "moved", "text size", "window size"];
+            ["hover", "press", "caption", "fade", "slider", "disabled", "hidden", "tint", "moved", "text size", "window size", "pad prompts"];
 
         private readonly Button _button;
         private readonly Label _caption;
@@ -130,6 +131,8 @@ public sealed class UiLayerTests
         public Parts()
         {
             Engine.Screen.Set(WindowFixture.Width, WindowFixture.Height);
+            Subline.Infrastructure.GameKeys.Bind(Engine);
+            Engine.Input.Pad.SetConnected(true);
             var canvas = Engine.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>();
             _button = Element(canvas.GameObject, "Button", 150, 150, 600, 240).AddComponent<Button>();
             _button.KeyHint = "Enter";
@@ -165,6 +168,8 @@ public sealed class UiLayerTests
                 case "moved": _button.GameObject.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(30f, 0f); break;
                 case "text size": Engine.Ui.TextScale = 1.5f; break;
                 case "window size": Engine.Screen.Set(WindowFixture.Width * 3 / 4, WindowFixture.Height); break;
+                // The badge shows the pad's button once a pad is used.
+                case "pad prompts": Engine.Input.Pad.SetHeld(PadButton.DPadUp, true); break;
                 default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
             }
         }
