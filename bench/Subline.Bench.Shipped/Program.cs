@@ -7,8 +7,8 @@ namespace Subline.Bench;
 /// `ride-memory` and `bare-cubes` are the memory comparison's sides, here compiled ahead of time; `play` draws a ride
 /// and a classic ride, from their menus through stops and boarding, and ends with a non-zero status on the first
 /// fault: the check that the shipped build plays, which the test command runs; `screenshots DIR` saves the fixed
-/// menu and ride frames of `frames --screenshots` as the shipped build draws them; `paused-ride` is the CPU
-/// comparison's paused side.
+/// menu and ride frames of `frames --screenshots` as the shipped build draws them; `paused-ride [--classic]` is the
+/// CPU comparison's paused side of either ride.
 /// </summary>
 public static class Program
 {
@@ -23,13 +23,13 @@ public static class Program
                 ?? throw new ArgumentException("ride-memory needs --font-cache FOLDER."));
         if (args.Length > 0 && args[0] == MemorySides.BareArgument) return MemorySides.RunBare(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == PlayArgument) return Play(WindowOptions.Parse(args));
-        if (args.Length > 0 && args[0] == PausedRideSide.Argument) return PausedRideSide.Run(WindowOptions.Parse(args));
+        if (args.Length > 0 && args[0] == PausedRideSide.Argument) return PausedRideSide.Run(WindowOptions.Parse(args), args.Contains(PausedRideSide.ClassicArgument));
         if (args.Length > 1 && args[0] == ScreenshotsArgument)
         {
             ScreenshotSet.Run(args[1], WindowOptions.Parse(args));
             return 0;
         }
-        Console.Error.WriteLine($"usage: {MemorySides.RideArgument} | {MemorySides.BareArgument} | {PlayArgument} | {PausedRideSide.Argument} | {ScreenshotsArgument} DIR, then [--width W] [--height H] [--no-msaa]");
+        Console.Error.WriteLine($"usage: {MemorySides.RideArgument} | {MemorySides.BareArgument} | {PlayArgument} | {PausedRideSide.Argument} [{PausedRideSide.ClassicArgument}] | {ScreenshotsArgument} DIR, then [--width W] [--height H] [--no-msaa]");
         return 2;
     }
 

@@ -34,6 +34,12 @@ internal sealed class ClassicRideFrames : DrawnRide
 
     protected override void Step() => _player.Step();
 
+    /// <summary>Pauses the ride from its pause control's handler, as the control does.</summary>
+    public void Pause() => _player.Scene.FindAll<Subline.Classic.PauseGame>().Single().Pause();
+
+    /// <summary>Plays one frame of the paused ride, drawn and presented; nothing on the screen is pressed.</summary>
+    public void PlayPausedFrame() => _player.Tick();
+
     protected override RidePhase? SteadyPhase()
     {
         if (!_player.InRide) return null;

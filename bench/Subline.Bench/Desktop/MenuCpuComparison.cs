@@ -10,9 +10,9 @@ namespace Subline.Bench.Desktop;
 /// CPU time per second of the game sitting in its menu against a bare Raylib window paced to the same rate, both
 /// measured from outside through /proc between 5 and 10 seconds after the start (boot and warm-up excluded). The game
 /// runs as it ships (compiled ahead of time) with its default settings; the bare window is opened twice over, with 4x
-/// multisampling requested (the game's window before it chose by renderer) and without it. Beside them, a paused ride
-/// (the shipped bench's paused-ride side, without multisampling), whose goals are against the bare window without
-/// multisampling and the menu. Runs alternate; settings and state go to a scratch folder.
+/// multisampling requested (the game's window before it chose by renderer) and without it. Beside them, a paused ride and
+/// a paused classic ride (the shipped bench's paused-ride sides, without multisampling), whose goals are against the
+/// bare window without multisampling and the menu. Runs alternate; settings and state go to a scratch folder.
 /// </summary>
 internal static class MenuCpuComparison
 {
@@ -52,6 +52,7 @@ internal static class MenuCpuComparison
             {
                 ("game in its menu", game, [], new List<double>()),
                 ("paused ride, no MSAA", shippedBench, [PausedRideSide.Argument, .. (size with { Msaa = false }).ToArgs()], new List<double>()),
+                ("paused classic, no MSAA", shippedBench, [PausedRideSide.Argument, PausedRideSide.ClassicArgument, .. (size with { Msaa = false }).ToArgs()], new List<double>()),
                 ("bare window, 4x MSAA", bench, [BareWindowArgument, .. size.ToArgs()], new List<double>()),
                 ("bare window, no MSAA", bench, [BareWindowArgument, .. (size with { Msaa = false }).ToArgs()], new List<double>()),
             };
@@ -68,12 +69,15 @@ internal static class MenuCpuComparison
             foreach (var side in sides)
                 Console.WriteLine($"  {side.Name,-24} median {FrameStats.MedianOf(side.Cpu),6:F3}   runs {string.Join(", ", side.Cpu.Select(c => c.ToString("F3", CultureInfo.InvariantCulture)))}");
             var menu = FrameStats.MedianOf(sides[0].Cpu);
-            var paused = FrameStats.MedianOf(sides[1].Cpu);
-            var bare = FrameStats.MedianOf(sides[3].Cpu);
-            Console.WriteLine($"  ratio of medians menu / {sides[2].Name}: {menu / FrameStats.MedianOf(sides[2].Cpu):F3}");
-            Console.WriteLine($"  ratio of medians menu / {sides[3].Name}: {menu / bare:F3} (goal: at most 2.0)");
-            Console.WriteLine($"  ratio of medians paused ride / {sides[3].Name}: {paused / bare:F3} (goal: at most 1.5)");
-            Console.WriteLine($"  ratio of medians paused ride / menu: {paused / menu:F3} (goal: at most 1.0)");
+            var bare = FrameStats.MedianOf(sides[4].Cpu);
+            Console.WriteLine($"  ratio of medians menu / {sides[3].Name}: {menu / FrameStats.MedianOf(sides[3].Cpu):F3}");
+            Console.WriteLine($"  ratio of medians menu / {sides[4].Name}: {menu / bare:F3} (goal: at most 2.0)");
+            foreach (var (name, paused) in new[] { ("paused ride", sides[1]), ("paused classic", sides[2]) })
+            {
+                var median = FrameStats.MedianOf(paused.Cpu);
+                Console.WriteLine($"  ratio of medians {name} / {sides[4].Name}: {median / bare:F3} (goal: at most 1.5)");
+                Console.WriteLine($"  ratio of medians {name} / menu: {median / menu:F3} (goal: at most 1.0)");
+            }
         }
         finally
         {

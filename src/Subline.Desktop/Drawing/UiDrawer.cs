@@ -313,7 +313,7 @@ public sealed class UiDrawer
     }
 
     // While a pad drives the game its buttons are the prompts; a hint no pad button works shows none.
-    private bool PadPrompts => _engine.Input.LastDevice == InputDevice.Pad && _engine.Keys.Names is not null;
+    internal bool PadPrompts => _engine.Input.LastDevice == InputDevice.Pad && _engine.Keys.Names is not null;
 
     // A pad glyph is a square half as tall again as the key's badge, a picture needing more room than a word: down
     // and leftward from a button's corner; beside a slider, level with it and away from it.

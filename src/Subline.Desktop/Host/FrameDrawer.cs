@@ -17,6 +17,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly PictureTextures _pictures;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly UiLayer _uiLayer;
     private readonly SceneLoadCollection _loadGarbage;
     private readonly GameEngine _engine;
     private int _framesReadying;
@@ -43,6 +44,7 @@ internal sealed class FrameDrawer : IDisposable
         _scene = new SceneDrawer(engine, _lit, _meshes);
         _pictures = new PictureTextures(_lit, _meshes);
         _ui = new UiDrawer(engine, _text, _pictures);
+        _uiLayer = new UiLayer(engine, _ui);
         _loadGarbage = new SceneLoadCollection(engine.Scenes);
     }
 
@@ -59,15 +61,16 @@ internal sealed class FrameDrawer : IDisposable
             ScreenClear.All(Color.Black);
             // The layer is of the view the curtain came down on; the next view keeps its own.
             _scene.LetLayerGo();
+            _uiLayer.LetGo();
             Ready();
+            _ui.Draw();
         }
         else
         {
             _engine.Rendering.Readying = false;
             _framesReadying = 0;
-            _scene.Draw();
+            DrawSceneAndUi();
         }
-        _ui.Draw();
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();
         if (!covered) _loadGarbage.SceneDrawn();
@@ -91,6 +94,20 @@ internal sealed class FrameDrawer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    // The UI over a 3D picture the scene copied in whole, the one it drew last, may come from the UI's layer; behind
+    // a dialog the view holds still, and is not drawn.
+    private void DrawSceneAndUi()
+    {
+        if (_uiLayer.HoldsView())
+        {
+            _uiLayer.DrawOverHeldView();
+            return;
+        }
+        var drawn = _scene.ScenesDrawn;
+        _scene.Draw();
+        _uiLayer.Draw(_scene.ScenesDrawn == drawn ? drawn : null);
+    }
+
     private void Ready()
     {
         var more = _scene.ReadyNext(ReadyBudget);
@@ -102,6 +119,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         _loadGarbage.Dispose();
+        _uiLayer.Dispose();
         _scene.Dispose();
         _pictures.Dispose();
         _text.Dispose();

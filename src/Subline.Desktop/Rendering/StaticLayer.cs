@@ -34,11 +34,15 @@ internal sealed class StaticLayer : IDisposable
     private const int Bgra = 0x80E1;
     private const int UnsignedInt8888Rev = 0x8367;
 
+    private readonly bool _withDepth;
     private uint _framebuffer;
     private uint _color;
     private uint _depth;
     private int _width, _height;
     private int _unusedFrames;
+
+    /// <param name="withDepth">False keeps colour alone, for a picture only ever copied back whole: half the memory.</param>
+    public StaticLayer(bool withDepth = true) => _withDepth = withDepth;
 
     /// <summary>True while the layer holds memory on the GPU.</summary>
     public bool Allocated => _framebuffer != 0;
@@ -52,8 +56,11 @@ internal sealed class StaticLayer : IDisposable
     {
         if (_framebuffer != 0 && (_width != width || _height != height)) Release();
         if (_framebuffer == 0) Allocate(width, height);
-        Copy(0, _framebuffer);
+        Copy(0, _framebuffer, _withDepth ? ColorBufferBit | DepthBufferBit | StencilBufferBit : ColorBufferBit);
     }
+
+    /// <summary>The layer's size in pixels; 0 by 0 while it holds no memory.</summary>
+    public (int Width, int Height) Size => (_width, _height);
 
     /// <summary>Replaces the screen's colour and depth with the layer's.</summary>
     public void CopyToScreen() => Copy(_framebuffer, 0);
@@ -73,6 +80,8 @@ internal sealed class StaticLayer : IDisposable
             Texture2D, 0, Rgba, width, height, 0, Bgra, UnsignedInt8888Rev, null);
         ((delegate* unmanaged<int, uint, void>)Gl("glBindTexture"))(Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        (_width, _height) = (width, height);
+        if (!_withDepth) return;
         uint depth;
         ((delegate* unmanaged<int, uint*, void>)Gl("glGenRenderbuffers"))(1, &depth);
         _depth = depth;
@@ -82,7 +91,6 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.BindFramebuffer(Framebuffer, _framebuffer);
         ((delegate* unmanaged<int, int, int, uint, void>)Gl("glFramebufferRenderbuffer"))((int)Framebuffer, DepthStencilAttachment, Renderbuffer, depth);
         Rlgl.BindFramebuffer(Framebuffer, 0);
-        (_width, _height) = (width, height);
     }
 
     private static IntPtr Gl(string function) => Subline.Desktop.Platform.GlLibrary.Export(function) is var f && f != IntPtr.Zero
@@ -117,7 +125,7 @@ internal sealed class StaticLayer : IDisposable
             Rlgl.UnloadTexture(_color);
             // Raylib may have deleted it with the framebuffer already; deleting a name twice does nothing.
             var depth = _depth;
-            ((delegate* unmanaged<int, uint*, void>)Gl("glDeleteRenderbuffers"))(1, &depth);
+            if (depth != 0) ((delegate* unmanaged<int, uint*, void>)Gl("glDeleteRenderbuffers"))(1, &depth);
         }
         (_framebuffer, _color, _depth, _width, _height) = (0, 0, 0, 0, 0);
         _unusedFrames = 0;

@@ -53,5 +53,15 @@ public sealed class Pixels
         return n;
     }
 
+    /// <summary>How many pixels differ at all from the same pixel of <paramref name="other"/>, a picture of the same size.</summary>
+    public int CountUnlike(Pixels other)
+    {
+        var n = 0;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+                if (Distance(this[x, y], other[x, y]) != 0) n++;
+        return n;
+    }
+
     public static int Distance(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 }
