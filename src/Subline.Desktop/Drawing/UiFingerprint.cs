@@ -62,8 +62,8 @@ internal sealed class UiFingerprint
             var root = canvas.Transform;
             var rect = Canvas.ScreenRect(screen);
             var scale = canvas.GetRootScale(screen);
-            Object(root.GameObject, rect, scale);
-            for (var c = 0; c < root.ChildCount; c++) Walk(root.GetChild(c), rect, scale);
+            Object(root.GameObject, rect, scale, _engine.Ui.TextScale);
+            for (var c = 0; c < root.ChildCount; c++) Walk(root.GetChild(c), rect, scale, 1f);
         }
         var changed = _changed || _valueCount != _lastValueCount || _refCount != _lastRefCount;
         // Objects no longer shown are let go of, so a left scene's UI is not kept alive from here.
@@ -79,17 +79,18 @@ internal sealed class UiFingerprint
         (_lastValueCount, _lastRefCount) = (-1, -1);
     }
 
-    private void Walk(Transform t, UiRect parentRect, Vector2 parentScale)
+    private void Walk(Transform t, UiRect parentRect, Vector2 parentScale, float parentGrowth)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.GetComponent<Canvas>() is not null) return;
         var rect = parentRect;
         var scale = parentScale;
-        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, out scale);
-        Object(go, rect, scale);
+        var growth = parentGrowth;
+        if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, parentGrowth, out scale, out growth);
+        Object(go, rect, scale, _engine.Ui.TextScaleWithin(growth));
         _depth++;
         if (_dimmerDepth < 0 && IsDimmer(go, rect)) _dimmerDepth = _depth;
-        for (var c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c), rect, scale);
+        for (var c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c), rect, scale, growth);
         if (_dimmerDepth == _depth) _dimmerDepth = -1;
         _depth--;
     }
@@ -99,7 +100,7 @@ internal sealed class UiFingerprint
         && RaylibColors.From(image.GetDrawColor()).A > 0 && CanvasGroup.BlocksRaycastsFor(go)
         && r.X <= 0 && r.Y <= 0 && r.Right >= _engine.Screen.Width && r.Bottom >= _engine.Screen.Height;
 
-    private void Object(GameObject go, UiRect rect, Vector2 scale)
+    private void Object(GameObject go, UiRect rect, Vector2 scale, float textScale)
     {
         if (_dimmerDepth >= 0 && !DialogShown && go.GetComponent<Selectable>() is { IsInteractable: true }) DialogShown = true;
         var image = go.GetComponent<Image>() is { Enabled: true } i ? i : null;
@@ -116,6 +117,7 @@ internal sealed class UiFingerprint
         Add(rect.Width);
         Add(rect.Height);
         Add(scale.Y);
+        Add(textScale);
         if (image is not null)
         {
             Add(image.Sprite);
