@@ -24,9 +24,6 @@ internal sealed class UiFingerprint
     private int _valueCount, _refCount;
     private int _lastValueCount = -1, _lastRefCount = -1;
     private bool _changed;
-    // Depth in the walk of the dimmer being walked through, or -1 outside one.
-    private int _dimmerDepth = -1;
-    private int _depth;
 
     public UiFingerprint(GameEngine engine, UiDrawer ui)
     {
@@ -34,18 +31,14 @@ internal sealed class UiFingerprint
         _ui = ui;
     }
 
-    /// <summary>
-    /// True when the last <see cref="Take"/> met a dialog: a dimmer over the whole window that catches the pointer,
-    /// with a control on it to answer by. Whatever is drawn before it, the 3D view too, is only seen through it.
-    /// </summary>
+    /// <summary>True when the last <see cref="Take"/> met a dialog (see <see cref="Dialogs"/>).</summary>
     public bool DialogShown { get; private set; }
 
     /// <summary>Writes down this frame's UI; true when anything of it differs from the last one written down.</summary>
     public bool Take()
     {
         (_valueCount, _refCount, _changed) = (0, 0, false);
-        (_dimmerDepth, _depth) = (-1, 0);
-        DialogShown = false;
+        DialogShown = Dialogs.AnyShown(_engine);
         var screen = _engine.Screen;
         Add(screen.Width);
         Add(screen.Height);
@@ -88,21 +81,11 @@ internal sealed class UiFingerprint
         var growth = parentGrowth;
         if (go.GetComponent<RectTransform>() is { } rt) rect = rt.Layout(parentRect, parentScale, parentGrowth, out scale, out growth);
         Object(go, rect, scale, _engine.Ui.TextScaleWithin(growth));
-        _depth++;
-        if (_dimmerDepth < 0 && IsDimmer(go, rect)) _dimmerDepth = _depth;
         for (var c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c), rect, scale, growth);
-        if (_dimmerDepth == _depth) _dimmerDepth = -1;
-        _depth--;
     }
-
-    private bool IsDimmer(GameObject go, UiRect r) =>
-        go.GetComponent<Image>() is { Enabled: true, Sprite: null, RaycastTarget: true } image
-        && RaylibColors.From(image.GetDrawColor()).A > 0 && CanvasGroup.BlocksRaycastsFor(go)
-        && r.X <= 0 && r.Y <= 0 && r.Right >= _engine.Screen.Width && r.Bottom >= _engine.Screen.Height;
 
     private void Object(GameObject go, UiRect rect, Vector2 scale, float textScale)
     {
-        if (_dimmerDepth >= 0 && !DialogShown && go.GetComponent<Selectable>() is { IsInteractable: true }) DialogShown = true;
         var image = go.GetComponent<Image>() is { Enabled: true } i ? i : null;
         var slider = go.GetComponent<Slider>();
         var text = go.GetComponent<EngineText>() is { Enabled: true } l ? l : null;

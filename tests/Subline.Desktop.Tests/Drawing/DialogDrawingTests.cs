@@ -63,8 +63,8 @@ public sealed class DialogDrawingTests : IDisposable
             question.Dismiss();
             var dismissed = Frames(10);
 
-            // The train turns on behind the question, but its picture is the one the question came up over.
-            Assert.NotEqual(angle, heldAngle);
+            // The train waits behind the question, and its picture is the one the question came up over.
+            Assert.Equal(angle, heldAngle);
             Assert.Equal(0, asked.CountUnlike(still));
             Assert.Equal((30, 30), turning);
             Assert.Equal((0, 0), held);

@@ -291,4 +291,22 @@ public sealed class MenuSceneTests
         Assert.InRange(turntable.DegreesPerSecond, 5f, 30f);
         Assert.Equal(turntable.Transform.Rotation, menu.Selector.CurrentTrain!.Transform.Rotation);
     }
+
+    [Fact]
+    public void Turntable_WaitsWhileTheSettingsPanelCoversTheMenu_AndTurnsOnOnceItCloses()
+    {
+        using var menu = new Fixture(2);
+        var turntable = menu.Engine.Scenes.ActiveScene.FindAll<Turntable>().Single();
+        menu.Press("Settings");
+        menu.Frame.Frames(2);
+        var opened = turntable.Angle;
+
+        menu.Frame.Frames(16);
+        var waited = turntable.Angle - opened;
+        menu.Press("SettingsPanel/Card/Close");
+        menu.Frame.Frames(16);
+
+        Assert.Equal(0f, waited);
+        Assert.True(turntable.Angle - opened > 0f, "The turntable stood still after the panel closed.");
+    }
 }
