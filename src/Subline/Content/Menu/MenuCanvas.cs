@@ -174,6 +174,7 @@ internal static class MenuCanvas
 
         // A card in the middle of the window holds the word, so it reads over the menu while the curtain fades in.
         var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 200f));
+        UiKit.Grow(card, 2f, new Vector2(0.5f, 0.5f));
         var label = UiKit.Label(card, "Departing", MenuKeys.Departing, 64f, Accent, TextAlignment.MiddleCenter);
         UiKit.Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 160f));
         var loader = label.AddComponent<StartLoader>();
