@@ -51,9 +51,7 @@ public static class ControlsPageTemplate
         var caption = UiKit.Label(sensitivity, "Caption", ControlsKeys.Sensitivity, 36f, colors.Muted, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(caption, Vector2.Zero, new Vector2(500f, 96f));
         SettingsPanelTemplate.Stepper(sensitivity, "<", "Left", ">", "Right", page.LessSensitive, page.MoreSensitive, colors);
-        var value = UiKit.TextObject(sensitivity, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(value, new Vector2(660f, 0f), new Vector2(240f, 96f));
-        page.SensitivityValue = value.GetComponent<Text>();
+        page.SensitivityValue = SettingsPanelTemplate.Value(sensitivity, colors);
 
         // The page's own controls, along the bottom, as tall as the panel's: their key badges follow their height.
         (string Name, string Key, string Hint, Action Click)[] controls =
