@@ -158,6 +158,18 @@ public static class UiKit
         layout.Large = large;
     }
 
+    /// <summary>
+    /// Lets an element of a group grow with the text size up to <paramref name="limit"/> around the group's point
+    /// <paramref name="point"/> (an offset from the element's anchor): the group's elements then grow as one.
+    /// </summary>
+    public static void GrowAbout(GameObject go, float limit, Vector2 point)
+    {
+        var rect = go.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{go.Name}' has no {nameof(RectTransform)} to grow.");
+        var corner = rect.AnchoredPosition - rect.Pivot * rect.SizeDelta;
+        Grow(go, limit, (point - corner) / rect.SizeDelta);
+    }
+
     /// <summary>Lets an element grow with the text size up to <paramref name="limit"/>, around <paramref name="pivot"/>.</summary>
     public static void Grow(GameObject go, float limit, Vector2 pivot)
     {
