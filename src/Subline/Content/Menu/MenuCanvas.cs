@@ -79,8 +79,8 @@ internal static class MenuCanvas
         // On its panel, so it reads over the bright lamps of the hall as well as the dark.
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, Panel, Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
-        // Only as far as the grown Start and Next controls beside and above it leave room.
-        UiKit.Grow(privacy.GameObject, 1.3f, new Vector2(1f, 1f));
+        // Only as far as the grown Next control above it and the settings notice beside it leave room.
+        UiKit.Grow(privacy.GameObject, 1.16f, new Vector2(1f, 1f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
