@@ -163,6 +163,8 @@ internal static class MenuCanvas
     private static void AddTrainCard(GameObject root, TrainSelector selector)
     {
         var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(800f, 200f));
+        // The grown title's card takes most of the top row: this one grows only into the gap between them.
+        card.GetComponent<RectTransform>()!.TextGrowthLimit = 1.08f;
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
         var facts = UiKit.TextObject(card, "Facts", "", 32f, Paper, TextAlignment.TopLeft);
