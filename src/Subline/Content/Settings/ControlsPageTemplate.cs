@@ -67,10 +67,10 @@ public static class ControlsPageTemplate
         SettingsPanelTemplate.Stepper(sensitivity, "<", "Left", ">", "Right", page.LessSensitive, page.MoreSensitive, colors);
         page.SensitivityValue = SettingsPanelTemplate.Value(sensitivity, colors);
         UiKit.PlaceWhenLarge(sensitivity, RectPlacement.TopLeft(new Vector2(LargeMargin, largeStatusTop + 72f), new Vector2(LargeCard.X - 2 * LargeMargin, 120f)));
-        UiKit.PlaceWhenLarge(caption, RectPlacement.TopLeft(Vector2.Zero, new Vector2(700f, 120f)));
-        UiKit.PlaceWhenLarge(sensitivity.Find("Less")!, RectPlacement.TopLeft(new Vector2(720f, 0f), new Vector2(150f, 120f)));
-        UiKit.PlaceWhenLarge(sensitivity.Find("Value")!, RectPlacement.TopLeft(new Vector2(870f, 0f), new Vector2(400f, 120f)));
-        UiKit.PlaceWhenLarge(sensitivity.Find("More")!, RectPlacement.TopLeft(new Vector2(1270f, 0f), new Vector2(150f, 120f)));
+        UiKit.PlaceWhenLarge(caption, RectPlacement.TopLeft(Vector2.Zero, new Vector2(940f, 120f)));
+        UiKit.PlaceWhenLarge(sensitivity.Find("Less")!, RectPlacement.TopLeft(new Vector2(960f, 0f), new Vector2(150f, 120f)));
+        UiKit.PlaceWhenLarge(sensitivity.Find("Value")!, RectPlacement.TopLeft(new Vector2(1110f, 0f), new Vector2(400f, 120f)));
+        UiKit.PlaceWhenLarge(sensitivity.Find("More")!, RectPlacement.TopLeft(new Vector2(1510f, 0f), new Vector2(150f, 120f)));
 
         // The page's own controls, along the bottom, as tall as the panel's: their key badges follow their height.
         (string Name, string Key, string Hint, Action Click)[] controls =
@@ -111,14 +111,14 @@ public static class ControlsPageTemplate
 
         var caption = UiKit.TextObject(go, "Caption", "", 26f, colors.Paper, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(caption, new Vector2(14f, 0f), new Vector2(330f, RowHeight));
-        UiKit.PlaceWhenLarge(caption, RectPlacement.TopLeft(new Vector2(14f, 0f), new Vector2(450f, LargeRowHeight)));
+        UiKit.PlaceWhenLarge(caption, RectPlacement.TopLeft(new Vector2(14f, 0f), new Vector2(480f, LargeRowHeight)));
         page.Captions[index] = caption.GetComponent<Text>()!;
         var keys = UiKit.TextObject(go, "Keys", "", 26f, colors.Accent, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(keys, new Vector2(350f, 0f), new Vector2(280f, RowHeight));
-        UiKit.PlaceWhenLarge(keys, RectPlacement.TopLeft(new Vector2(474f, 0f), new Vector2(300f, LargeRowHeight)));
+        UiKit.PlaceWhenLarge(keys, RectPlacement.TopLeft(new Vector2(500f, 0f), new Vector2(316f, LargeRowHeight)));
         page.KeyTexts[index] = keys.GetComponent<Text>()!;
-        page.FirstPads[index] = Pad(go, "Pad", 640f, 780f);
-        page.SecondPads[index] = Pad(go, "Pad2", 684f, 834f);
+        page.FirstPads[index] = Pad(go, "Pad", 640f, 804f);
+        page.SecondPads[index] = Pad(go, "Pad2", 684f, 846f);
     }
 
     private static Image Pad(GameObject row, string name, float x, float largeX)
@@ -126,7 +126,7 @@ public static class ControlsPageTemplate
         var go = row.CreateChild(name);
         go.AddComponent<RectTransform>();
         UiKit.PlaceTopLeft(go, new Vector2(x, 5f), new Vector2(40f, 40f));
-        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(largeX, 3f), new Vector2(50f, 50f)));
+        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(largeX, 8f), new Vector2(40f, 40f)));
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;
