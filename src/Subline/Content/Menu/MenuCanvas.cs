@@ -166,7 +166,8 @@ internal static class MenuCanvas
         // The grown title's card takes most of the top row: this one grows only into the gap between them.
         card.GetComponent<RectTransform>()!.TextGrowthLimit = 1.08f;
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
-        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
+        // Taller than the name: it grows down towards the facts, short of their line.
+        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 110f));
         var facts = UiKit.TextObject(card, "Facts", "", 32f, Paper, TextAlignment.TopLeft);
         facts.GetComponent<Text>()!.Bold = false;
         UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(744f, 56f));
