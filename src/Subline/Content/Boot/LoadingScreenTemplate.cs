@@ -31,14 +31,20 @@ public static class LoadingScreenTemplate
         screen.Curtain = curtain.AddComponent<CanvasGroup>();
         curtain.AddComponent<Image>().Color = CurtainColor;
 
-        Label(curtain, "Title", "SUBLINE", 120f, new Vector2(0, -90), new Color(0.95f, 0.75f, 0.2f));
-        var hint = Label(curtain, "Hint", "Loading", 40f, new Vector2(0, 40), new Color(0.8f, 0.82f, 0.86f));
+        // The title, the label and the bar grow together with the text size, in the middle of the curtain.
+        var middle = curtain.CreateChild("Middle");
+        var middleRect = middle.AddComponent<RectTransform>();
+        Place(middleRect, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 360));
+        middleRect.TextGrowthLimit = 2f;
+
+        Label(middle, "Title", "SUBLINE", 120f, new Vector2(0, -70), new Color(0.95f, 0.75f, 0.2f));
+        var hint = Label(middle, "Hint", "Loading", 40f, new Vector2(0, 60), new Color(0.8f, 0.82f, 0.86f));
         var localized = hint.GameObject.AddComponent<LocalizeUIText>();
         localized.Text = hint;
         localized.LocalizationKey = LoadingKey;
 
-        var bar = curtain.CreateChild("ProgressBar");
-        Place(bar.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(720, 14));
+        var bar = middle.CreateChild("ProgressBar");
+        Place(bar.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(720, 14));
         bar.AddComponent<Image>().Color = new Color(0.16f, 0.18f, 0.22f);
         var fill = bar.CreateChild("Fill");
         var fillRect = fill.AddComponent<RectTransform>();
@@ -52,7 +58,7 @@ public static class LoadingScreenTemplate
     private static Text Label(GameObject parent, string name, string content, float size, Vector2 position, Color color)
     {
         var label = parent.CreateChild(name);
-        Place(label.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), position, new Vector2(1400, size * 1.4f));
+        Place(label.AddComponent<RectTransform>(), new Vector2(0.5f, 0.5f), position, new Vector2(900, size * 1.4f));
         var text = label.AddComponent<Text>();
         text.Content = content;
         text.FontSize = size;

@@ -40,12 +40,15 @@ internal static class MenuCanvas
         root.AddComponent<RectTransform>().StretchToParent();
 
         // A card behind the title keeps it clear of the hall's lamps as the camera frames them.
-        UiKit.Panel(root, "TitleCard", Panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
+        var titleCard = UiKit.Panel(root, "TitleCard", Panel, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(36f, 30f), new Vector2(540f, 200f));
 
         var title = UiKit.Label(root, "Title", MenuKeys.Title, 96f, Accent, TextAlignment.TopLeft);
-        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(900f, 110f));
+        UiKit.Place(title, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(500f, 125f));
         var choose = UiKit.Label(root, "ChooseTrain", MenuKeys.ChooseTrain, 40f, Muted, TextAlignment.TopLeft);
-        UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(900f, 60f));
+        UiKit.Place(choose, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(64f, 150f), new Vector2(500f, 60f));
+        // With the text size the title's card grows from its corner, down to the challenge controls and across to
+        // the train card.
+        foreach (var part in (ReadOnlySpan<GameObject>)[titleCard, title, choose]) UiKit.GrowAbout(part, 1.8f, new Vector2(36f, 30f));
 
         // The carousel's controls sit in the bottom row beside the start control, below the turning model's sweep.
         var previous = UiKit.Button(root, "Previous", MenuKeys.Previous, "Left", Panel, Paper, 36f);
@@ -63,16 +66,21 @@ internal static class MenuCanvas
         var today = UiKit.Button(root, "TodaysLine", MenuKeys.TodaysLine, "T", Colors.PanelSolid, Paper, 40f);
         UiKit.Place(today.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -226f), new Vector2(520f, 100f));
         today.GameObject.SetActive(false);
+        // The bottom row grows as one from the window's bottom edge, between the challenge controls and the settings.
+        foreach (var part in (ReadOnlySpan<Button>)[previous, next, play, today]) UiKit.GrowAbout(part.GameObject, 1.38f, new Vector2(0f, -70f));
 
-        // In the bottom-left corner, clear of the carousel's row and the train card.
+        // On the left edge, above the carousel's row and below the title: the two grow as one between them.
         var challenge = UiKit.Button(root, "Challenge", MenuKeys.Challenge, "Challenge", Panel, Paper, 30f, Link(root, ModesScenes.ChallengeScreen).Open);
-        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -160f), new Vector2(300f, 100f));
+        UiKit.Place(challenge.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -490f), new Vector2(300f, 100f));
         var freeRide = UiKit.Button(root, "FreeRide", MenuKeys.FreeRide, "FreeRide", Panel, Paper, 30f, Link(root, ModesScenes.FreePlayScreen).Open);
-        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(36f, -40f), new Vector2(300f, 100f));
+        UiKit.Place(freeRide.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -370f), new Vector2(300f, 100f));
+        foreach (var part in (ReadOnlySpan<Button>)[challenge, freeRide]) UiKit.GrowAbout(part.GameObject, 1.9f, new Vector2(30f, -480f));
 
         // On its panel, so it reads over the bright lamps of the hall as well as the dark.
         var privacy = UiKit.Button(root, "PrivacyPolicy", MenuKeys.Privacy, null, Panel, Muted, 28f);
         UiKit.Place(privacy.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(420f, 60f));
+        // Only as far as the grown Next control above it and the settings notice beside it leave room.
+        UiKit.Grow(privacy.GameObject, 1.16f, new Vector2(1f, 1f));
         var url = root.AddComponent<UrlControl>();
         url._privacyPolicyUrl = scene.Engine.Links.AllowLocalPage(MenuSceneBuilder.PrivacyPagePath);
         privacy.OnClick.AddPersistentListener(url.OpenPrivacyPolicy);
@@ -93,9 +101,12 @@ internal static class MenuCanvas
         UiKit.Place(settings.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 1f), new Vector2(-40f, -10f), new Vector2(300f, 100f));
         var quit = UiKit.Button(root, "Quit", SettingsKeys.Quit, "Esc", Panel, Paper, 34f);
         UiKit.Place(quit.GameObject, new Vector2(1f, 0.5f), new Vector2(1f, 0f), new Vector2(-40f, 10f), new Vector2(300f, 100f));
+        // Settings grows up and Quit down, both towards the window's middle, clear of the train card and the bottom row.
+        UiKit.Grow(settings.GameObject, 1.9f, new Vector2(1f, 1f));
+        UiKit.Grow(quit.GameObject, 1.85f, new Vector2(1f, 0f));
 
-        // In the free space of the top row, right of the title card and left of the train card.
-        var sound = ModesCanvas.SoundToggle(root, scene.Engine.Resources, [], Vector2.Zero, new Vector2(610f, 40f), 100f);
+        // In the bottom-left corner, below the challenge controls and the grown Previous control.
+        var sound = ModesCanvas.SoundToggle(root, scene.Engine.Resources, [], new Vector2(0f, 1f), new Vector2(30f, -20f), 90f);
         AddAmbience(root, sound);
 
         // The panels come next, so each covers every control before it.
@@ -152,8 +163,11 @@ internal static class MenuCanvas
     private static void AddTrainCard(GameObject root, TrainSelector selector)
     {
         var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(800f, 200f));
+        // The grown title's card takes most of the top row: this one grows only into the gap between them.
+        card.GetComponent<RectTransform>()!.TextGrowthLimit = 1.08f;
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
-        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 100f));
+        // Taller than the name: it grows down towards the facts, short of their line.
+        UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 110f));
         var facts = UiKit.TextObject(card, "Facts", "", 32f, Paper, TextAlignment.TopLeft);
         facts.GetComponent<Text>()!.Bold = false;
         UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(744f, 56f));
@@ -174,6 +188,7 @@ internal static class MenuCanvas
 
         // A card in the middle of the window holds the word, so it reads over the menu while the curtain fades in.
         var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 200f));
+        UiKit.Grow(card, 2f, new Vector2(0.5f, 0.5f));
         var label = UiKit.Label(card, "Departing", MenuKeys.Departing, 64f, Accent, TextAlignment.MiddleCenter);
         UiKit.Place(label, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 160f));
         var loader = label.AddComponent<StartLoader>();

@@ -18,19 +18,26 @@ internal static class PrivacyStatementPanel
     {
         var overlay = UiKit.Overlay(root, "PrivacyStatement", Colors.Dim);
         var card = UiKit.Panel(overlay, "Card", Colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 860f));
+        // At a large text size the card takes the whole window, the close control beside the title, so the
+        // statement has the most room.
+        UiKit.PlaceWhenLarge(card, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1880f, 1060f)));
 
         var title = UiKit.Label(card, "Title", MenuKeys.PrivacyTitle, 60f, Colors.Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(title, new Vector2(60f, 48f), new Vector2(1280f, 80f));
+        UiKit.PlaceWhenLarge(title, RectPlacement.TopLeft(new Vector2(40f, 16f), new Vector2(1200f, 150f)));
         var note = UiKit.Label(card, "Unopened", MenuKeys.PrivacyUnopened, 32f, Colors.Muted, TextAlignment.TopLeft);
         note.GetComponent<Text>()!.Wrap = true;
         UiKit.PlaceTopLeft(note, new Vector2(60f, 140f), new Vector2(1280f, 90f));
+        UiKit.PlaceWhenLarge(note, RectPlacement.TopLeft(new Vector2(40f, 176f), new Vector2(1800f, 170f)));
         var statement = UiKit.Label(card, "Statement", MenuKeys.PrivacyStatement, 32f, Colors.Paper, TextAlignment.TopLeft);
         statement.GetComponent<Text>()!.Wrap = true;
         // It names every folder the game writes, so it takes most of the card.
         UiKit.PlaceTopLeft(statement, new Vector2(60f, 230f), new Vector2(1280f, 460f));
+        UiKit.PlaceWhenLarge(statement, RectPlacement.TopLeft(new Vector2(40f, 356f), new Vector2(1800f, 690f)));
 
         var close = UiKit.Button(card, "Close", MenuKeys.PrivacyClose, "Esc", Colors.Accent, Colors.Ink, 40f);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(360f, 110f));
+        UiKit.PlaceWhenLarge(close.GameObject, RectPlacement.At(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 16f), new Vector2(520f, 140f)));
         close.OnClick.AddPersistentListener(url.CloseStatement);
 
         overlay.SetActive(false);

@@ -19,6 +19,16 @@ public static class ControlsPageTemplate
     private const int RowsPerColumn = 10;
     private const float ColumnWidth = 730f;
 
+    // At a large text size the card takes the whole window; the rows keep their two columns, each as wide as half
+    // the card, and the page's controls share its bottom edge.
+    private static readonly Vector2 LargeCard = new(1880f, 1060f);
+    private const float LargeMargin = 40f;
+    private const float LargeRowTop = 136f;
+    private const float LargeRowStep = 58f;
+    private const float LargeRowHeight = 56f;
+    private const float LargeColumnWidth = 890f;
+    private const float LargeControlHeight = 128f;
+
     /// <summary>Builds the hidden page under <paramref name="root"/> and returns its behaviour.</summary>
     public static ControlsPage Build(GameObject root, UiPalette colors)
     {
@@ -28,9 +38,11 @@ public static class ControlsPageTemplate
         page.RowColor = colors.Track;
         page.SelectedColor = new Color(colors.Accent.R * 0.45f, colors.Accent.G * 0.45f, colors.Accent.B * 0.45f, 1f);
         var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600f, 1040f));
+        UiKit.PlaceWhenLarge(card, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, LargeCard));
 
         var title = UiKit.Label(card, "Title", ControlsKeys.Title, 56f, colors.Accent, TextAlignment.TopLeft);
         UiKit.PlaceTopLeft(title, new Vector2(60f, 40f), new Vector2(1480f, 80f));
+        UiKit.PlaceWhenLarge(title, RectPlacement.TopLeft(new Vector2(LargeMargin, 12f), new Vector2(LargeCard.X - 2 * LargeMargin, 120f)));
 
         var count = ControlActions.Count;
         page.Rows = new Button[count];
@@ -43,6 +55,8 @@ public static class ControlsPageTemplate
 
         var status = UiKit.TextObject(card, "Status", "", 30f, colors.Paper, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(status, new Vector2(60f, RowTop + RowsPerColumn * RowStep + 6f), new Vector2(1480f, 50f));
+        var largeStatusTop = LargeRowTop + RowsPerColumn * LargeRowStep;
+        UiKit.PlaceWhenLarge(status, RectPlacement.TopLeft(new Vector2(LargeMargin, largeStatusTop), new Vector2(LargeCard.X - 2 * LargeMargin, 64f)));
         page.Status = status.GetComponent<Text>();
 
         var sensitivity = card.CreateChild("Sensitivity");
@@ -51,9 +65,12 @@ public static class ControlsPageTemplate
         var caption = UiKit.Label(sensitivity, "Caption", ControlsKeys.Sensitivity, 36f, colors.Muted, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(caption, Vector2.Zero, new Vector2(500f, 96f));
         SettingsPanelTemplate.Stepper(sensitivity, "<", "Left", ">", "Right", page.LessSensitive, page.MoreSensitive, colors);
-        var value = UiKit.TextObject(sensitivity, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(value, new Vector2(660f, 0f), new Vector2(240f, 96f));
-        page.SensitivityValue = value.GetComponent<Text>();
+        page.SensitivityValue = SettingsPanelTemplate.Value(sensitivity, colors);
+        UiKit.PlaceWhenLarge(sensitivity, RectPlacement.TopLeft(new Vector2(LargeMargin, largeStatusTop + 72f), new Vector2(LargeCard.X - 2 * LargeMargin, 120f)));
+        UiKit.PlaceWhenLarge(caption, RectPlacement.TopLeft(Vector2.Zero, new Vector2(940f, 120f)));
+        UiKit.PlaceWhenLarge(sensitivity.Find("Less")!, RectPlacement.TopLeft(new Vector2(960f, 0f), new Vector2(150f, 120f)));
+        UiKit.PlaceWhenLarge(sensitivity.Find("Value")!, RectPlacement.TopLeft(new Vector2(1110f, 0f), new Vector2(400f, 120f)));
+        UiKit.PlaceWhenLarge(sensitivity.Find("More")!, RectPlacement.TopLeft(new Vector2(1510f, 0f), new Vector2(150f, 120f)));
 
         // The page's own controls, along the bottom, as tall as the panel's: their key badges follow their height.
         (string Name, string Key, string Hint, Action Click)[] controls =
@@ -70,6 +87,8 @@ public static class ControlsPageTemplate
             var accent = name is "Change" or "Back";
             var button = UiKit.Button(card, name, key, hint, accent ? colors.Accent : colors.Track, accent ? colors.Ink : colors.Paper, 36f, click);
             UiKit.Place(button.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f + i * 300f, -44f), new Vector2(280f, 110f));
+            var largeWidth = (LargeCard.X - 2 * LargeMargin - (controls.Length - 1) * 20f) / controls.Length;
+            UiKit.PlaceWhenLarge(button.GameObject, RectPlacement.At(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(LargeMargin + i * (largeWidth + 20f), -12f), new Vector2(largeWidth, LargeControlHeight)));
         }
 
         overlay.SetActive(false);
@@ -82,6 +101,7 @@ public static class ControlsPageTemplate
         var go = card.CreateChild($"Row{index}");
         go.AddComponent<RectTransform>();
         UiKit.PlaceTopLeft(go, new Vector2(60f + column * (ColumnWidth + 20f), RowTop + index % RowsPerColumn * RowStep), new Vector2(ColumnWidth, RowHeight));
+        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(LargeMargin + column * (LargeColumnWidth + 20f), LargeRowTop + index % RowsPerColumn * LargeRowStep), new Vector2(LargeColumnWidth, LargeRowHeight)));
         var background = go.AddComponent<Image>();
         background.Color = colors.Track;
         var button = go.AddComponent<Button>();
@@ -91,19 +111,22 @@ public static class ControlsPageTemplate
 
         var caption = UiKit.TextObject(go, "Caption", "", 26f, colors.Paper, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(caption, new Vector2(14f, 0f), new Vector2(330f, RowHeight));
+        UiKit.PlaceWhenLarge(caption, RectPlacement.TopLeft(new Vector2(14f, 0f), new Vector2(480f, LargeRowHeight)));
         page.Captions[index] = caption.GetComponent<Text>()!;
         var keys = UiKit.TextObject(go, "Keys", "", 26f, colors.Accent, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(keys, new Vector2(350f, 0f), new Vector2(280f, RowHeight));
+        UiKit.PlaceWhenLarge(keys, RectPlacement.TopLeft(new Vector2(500f, 0f), new Vector2(316f, LargeRowHeight)));
         page.KeyTexts[index] = keys.GetComponent<Text>()!;
-        page.FirstPads[index] = Pad(go, "Pad", 640f);
-        page.SecondPads[index] = Pad(go, "Pad2", 684f);
+        page.FirstPads[index] = Pad(go, "Pad", 640f, 804f);
+        page.SecondPads[index] = Pad(go, "Pad2", 684f, 846f);
     }
 
-    private static Image Pad(GameObject row, string name, float x)
+    private static Image Pad(GameObject row, string name, float x, float largeX)
     {
         var go = row.CreateChild(name);
         go.AddComponent<RectTransform>();
         UiKit.PlaceTopLeft(go, new Vector2(x, 5f), new Vector2(40f, 40f));
+        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(largeX, 8f), new Vector2(40f, 40f)));
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;

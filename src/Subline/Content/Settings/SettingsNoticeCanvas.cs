@@ -27,6 +27,9 @@ public static class SettingsNoticeCanvas
 
         // Along the bottom edge, below the menu's lowest controls and the settings card, clear of the ride's HUD.
         var strip = UiKit.Panel(root, "Strip", colors.PanelSolid, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 64f));
+        // Shown over every screen, it keeps to the bottom edge's middle, which every screen leaves free at every text
+        // size; at a large text size it narrows so the menu's privacy control beside it can grow.
+        UiKit.PlaceWhenLarge(strip, RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(860f, 64f)));
         var message = UiKit.TextObject(strip, "Message", "", 22f, colors.Accent, TextAlignment.MiddleCenter);
         message.GetComponent<RectTransform>()!.StretchToParent();
         // A long folder takes a second line.

@@ -20,10 +20,8 @@ public static class SoundPageTemplate
         var page = cover.AddComponent<SoundSettingsPage>();
         page.Page = cover;
         // Opaque: the panel's card stands right beneath it, and its rows must not show through.
-        var card = UiKit.Panel(cover, "Card", colors.PanelSolid with { A = 1f }, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160f, 900f));
-
-        var title = UiKit.Label(card, "Title", SoundSettingsKeys.Title, 64f, colors.Accent, TextAlignment.TopLeft);
-        UiKit.PlaceTopLeft(title, new Vector2(60f, 44f), new Vector2(1040f, 90f));
+        var card = SettingsPanelTemplate.Card(cover, "Card", colors.PanelSolid with { A = 1f }, 900f);
+        SettingsPanelTemplate.Title(card, SoundSettingsKeys.Title, colors);
 
         page.CaptionsValue = SettingsPanelTemplate.Switch(SettingsPanelTemplate.Row(card, 0, "Captions", SoundSettingsKeys.Captions, colors), "C", page.ToggleCaptions, colors);
         page.EffectsValue = Volume(card, 1, "Effects", SoundSettingsKeys.Effects, "Left", "Right", page.QuieterEffects, page.LouderEffects, colors);
@@ -32,6 +30,7 @@ public static class SoundPageTemplate
 
         var back = UiKit.Button(card, "Back", SoundSettingsKeys.Back, "Esc", colors.Accent, colors.Ink, 40f, page.Close);
         UiKit.Place(back.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(360f, 110f));
+        UiKit.PlaceWhenLarge(back.GameObject, SettingsPanelTemplate.LargeBottom(new Vector2(0.5f, 1f), 0f));
 
         cover.SetActive(false);
         return page;
@@ -41,8 +40,6 @@ public static class SoundPageTemplate
     {
         var row = SettingsPanelTemplate.Row(card, index, name, captionKey, colors);
         SettingsPanelTemplate.Stepper(row, "-", lessKey, "+", moreKey, onLess, onMore, colors);
-        var level = UiKit.TextObject(row, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(level, new Vector2(660f, 0f), new Vector2(240f, 96f));
-        return level.GetComponent<Text>()!;
+        return SettingsPanelTemplate.Value(row, colors);
     }
 }

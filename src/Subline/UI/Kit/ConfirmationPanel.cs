@@ -14,6 +14,8 @@ public static class ConfirmationPanel
         var confirmation = overlay.AddComponent<Confirmation>();
         confirmation.Panel = overlay;
         var card = UiKit.Panel(overlay, "Card", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f));
+        // Alone on the screen, the card has the room to follow the text size all the way.
+        UiKit.Grow(card, 2f, new Vector2(0.5f, 0.5f));
         var question = UiKit.Label(card, "Question", questionKey, 48f, colors.Paper, TextAlignment.MiddleCenter);
         question.GetComponent<Text>()!.Wrap = true;
         UiKit.PlaceTopLeft(question, new Vector2(50f, 40f), new Vector2(800f, 170f));

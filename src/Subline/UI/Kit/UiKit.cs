@@ -144,4 +144,40 @@ public static class UiKit
 
     /// <summary>Places a rectangle by its top-left corner, measured from the parent's top-left corner.</summary>
     public static void PlaceTopLeft(GameObject go, Vector2 position, Vector2 size) => Place(go, Vector2.Zero, Vector2.Zero, position, size);
+
+    /// <summary>
+    /// Gives an element of a hidden panel another place at a large text size (see <see cref="LargeTextLayout"/>);
+    /// where it stands now stays its usual place.
+    /// </summary>
+    public static void PlaceWhenLarge(GameObject go, RectPlacement large)
+    {
+        var rect = go.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{go.Name}' has no {nameof(RectTransform)} to place.");
+        var layout = go.GetComponent<LargeTextLayout>() ?? go.AddComponent<LargeTextLayout>();
+        layout.Normal = RectPlacement.Of(rect);
+        layout.Large = large;
+    }
+
+    /// <summary>
+    /// Lets an element of a group grow with the text size up to <paramref name="limit"/> around the group's point
+    /// <paramref name="point"/> (an offset from the element's anchor): the group's elements then grow as one.
+    /// </summary>
+    public static void GrowAbout(GameObject go, float limit, Vector2 point)
+    {
+        var rect = go.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{go.Name}' has no {nameof(RectTransform)} to grow.");
+        var corner = rect.AnchoredPosition - rect.Pivot * rect.SizeDelta;
+        Grow(go, limit, (point - corner) / rect.SizeDelta);
+    }
+
+    /// <summary>Lets an element grow with the text size up to <paramref name="limit"/>, around <paramref name="pivot"/>.</summary>
+    public static void Grow(GameObject go, float limit, Vector2 pivot)
+    {
+        var rect = go.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{go.Name}' has no {nameof(RectTransform)} to grow.");
+        // Keeps the rectangle where it was: only the point it grows around moves.
+        rect.AnchoredPosition += (pivot - rect.Pivot) * rect.SizeDelta;
+        rect.Pivot = pivot;
+        rect.TextGrowthLimit = limit;
+    }
 }

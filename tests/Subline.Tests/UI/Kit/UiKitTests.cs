@@ -129,4 +129,63 @@ public sealed class UiKitTests
         Assert.Equal("0", value!.GetComponent<Text>()!.Content);
         Assert.Null(value.GetComponent<LocalizedLabel>());
     }
+
+    [Fact]
+    public void GrowAbout_GrowsAGroupAsOne_GapsAndAll()
+    {
+        GameObject? first = null, second = null;
+        var engine = Run(root =>
+        {
+            first = UiKit.Panel(root, "First", Color.Black, Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f), new Vector2(100f, 50f));
+            second = UiKit.Panel(root, "Second", Color.Black, Vector2.Zero, Vector2.Zero, new Vector2(220f, 100f), new Vector2(100f, 50f));
+            foreach (var part in (ReadOnlySpan<GameObject>)[first, second]) UiKit.GrowAbout(part, 2f, new Vector2(100f, 100f));
+        });
+        var a = first!.GetComponent<RectTransform>()!;
+        var b = second!.GetComponent<RectTransform>()!;
+        var normalA = a.GetScreenRect();
+        var normalB = b.GetScreenRect();
+
+        engine.Ui.TextScale = 2f;
+
+        var grownA = a.GetScreenRect();
+        var grownB = b.GetScreenRect();
+        // The group's corner stays; every length in it doubles, the gap between the two as well.
+        Assert.Equal(normalA.X, grownA.X, 3);
+        Assert.Equal(normalA.Y, grownA.Y, 3);
+        Assert.Equal(2f * normalA.Width, grownA.Width, 3);
+        Assert.Equal(2f * (normalB.X - normalA.Right), grownB.X - grownA.Right, 3);
+        Assert.Equal(normalB.Y, grownB.Y, 3);
+        Assert.Equal(2f * normalB.Height, grownB.Height, 3);
+    }
+
+    [Fact]
+    public void PlaceWhenLarge_TakesItsPlaceAsThePanelShows_AndFollowsTheTextSizeWhileShown()
+    {
+        GameObject? panel = null, box = null;
+        var engine = Run(root =>
+        {
+            panel = root.CreateChild("Panel");
+            panel.AddComponent<RectTransform>().StretchToParent();
+            box = UiKit.Panel(panel, "Box", Color.Black, Vector2.Zero, Vector2.Zero, new Vector2(10f, 20f), new Vector2(30f, 40f));
+            UiKit.PlaceWhenLarge(box, RectPlacement.At(Vector2.One, Vector2.One, new Vector2(-5f, -6f), new Vector2(70f, 80f), 1.5f));
+            panel.SetActive(false);
+        });
+        var rect = box!.GetComponent<RectTransform>()!;
+        var normal = RectPlacement.Of(rect);
+        var large = box.GetComponent<LargeTextLayout>()!.Large;
+
+        engine.Ui.TextScale = LargeTextLayout.LargeFrom;
+        panel!.SetActive(true);
+        Assert.Equal(large, RectPlacement.Of(rect));
+
+        engine.Ui.TextScale = 1.25f;
+        engine.Tick(1f / 60f);
+        Assert.Equal(normal, RectPlacement.Of(rect));
+        Assert.Equal(new Vector2(10f, 20f), rect.AnchoredPosition);
+
+        engine.Ui.TextScale = 2f;
+        engine.Tick(1f / 60f);
+        Assert.Equal(large, RectPlacement.Of(rect));
+        Assert.Equal(1.5f, rect.TextGrowthLimit);
+    }
 }
