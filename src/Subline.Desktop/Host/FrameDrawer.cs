@@ -16,6 +16,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly TextRenderer _text;
     private readonly PictureTextures _pictures;
     private readonly SceneDrawer _scene;
+    private readonly ScaledScene _scaled = new();
     private readonly UiDrawer _ui;
     private readonly SceneLoadCollection _loadGarbage;
     private readonly GameEngine _engine;
@@ -54,24 +55,33 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Poll();
         // Under the loading curtain the 3D scene cannot show: it is readied there instead, a share a frame.
         var covered = _ui.WindowCovered();
+        _scaled.FrameStarts(_engine.Rendering, covered);
         if (covered)
         {
             ScreenClear.All(Color.Black);
             // The layer is of the view the curtain came down on; the next view keeps its own.
             _scene.LetLayerGo();
+            _scaled.LetGo();
             Ready();
         }
         else
         {
             _engine.Rendering.Readying = false;
             _framesReadying = 0;
-            _scene.Draw();
+            _scaled.Draw(_scene);
         }
         _ui.Draw();
+        _scaled.FrameEnds(_scene);
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();
         if (!covered) _loadGarbage.SceneDrawn();
     }
+
+    /// <summary>The size the last frame's 3D view was drawn at: the window's, or less at a render scale below full.</summary>
+    public (int Width, int Height) SceneDrawnAt => _scaled.DrawnAt;
+
+    /// <summary>Finds the automatic render scale by a trial over the next ride frames; <paramref name="decided"/> hears it.</summary>
+    public void MeasureRenderScale(Action<int> decided) => _scaled.StartTrial(decided);
 
     /// <summary>
     /// Draws a word from each of the regular style's atlases into one pixel, in the colour of what is under it: a
@@ -102,6 +112,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         _loadGarbage.Dispose();
+        _scaled.Dispose();
         _scene.Dispose();
         _pictures.Dispose();
         _text.Dispose();

@@ -12,8 +12,8 @@ namespace Subline.Content.Settings;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    private const float RowTop = 170f;
-    private const float RowStep = 120f;
+    private const float RowTop = 154f;
+    private const float RowStep = 104f;
 
     /// <summary>Builds the hidden panel under <paramref name="root"/> and returns its behaviour.</summary>
     public static SettingsPanel Build(GameObject root, UiPalette colors)
@@ -46,6 +46,12 @@ public static class SettingsPanelTemplate
         var percent = UiKit.TextObject(textSize, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
         UiKit.PlaceTopLeft(percent, new Vector2(660f, 0f), new Vector2(240f, 96f));
         panel.TextSizeValue = percent.GetComponent<Text>();
+
+        var renderScale = Row(card, 6, "RenderScale", SettingsKeys.RenderScale, colors);
+        Stepper(renderScale, "-", "Home", "+", "End", panel.SmallerRenderScale, panel.LargerRenderScale, colors);
+        var scale = UiKit.TextObject(renderScale, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(scale, new Vector2(660f, 0f), new Vector2(240f, 96f));
+        panel.RenderScaleValue = scale.GetComponent<Text>();
 
         // The Sound page opens from the bottom-right corner, on M, the key of the screens' sound toggle; the Controls
         // page from the bottom-left one.
