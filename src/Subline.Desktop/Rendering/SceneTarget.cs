@@ -12,8 +12,6 @@ namespace Subline.Desktop.Rendering;
 internal sealed unsafe class SceneTarget : IDisposable
 {
     private const int Framebuffer = 0x8D40;
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
     private const int Renderbuffer = 0x8D41;
     private const int DepthStencilAttachment = 0x821A;
     private const int Depth24Stencil8 = 0x88F0;
@@ -21,7 +19,8 @@ internal sealed unsafe class SceneTarget : IDisposable
     private const int Rgba = 0x1908;
     private const int Bgra = 0x80E1;
     private const int UnsignedInt8888Rev = 0x8367;
-    private const int ColorBufferBit = 0x4000;
+    private const int MinFilter = 0x2801;
+    private const int MagFilter = 0x2800;
     private const int Linear = 0x2601;
 
     private RenderTexture2D _target;
@@ -54,6 +53,9 @@ internal sealed unsafe class SceneTarget : IDisposable
         ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Export("glTexImage2D"))(
             Texture2D, 0, Rgba, width, height, 0, Bgra, UnsignedInt8888Rev, null);
         ((delegate* unmanaged<int, uint, void>)Export("glBindTexture"))(Texture2D, 0);
+        // Smoothed where it is stretched.
+        Rlgl.TextureParameters(color, MinFilter, Linear);
+        Rlgl.TextureParameters(color, MagFilter, Linear);
         Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         uint depth;
         ((delegate* unmanaged<int, uint*, void>)Export("glGenRenderbuffers"))(1, &depth);
@@ -78,11 +80,13 @@ internal sealed unsafe class SceneTarget : IDisposable
     public void EndOnto(int windowWidth, int windowHeight)
     {
         Raylib.EndTextureMode();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Export("glBlitFramebuffer"))(
-            0, 0, Width, Height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Linear);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        // Drawn rather than blitted, which a multisampled window refuses; unblended, as the picture's alpha is not
+        // all opaque where see-through parts were blended in. The GL keeps the picture's rows bottom up.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight),
+            System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Gives the picture's memory back; the next <see cref="Fit"/> takes it again.</summary>
