@@ -5,8 +5,9 @@ namespace Subline.Desktop.Drawing;
 /// <summary>
 /// The short measurement that picks a software renderer's render scale: after a few frames to warm up, a handful of
 /// ride frames at each scale, largest first, until one's median fits the frame budget; that scale is the verdict,
-/// and the smallest one where none fits. A machine where the full scale fits never sees another scale. Fixed storage,
-/// so counting a frame allocates nothing.
+/// and where none fits the one whose frames came quickest (a renderer held up by something other than its pixels gains
+/// nothing from a smaller picture). A machine where the full scale fits never sees another scale. Fixed storage, so
+/// counting a frame allocates nothing.
 /// </summary>
 internal sealed class RenderScaleTrial
 {
@@ -24,6 +25,8 @@ internal sealed class RenderScaleTrial
 
     private readonly double[] _times = new double[FramesPerScale];
     private readonly double[] _sorted = new double[FramesPerScale];
+    private double _quickestMedian = double.MaxValue;
+    private int _quickest;
     private int _warmed;
     private int _counted;
     private int _step = RenderScaleSetting.Percents.Count - 1;
@@ -46,7 +49,10 @@ internal sealed class RenderScaleTrial
         _times[_counted++] = milliseconds;
         if (_counted < FramesPerScale) return;
         _counted = 0;
-        if (Median() <= BudgetMilliseconds || _step == 0) Verdict = RenderScaleSetting.Percents[_step];
+        var median = Median();
+        if (median < _quickestMedian) (_quickestMedian, _quickest) = (median, _step);
+        if (median <= BudgetMilliseconds) Verdict = RenderScaleSetting.Percents[_step];
+        else if (_step == 0) Verdict = RenderScaleSetting.Percents[_quickest];
         else _step--;
     }
 

@@ -81,13 +81,14 @@ public sealed class RenderScaleTrialInRideTests : IDisposable
 
             var verdict = Assert.Single(verdicts);
             Assert.Contains(verdict, RenderScaleSetting.Percents);
-            // Largest first, down to the verdict and no further; once decided, the trial is over and the scale in
-            // force (here still the full one) is drawn.
+            // Largest first, down to the verdict (or on to the smallest, where none fits); once decided, the trial is
+            // over and the scale in force (here still the full one) is drawn.
             var trial = shown.Take(decidedAfter).ToList();
             // The pause's first frames, drawn before its picture held still, were the only ones counted before.
             Assert.InRange(trial.Count, RenderScaleTrial.WarmUpFrames + RenderScaleTrial.FramesPerScale - SceneDrawer.StillFramesBeforeLayer - 2, int.MaxValue);
             Assert.Equal(trial.OrderByDescending(p => p), trial);
-            Assert.Equal(verdict, trial.Min());
+            Assert.Contains(verdict, trial);
+            Assert.True(trial.Min() == verdict || trial.Min() == RenderScaleSetting.Percents[0]);
             Assert.All(shown.Skip(decidedAfter), p => Assert.Equal(RenderScaleSetting.Full, p));
         }
         finally

@@ -14,8 +14,11 @@ public sealed class RenderScaleTrialTests
     [InlineData(TooSlow, Fits, Fits, Fits, 75)]
     [InlineData(TooSlow, TooSlow, Fits, Fits, 67)]
     [InlineData(TooSlow, TooSlow, TooSlow, Fits, 50)]
-    [InlineData(TooSlow, TooSlow, TooSlow, TooSlow, 50)]
-    public void Trial_SettlesOnTheLargestScaleWhoseFramesFit_TheSmallestWhereNoneDoes(double at100, double at75, double at67, double at50, int verdict)
+    // Where none fits, the quickest; of two as quick, the larger.
+    [InlineData(TooSlow, TooSlow, TooSlow, TooSlow, 100)]
+    [InlineData(TooSlow + 3, TooSlow + 1, TooSlow + 2, TooSlow + 3, 75)]
+    [InlineData(TooSlow + 3, TooSlow + 2, TooSlow + 2, TooSlow, 50)]
+    public void Trial_SettlesOnTheLargestScaleWhoseFramesFit_TheQuickestWhereNoneDoes(double at100, double at75, double at67, double at50, int verdict)
     {
         var costs = new Dictionary<int, double> { [100] = at100, [75] = at75, [67] = at67, [50] = at50 };
         var trial = new RenderScaleTrial();
@@ -34,9 +37,10 @@ public sealed class RenderScaleTrialTests
 
         Assert.Equal(verdict, trial.Verdict);
         Assert.All(shown.Take(RenderScaleTrial.WarmUpFrames), p => Assert.Equal(100, p));
-        // Largest first, and nothing below the verdict is ever shown.
+        // Largest first, and below a scale that fits nothing is shown.
         Assert.Equal(shown.OrderByDescending(p => p), shown);
-        Assert.Equal(verdict, shown.Min());
+        if (costs[verdict] <= RenderScaleTrial.BudgetMilliseconds) Assert.Equal(verdict, shown.Min());
+        else Assert.Equal(50, shown.Min());
     }
 
     [Fact]
