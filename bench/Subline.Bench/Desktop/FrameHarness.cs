@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Subline.Desktop.Platform;
 using Subline.Desktop.Rendering;
+using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 
 namespace Subline.Bench.Desktop;
@@ -32,13 +33,15 @@ public static class FrameHarness
             return ScreenshotDiff.Run(args[c + 1], args[c + 2]);
         if (CommandLine.StringOption(args, "--screenshots") is { } shots)
         {
-            ScreenshotSet.Run(shots, options, CommandLine.IntOption(args, "--text-size", TextSizeSetting.MinPercent));
+            ScreenshotSet.Run(shots, options, CommandLine.IntOption(args, "--text-size", TextSizeSetting.MinPercent),
+                CommandLine.IntOption(args, "--render-scale", RenderScaleSetting.Full));
             return 0;
         }
         var rideOnly = args.Contains("--ride-only");
         var screensOnly = args.Contains("--screens-only");
         var classicOnly = args.Contains("--classic-only");
         var soundOnly = args.Contains("--sound-only");
+        var scalesOnly = args.Contains("--scales-only");
         var warmup = CommandLine.IntOption(args, "--warmup", 30);
         var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: false);
         Console.WriteLine($"Frame harness: {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {warmup} warm-up frames per side, vsync off, MSAA {(window.AntiAliased ? "requested" : "off")}");
@@ -49,10 +52,11 @@ public static class FrameHarness
             window.Dispose();
             return 0;
         }
-        var all = !rideOnly && !classicOnly && !soundOnly;
+        var all = !rideOnly && !classicOnly && !soundOnly && !scalesOnly;
         if (all) CompareBoxes(CommandLine.IntOption(args, "--frames", 120), CommandLine.IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
         if (all || rideOnly) CompareRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup, window.AntiAliased);
+        if (all || scalesOnly) RenderScaleComparison.Run(CommandLine.IntOption(args, "--frames", 300), CommandLine.IntOption(args, "--rounds", 8), warmup);
         if (all || soundOnly) CompareRideSound(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
         if (all || classicOnly) CompareClassicRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup, window.AntiAliased);
         if (all) ScreenOpenings.Run(CommandLine.IntOption(args, "--rounds", 40));
@@ -151,7 +155,7 @@ public static class FrameHarness
         return stats;
     }
 
-    private static void Measure(IFrameSide side, int frames, FrameStats? stats)
+    internal static void Measure(IFrameSide side, int frames, FrameStats? stats)
     {
         var clock = new Stopwatch();
         for (var f = 0; f < frames; f++)

@@ -3,6 +3,7 @@ using Subline.Bench.Ride;
 using Subline.Desktop.Audio;
 using Subline.Desktop.Host;
 using Subline.Desktop.Text;
+using Subline.Engine.Rendering;
 using Subline.Game.StatMachines.States;
 
 namespace Subline.Bench.Desktop;
@@ -21,11 +22,13 @@ internal sealed class RideFrames : DrawnRide
     private int _rides;
 
     /// <param name="fontCache">Font atlases kept between runs; a fresh folder of this run's by default.</param>
-    public RideFrames(string name, bool withSound = false, string? fontCache = null)
+    /// <param name="renderScale">The render scale its 3D view is drawn at, in percent.</param>
+    public RideFrames(string name, bool withSound = false, string? fontCache = null, int renderScale = RenderScaleSetting.Full)
         : base(name, "subline-ride-frames-")
     {
         var fonts = DesktopFonts.BeginLoading(GlyphSet.ForGame(new SublineGame()), cacheFolder: fontCache ?? Path.Combine(Scratch, "fonts"));
         _player = RidePlayer.Boot(Scratch);
+        _player.Engine.Rendering.ChosenRenderScale = renderScale;
         if (withSound)
         {
             _sound = new AudioBridge(_player.Engine, DesktopAudio.Open(Console.Error));

@@ -1,5 +1,6 @@
 using Subline.Content.Classic;
 using Subline.Content.Modes;
+using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Infrastructure;
 using Subline.Settings;
@@ -18,7 +19,8 @@ namespace Subline.Bench.Desktop;
 /// and saved as PNGs, so that two builds can be compared pixel by pixel. The ride is played at a fixed step with a
 /// fixed seed, so the frames are the same from run to run. The settings panel, the Controls page, the menu and the
 /// ride are shot once more with a pad's glyphs as the prompts, the pause panel, today's line played twice, then the
-/// classic screens; `--text-size PERCENT` draws them all at that text size.
+/// classic screens; `--text-size PERCENT` draws them all at that text size, `--render-scale PERCENT` their 3D views at
+/// that render scale.
 /// </summary>
 internal static class ScreenshotSet
 {
@@ -46,7 +48,7 @@ internal static class ScreenshotSet
         }
     }
 
-    public static void Run(string folder, WindowOptions options, int textSize = TextSizeSetting.MinPercent)
+    public static void Run(string folder, WindowOptions options, int textSize = TextSizeSetting.MinPercent, int renderScale = RenderScaleSetting.Full)
     {
         Directory.CreateDirectory(folder);
         var scratch = Directory.CreateTempSubdirectory("subline-shots-").FullName;
@@ -80,6 +82,7 @@ internal static class ScreenshotSet
                 player.Tick();
             }
             TextSizeSetting.Set(player.Engine, textSize);
+            player.Engine.Rendering.ChosenRenderScale = renderScale;
             // The menu once the curtain has gone and every program is built.
             for (var i = 0; i < 90; i++) player.Tick();
             Shoot("menu");
@@ -154,7 +157,7 @@ internal static class ScreenshotSet
                 Shoot(scene);
             }
             player.Engine.Draw = null;
-            Console.WriteLine($"Screenshots of {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, MSAA {(window.AntiAliased ? "requested" : "off")}, in {folder}");
+            Console.WriteLine($"Screenshots of {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, 3D view at {renderScale} % ({drawer.SceneDrawnAt.Width}x{drawer.SceneDrawnAt.Height}), MSAA {(window.AntiAliased ? "requested" : "off")}, in {folder}");
         }
         finally
         {

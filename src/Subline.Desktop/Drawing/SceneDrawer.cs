@@ -90,9 +90,13 @@ public sealed unsafe class SceneDrawer : IDisposable
     /// <summary>True while a static layer holds memory.</summary>
     public bool LayerAllocated => _layer.Allocated;
 
+    /// <summary>The smaller picture the views are drawn into at a render scale below full; null: the window itself.</summary>
+    internal SceneTarget? Target { get; set; }
+
     /// <summary>Draws every active camera that is not hidden by a later one; clears to black when there is none.</summary>
     public void Draw()
     {
+        _layer.Screen = Target?.Id ?? 0;
         DrawnLastFrame = 0;
         PartsDrawnLastFrame = 0;
         InstancedCallsLastFrame = 0;
@@ -186,17 +190,19 @@ public sealed unsafe class SceneDrawer : IDisposable
         return remaining;
     }
 
-    private static CameraMatrices ViewOf(EngineCamera camera)
+    private CameraMatrices ViewOf(EngineCamera camera)
     {
-        var width = Math.Max(1, Raylib.GetRenderWidth());
-        var height = Math.Max(1, Raylib.GetRenderHeight());
+        // The window's shape, whatever the size of the picture drawn for it.
+        var windowWidth = Math.Max(1, Raylib.GetRenderWidth());
+        var windowHeight = Math.Max(1, Raylib.GetRenderHeight());
+        var (width, height) = Target is { } target ? (target.Width, target.Height) : (windowWidth, windowHeight);
         var t = camera.Transform;
         var eye = t.Position;
         var forward = t.Forward;
         var up = t.Up;
         var (near, far) = ViewMatrices.ClipRange(camera.NearClip, camera.FarClip);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var aspect = (float)width / height;
+        var aspect = (float)windowWidth / windowHeight;
         return new CameraMatrices(new CameraView(eye, forward, up, fov, near, far, width, height, camera.BackgroundColor),
             Frustum.FromCamera(eye, forward, up, fov, aspect, near, far),
             ViewMatrices.View(eye, forward, up), ViewMatrices.Projection(fov, aspect, near, far));

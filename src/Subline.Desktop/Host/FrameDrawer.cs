@@ -16,11 +16,13 @@ internal sealed class FrameDrawer : IDisposable
     private readonly TextRenderer _text;
     private readonly PictureTextures _pictures;
     private readonly SceneDrawer _scene;
+    private readonly ScaledScene _scaled = new();
     private readonly UiDrawer _ui;
     private readonly UiLayer _uiLayer;
     private readonly SceneLoadCollection _loadGarbage;
     private readonly GameEngine _engine;
     private int _framesReadying;
+    private int _heldScale;
     private bool _textReadied;
 
     // Below and above the size where text switches from the bitmap atlas to the distance field.
@@ -56,12 +58,14 @@ internal sealed class FrameDrawer : IDisposable
         _fonts.Poll();
         // Under the loading curtain the 3D scene cannot show: it is readied there instead, a share a frame.
         var covered = _ui.WindowCovered();
+        _scaled.FrameStarts(_engine.Rendering, covered);
         if (covered)
         {
             ScreenClear.All(Color.Black);
             // The layer is of the view the curtain came down on; the next view keeps its own.
             _scene.LetLayerGo();
             _uiLayer.LetGo();
+            _scaled.LetGo();
             Ready();
             _ui.Draw();
         }
@@ -71,10 +75,17 @@ internal sealed class FrameDrawer : IDisposable
             _framesReadying = 0;
             DrawSceneAndUi();
         }
+        _scaled.FrameEnds(_scene);
         // The lighter lit programs come after the first frames, one a frame.
         _lit.BuildNext();
         if (!covered) _loadGarbage.SceneDrawn();
     }
+
+    /// <summary>The size the last frame's 3D view was drawn at: the window's, or less at a render scale below full.</summary>
+    public (int Width, int Height) SceneDrawnAt => _scaled.DrawnAt;
+
+    /// <summary>Finds the automatic render scale by a trial over the next ride frames; <paramref name="decided"/> hears it.</summary>
+    public void MeasureRenderScale(Action<int> decided) => _scaled.StartTrial(decided);
 
     /// <summary>
     /// Draws a word from each of the regular style's atlases into one pixel, in the colour of what is under it: a
@@ -98,13 +109,19 @@ internal sealed class FrameDrawer : IDisposable
     // a dialog the view holds still, and is not drawn.
     private void DrawSceneAndUi()
     {
+        // A new render scale shows at once, behind a dialog (the settings panel) too.
+        if (_engine.Rendering.RenderScale != _heldScale)
+        {
+            _heldScale = _engine.Rendering.RenderScale;
+            _uiLayer.LetGo();
+        }
         if (_uiLayer.HoldsView())
         {
             _uiLayer.DrawOverHeldView();
             return;
         }
         var drawn = _scene.ScenesDrawn;
-        _scene.Draw();
+        _scaled.Draw(_scene);
         _uiLayer.Draw(_scene.ScenesDrawn == drawn ? drawn : null);
     }
 
@@ -120,6 +137,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         _loadGarbage.Dispose();
         _uiLayer.Dispose();
+        _scaled.Dispose();
         _scene.Dispose();
         _pictures.Dispose();
         _text.Dispose();

@@ -43,6 +43,7 @@ internal static class LaunchSequence
         curtain.Present();
         // 5. The drawer, once the fonts are in, in a frame of its own.
         var drawer = new FrameDrawer(engine, fonts.GetAwaiter().GetResult());
+        new RenderScaleProbe(UserFolders.Current.State).Settle(engine.Rendering, GlRenderer.CurrentName(), drawer.MeasureRenderScale);
         LaunchTrace.Mark("drawer");
         curtain.Present();
         return new DesktopHost(new DesktopHost.Parts(game, engine, window, drawer, boot, curtain, pacing, probe,

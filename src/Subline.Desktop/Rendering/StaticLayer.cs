@@ -44,6 +44,12 @@ internal sealed class StaticLayer : IDisposable
     /// <param name="withDepth">False keeps colour alone, for a picture only ever copied back whole: half the memory.</param>
     public StaticLayer(bool withDepth = true) => _withDepth = withDepth;
 
+    /// <summary>
+    /// The framebuffer the view is drawn in, which the layer is kept from and copied back to: 0, the window, unless
+    /// the view is drawn smaller off-screen (see <see cref="SceneTarget"/>).
+    /// </summary>
+    public uint Screen { get; set; }
+
     /// <summary>True while the layer holds memory on the GPU.</summary>
     public bool Allocated => _framebuffer != 0;
 
@@ -56,17 +62,17 @@ internal sealed class StaticLayer : IDisposable
     {
         if (_framebuffer != 0 && (_width != width || _height != height)) Release();
         if (_framebuffer == 0) Allocate(width, height);
-        Copy(0, _framebuffer, _withDepth ? ColorBufferBit | DepthBufferBit | StencilBufferBit : ColorBufferBit);
+        Copy(Screen, _framebuffer, _withDepth ? ColorBufferBit | DepthBufferBit | StencilBufferBit : ColorBufferBit);
     }
 
     /// <summary>The layer's size in pixels; 0 by 0 while it holds no memory.</summary>
     public (int Width, int Height) Size => (_width, _height);
 
     /// <summary>Replaces the screen's colour and depth with the layer's.</summary>
-    public void CopyToScreen() => Copy(_framebuffer, 0);
+    public void CopyToScreen() => Copy(_framebuffer, Screen);
 
     /// <summary>Replaces the screen's colour alone with the layer's: for a whole picture, drawn over only by the UI.</summary>
-    public void CopyColourToScreen() => Copy(_framebuffer, 0, ColorBufferBit);
+    public void CopyColourToScreen() => Copy(_framebuffer, Screen, ColorBufferBit);
 
     private unsafe void Allocate(int width, int height)
     {
@@ -102,9 +108,11 @@ internal sealed class StaticLayer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        // Flipped on the way in and on the way out, so the screen gets back what it gave.
-        BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, buffers);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        // Flipped on the way in and on the way out, so the screen gets back what it gave; an off-screen view's rows
+        // run as the layer's, so it is copied as it stands.
+        if (Screen == 0) BlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, buffers);
+        else BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, buffers);
+        Rlgl.BindFramebuffer(Framebuffer, Screen);
     }
 
     /// <summary>Counts a frame the layer was not copied in; gives its memory back once it has gone unused long enough.</summary>

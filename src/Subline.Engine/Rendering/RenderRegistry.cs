@@ -53,6 +53,18 @@ public sealed class RenderRegistry
     /// </summary>
     public bool Readying { get; set; }
 
+    /// <summary>
+    /// The share of the window's pixels, in percent, that the cameras' views are drawn at: the player's
+    /// <see cref="ChosenRenderScale"/>, else the platform's <see cref="AutoRenderScale"/>.
+    /// </summary>
+    public int RenderScale => ChosenRenderScale ?? AutoRenderScale;
+
+    /// <summary>The player's render scale (see <see cref="RenderScaleSetting"/>); null leaves it to the platform.</summary>
+    public int? ChosenRenderScale { get; set; }
+
+    /// <summary>The render scale the platform picked for its renderer; full size until it says otherwise.</summary>
+    public int AutoRenderScale { get; set; } = RenderScaleSetting.Full;
+
     /// <summary>The active camera tagged "MainCamera", else the active camera of highest depth, else null.</summary>
     public Camera? MainCamera
     {

@@ -76,6 +76,7 @@ public static class GameApp
         engine.MakeCurrent();
         Localizations.Localization.ApplyStoredLanguage();
         TextSizeSetting.Load(engine);
+        RenderScaleSetting.Load(engine);
         GameKeys.Bind(engine);
         var context = ApplicationContext.Install(engine, engine.Resources.LoadRequired<GameObject>(ContextPath));
         engine.Scenes.LoadSceneNow(BootScene);

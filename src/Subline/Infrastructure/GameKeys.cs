@@ -9,7 +9,7 @@ namespace Subline.Infrastructure;
 
 /// <summary>
 /// The game's keys and pad buttons. Controls opt in through their key hint ("Space", "O", "C", "V", "Esc", "Left",
-/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", "PageDown", "PageUp", the sound toggle's "M", the menu's "Challenge" and "FreeRide", the pause panel's "Leave"); sliders through
+/// "Right", "Enter", the settings panel's "Tab", "Up", "Down", "F", "T", "H", "PageDown", "PageUp", "Home", "End", the sound toggle's "M", the menu's "Challenge" and "FreeRide", the pause panel's "Leave"); sliders through
 /// their pair ("Down", "Up", which S and W, the shoulder buttons and the left stick's lean also step). The volume and
 /// both screenshots act wherever the game is.
 /// </summary>
@@ -41,6 +41,8 @@ public static class GameKeys
         // The text size on the shoulders, free while the panel covers the menu's ways to the other modes.
         keys.BindControl(new("PageDown", [Key.PageDown], [PadButton.LeftShoulder]));
         keys.BindControl(new("PageUp", [Key.PageUp], [PadButton.RightShoulder]));
+        keys.BindControl(new("Home", [Key.Home]));
+        keys.BindControl(new("End", [Key.End]));
         // The classic screens' and the menu's sound toggle; a trigger, which none of those screens uses otherwise.
         keys.BindControl(new("M", [Key.M], [PadButton.LeftTrigger]));
         // The menu's ways to the challenge and the free ride, so a pad reaches them too.

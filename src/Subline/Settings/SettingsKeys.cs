@@ -16,6 +16,7 @@ public static class SettingsKeys
     public const string Toggle = "settings.toggle";
     public const string HintAgain = "settings.hint_again";
     public const string TextSize = "settings.text_size";
+    public const string RenderScale = "settings.render_scale";
     public const string Close = "settings.close";
 
     /// <summary>Said once when the settings cannot be saved; the folder follows it.</summary>
@@ -32,5 +33,5 @@ public static class SettingsKeys
     public const string Stay = "confirm.stay";
 
     /// <summary>The keys the settings panel's own labels show (its value texts are set from code).</summary>
-    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, TextSize, Close, .. ControlsKeys.Labels, .. SoundSettingsKeys.Page];
+    public static readonly string[] Panel = [Open, Title, Language, LanguageName, Volume, Fullscreen, Accelerate, HintAgain, TextSize, RenderScale, Close, .. ControlsKeys.Labels, .. SoundSettingsKeys.Page];
 }

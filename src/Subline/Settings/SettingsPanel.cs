@@ -1,5 +1,6 @@
 using Subline.Engine.Audio;
 using Subline.Engine.Core;
+using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Localizations;
 
@@ -7,7 +8,7 @@ namespace Subline.Settings;
 
 /// <summary>
 /// The player's settings, the same panel in the menu and behind the pause panel: language (applied at once to every
-/// label), master volume, fullscreen, how accelerate is worked, the first-ride hint shown again, and the text size. Every change is
+/// label), master volume, fullscreen, how accelerate is worked, the first-ride hint shown again, the text size and the render scale. Every change is
 /// stored at once; the panel's value labels follow.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -20,6 +21,7 @@ public sealed class SettingsPanel : Component
     public Text? HintValue;
     public ControlsPage? Controls;
     public Text? TextSizeValue;
+    public Text? RenderScaleValue;
 
     private Action? _refresh;
     private Action<string>? _settingChanged;
@@ -65,6 +67,10 @@ public sealed class SettingsPanel : Component
 
     public void SmallerText() => StepTextSize(-1);
 
+    public void SmallerRenderScale() => StepRenderScale(-1);
+
+    public void LargerRenderScale() => StepRenderScale(1);
+
     public void ShowFirstRideHintAgain()
     {
         FirstRideHint.ShowAgain(Engine);
@@ -79,6 +85,7 @@ public sealed class SettingsPanel : Component
         SetLabel(AccelerateValue, AccelerateMode.IsToggle(Engine) ? SettingsKeys.Toggle : SettingsKeys.Hold);
         SetLabel(HintValue, FirstRideHint.WillShow(Engine) ? SettingsKeys.On : SettingsKeys.Off);
         if (TextSizeValue is not null) TextSizeValue.Content = $"{TextSizeSetting.Percent(Engine)} %";
+        if (RenderScaleValue is not null) RenderScaleValue.Content = $"{RenderScaleSetting.Percent(Engine)} %";
     }
 
     protected override void Awake()
@@ -118,6 +125,14 @@ public sealed class SettingsPanel : Component
     private void StepTextSize(int steps)
     {
         TextSizeSetting.Step(Engine, steps);
+        Engine.Settings.Save();
+        Refresh();
+    }
+
+    // Drawn at the new scale from the next frame on.
+    private void StepRenderScale(int steps)
+    {
+        RenderScaleSetting.Step(Engine, steps);
         Engine.Settings.Save();
         Refresh();
     }

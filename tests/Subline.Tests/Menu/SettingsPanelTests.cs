@@ -217,6 +217,33 @@ public sealed class SettingsPanelTests
         restarted.Shutdown();
     }
 
+    [Fact]
+    public void TheRenderScale_ShowsThePlatformsScale_StepsAtOnceByItsControlsAndKeys_AndIsKeptAcrossARestart()
+    {
+        using var folder = new TempSettingsFolder();
+        var engine = Boot(folder.Path);
+        engine.Rendering.AutoRenderScale = 67;
+        var menu = new MenuDriver(engine);
+        menu.Press("Settings");
+        Assert.Equal("67 %", Label(menu, "SettingsPanel/Card/RenderScale/Value"));
+
+        menu.Press("SettingsPanel/Card/RenderScale/More");
+        Assert.Equal(75, engine.Rendering.RenderScale);
+        menu.Press("SettingsPanel/Card/RenderScale/More");
+        menu.Press("SettingsPanel/Card/RenderScale/More");
+        Assert.Equal("100 %", Label(menu, "SettingsPanel/Card/RenderScale/Value"));
+        for (var i = 0; i < 3; i++) Assert.True(engine.Ui.KeyTarget("Home")!.Press());
+        Assert.Equal("50 %", Label(menu, "SettingsPanel/Card/RenderScale/Value"));
+        Assert.True(engine.Ui.KeyTarget("End")!.Press());
+        Assert.Equal(67, engine.Rendering.RenderScale);
+        engine.Shutdown();
+
+        var restarted = Boot(folder.Path);
+        restarted.Rendering.AutoRenderScale = 100;
+        Assert.Equal(67, restarted.Rendering.RenderScale);
+        restarted.Shutdown();
+    }
+
     [Theory]
     [InlineData(100, 1, 125)]
     [InlineData(110, 1, 125)]

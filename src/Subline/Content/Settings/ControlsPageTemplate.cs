@@ -14,9 +14,9 @@ namespace Subline.Content.Settings;
 public static class ControlsPageTemplate
 {
     private const float RowTop = 130f;
-    private const float RowStep = 54f;
+    private const float RowStep = 52f;
     private const float RowHeight = 50f;
-    private const int RowsPerColumn = 10;
+    private const int RowsPerColumn = 11;
     private const float ColumnWidth = 730f;
 
     // At a large text size the card takes the whole window; the rows keep their two columns, each as wide as half

@@ -13,8 +13,8 @@ namespace Subline.Content.Settings;
 /// </summary>
 public static class SettingsPanelTemplate
 {
-    private const float RowTop = 170f;
-    private const float RowStep = 120f;
+    private const float RowTop = 154f;
+    private const float RowStep = 104f;
 
     // At a large text size the card takes the whole window: its rows stand two abreast, each caption above its
     // controls, between the title and the card's controls.
@@ -52,6 +52,12 @@ public static class SettingsPanelTemplate
         var textSize = Row(card, 5, "TextSize", SettingsKeys.TextSize, colors);
         Stepper(textSize, "-", "PageDown", "+", "PageUp", panel.SmallerText, panel.LargerText, colors);
         panel.TextSizeValue = Value(textSize, colors);
+
+        var renderScale = Row(card, 6, "RenderScale", SettingsKeys.RenderScale, colors);
+        Stepper(renderScale, "-", "Home", "+", "End", panel.SmallerRenderScale, panel.LargerRenderScale, colors);
+        var scale = UiKit.TextObject(renderScale, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
+        UiKit.PlaceTopLeft(scale, new Vector2(660f, 0f), new Vector2(240f, 96f));
+        panel.RenderScaleValue = scale.GetComponent<Text>();
 
         // The Sound page opens from the bottom-right corner, on M, the key of the screens' sound toggle; the Controls
         // page from the bottom-left one.
