@@ -41,8 +41,9 @@ public static class GameKeys
         // The text size on the shoulders, free while the panel covers the menu's ways to the other modes.
         keys.BindControl(new("PageDown", [Key.PageDown], [PadButton.LeftShoulder]));
         keys.BindControl(new("PageUp", [Key.PageUp], [PadButton.RightShoulder]));
-        keys.BindControl(new("Home", [Key.Home]));
-        keys.BindControl(new("End", [Key.End]));
+        // The Sound page's master volume, on the shoulders too: the page covers the text size's row.
+        keys.BindControl(new("Home", [Key.Home], [PadButton.LeftShoulder]));
+        keys.BindControl(new("End", [Key.End], [PadButton.RightShoulder]));
         // The classic screens' and the menu's sound toggle; a trigger, which none of those screens uses otherwise.
         keys.BindControl(new("M", [Key.M], [PadButton.LeftTrigger]));
         // The menu's ways to the challenge and the free ride, so a pad reaches them too.

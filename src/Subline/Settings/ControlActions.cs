@@ -33,8 +33,8 @@ public static class ControlActions
         ("hint_again", "H", ControlScreens.Settings),
         ("smaller_text", "PageDown", ControlScreens.Settings),
         ("larger_text", "PageUp", ControlScreens.Settings),
-        ("smaller_render_scale", "Home", ControlScreens.Settings),
-        ("larger_render_scale", "End", ControlScreens.Settings),
+        ("quieter", "Home", ControlScreens.Settings),
+        ("louder", "End", ControlScreens.Settings),
         ("back", "Esc", ControlScreens.All),
     ];
 

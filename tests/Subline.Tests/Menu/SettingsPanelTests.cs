@@ -55,11 +55,15 @@ public sealed class SettingsPanelTests
         var menu = new MenuDriver(engine);
         menu.Press("Settings");
 
-        menu.Press("SettingsPanel/Card/Volume/More");
+        // The master volume stands with the other volumes on the Sound page.
+        menu.Press("SettingsPanel/Card/Sound");
+        menu.Press("SettingsPanel/SoundPage/Card/Volume/More");
+        var volume = Label(menu, "SettingsPanel/SoundPage/Card/Volume/Value");
+        menu.Press("SettingsPanel/SoundPage/Card/Back");
         menu.Press("SettingsPanel/Card/Fullscreen/Switch");
         menu.Press("SettingsPanel/Card/Accelerate/Switch");
 
-        Assert.Equal("90 %", Label(menu, "SettingsPanel/Card/Volume/Value"));
+        Assert.Equal("90 %", volume);
         Assert.Equal(0.9f, engine.Audio.MasterVolume, 4);
         Assert.True(engine.Screen.FullscreenRequest);
         Assert.Equal("Press to toggle", Label(menu, "SettingsPanel/Card/Accelerate/Switch/Label"));
@@ -160,7 +164,7 @@ public sealed class SettingsPanelTests
         var menu = new MenuDriver(engine);
         menu.Press("Settings");
 
-        foreach (var key in (string[])["T", "Right", "Up", "Down", "Up"])
+        foreach (var key in (string[])["T", "Right", "M", "End", "Home", "End"])
             Assert.True(engine.Ui.KeyTarget(key)!.Press(), key);
 
         Assert.True(AccelerateMode.IsToggle(engine));
@@ -190,7 +194,7 @@ public sealed class SettingsPanelTests
         // What the desktop's - key does, past the panel's own controls.
         MasterVolumeSetting.Step(engine, -2);
 
-        Assert.Equal("60 %", Label(menu, "SettingsPanel/Card/Volume/Value"));
+        Assert.Equal("60 %", Label(menu, "SettingsPanel/SoundPage/Card/Volume/Value"));
         engine.Shutdown();
     }
 
@@ -232,9 +236,9 @@ public sealed class SettingsPanelTests
         menu.Press("SettingsPanel/Card/RenderScale/More");
         menu.Press("SettingsPanel/Card/RenderScale/More");
         Assert.Equal("100 %", Label(menu, "SettingsPanel/Card/RenderScale/Value"));
-        for (var i = 0; i < 3; i++) Assert.True(engine.Ui.KeyTarget("Home")!.Press());
+        for (var i = 0; i < 3; i++) Assert.True(engine.Ui.KeyTarget("Down")!.Press());
         Assert.Equal("50 %", Label(menu, "SettingsPanel/Card/RenderScale/Value"));
-        Assert.True(engine.Ui.KeyTarget("End")!.Press());
+        Assert.True(engine.Ui.KeyTarget("Up")!.Press());
         Assert.Equal(67, engine.Rendering.RenderScale);
         engine.Shutdown();
 

@@ -24,8 +24,8 @@ public static class ControlsPageTemplate
     private static readonly Vector2 LargeCard = new(1880f, 1060f);
     private const float LargeMargin = 40f;
     private const float LargeRowTop = 136f;
-    private const float LargeRowStep = 58f;
-    private const float LargeRowHeight = 56f;
+    private const float LargeRowStep = 53f;
+    private const float LargeRowHeight = 51f;
     private const float LargeColumnWidth = 890f;
     private const float LargeControlHeight = 128f;
 
@@ -126,7 +126,7 @@ public static class ControlsPageTemplate
         var go = row.CreateChild(name);
         go.AddComponent<RectTransform>();
         UiKit.PlaceTopLeft(go, new Vector2(x, 5f), new Vector2(40f, 40f));
-        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(largeX, 8f), new Vector2(40f, 40f)));
+        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(largeX, 5f), new Vector2(40f, 40f)));
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;

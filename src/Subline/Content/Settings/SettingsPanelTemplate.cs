@@ -41,27 +41,23 @@ public static class SettingsPanelTemplate
         Stepper(language, "<", "Left", ">", "Right", panel.PreviousLanguage, panel.NextLanguage, colors);
         PlaceValue(UiKit.Label(language, "Value", SettingsKeys.LanguageName, 40f, colors.Paper, TextAlignment.MiddleCenter));
 
-        var volume = Row(card, 1, "Volume", SettingsKeys.Volume, colors);
-        Stepper(volume, "-", "Down", "+", "Up", panel.Quieter, panel.Louder, colors);
-        panel.VolumeValue = Value(volume, colors);
+        panel.FullscreenValue = Switch(Row(card, 1, "Fullscreen", SettingsKeys.Fullscreen, colors), "F", panel.ToggleFullscreen, colors);
+        panel.AccelerateValue = Switch(Row(card, 2, "Accelerate", SettingsKeys.Accelerate, colors), "T", panel.ToggleAccelerateMode, colors);
+        panel.HintValue = Switch(Row(card, 3, "Hint", SettingsKeys.HintAgain, colors), "H", panel.ShowFirstRideHintAgain, colors);
 
-        panel.FullscreenValue = Switch(Row(card, 2, "Fullscreen", SettingsKeys.Fullscreen, colors), "F", panel.ToggleFullscreen, colors);
-        panel.AccelerateValue = Switch(Row(card, 3, "Accelerate", SettingsKeys.Accelerate, colors), "T", panel.ToggleAccelerateMode, colors);
-        panel.HintValue = Switch(Row(card, 4, "Hint", SettingsKeys.HintAgain, colors), "H", panel.ShowFirstRideHintAgain, colors);
-
-        var textSize = Row(card, 5, "TextSize", SettingsKeys.TextSize, colors);
+        var textSize = Row(card, 4, "TextSize", SettingsKeys.TextSize, colors);
         Stepper(textSize, "-", "PageDown", "+", "PageUp", panel.SmallerText, panel.LargerText, colors);
         panel.TextSizeValue = Value(textSize, colors);
 
-        var renderScale = Row(card, 6, "RenderScale", SettingsKeys.RenderScale, colors);
-        Stepper(renderScale, "-", "Home", "+", "End", panel.SmallerRenderScale, panel.LargerRenderScale, colors);
-        var scale = UiKit.TextObject(renderScale, "Value", "", 40f, colors.Paper, TextAlignment.MiddleCenter);
-        UiKit.PlaceTopLeft(scale, new Vector2(660f, 0f), new Vector2(240f, 96f));
-        panel.RenderScaleValue = scale.GetComponent<Text>();
+        var renderScale = Row(card, 5, "RenderScale", SettingsKeys.RenderScale, colors);
+        Stepper(renderScale, "-", "Down", "+", "Up", panel.SmallerRenderScale, panel.LargerRenderScale, colors);
+        panel.RenderScaleValue = Value(renderScale, colors);
 
         // The Sound page opens from the bottom-right corner, on M, the key of the screens' sound toggle; the Controls
         // page from the bottom-left one.
-        var sound = SoundPageTemplate.Build(overlay, colors);
+        // The master volume stands with the other volumes, on the Sound page; a large text size leaves the card room
+        // for six rows.
+        var sound = SoundPageTemplate.Build(overlay, panel, colors);
         var soundOpen = UiKit.Button(card, "Sound", SoundSettingsKeys.Open, "M", colors.Track, colors.Paper, 40f, sound.Show);
         UiKit.Place(soundOpen.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-60f, -44f), new Vector2(300f, 110f));
         UiKit.PlaceWhenLarge(soundOpen.GameObject, LargeBottom(new Vector2(1f, 1f), -LargeMargin));
