@@ -206,6 +206,8 @@ public static class GameHudTemplate
         var overlay = Overlay(root, "EndGamePanel");
         var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, ResultPanelTemplate.BoxSize);
         box.GetComponent<Image>()!.Color = SlateSolid;
+        // The card nearly fills a 16:9 window already: it grows as far as the window holds it.
+        Grows(box, 2f);
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Accent, TextAlignment.MiddleCenter);
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1560f, 100f));
 
