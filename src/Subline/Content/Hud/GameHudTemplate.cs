@@ -35,7 +35,7 @@ public static class GameHudTemplate
 
     // The middle column under the line's progress, between the grown corners: the caption line, then the first-ride hint,
     // which ends above the cue board.
-    private const float MiddleWidth = 640f, CaptionTop = 198f, HintTop = 270f, HintHeight = 266f;
+    private const float MiddleWidth = 640f, CaptionTop = 198f, HintTop = 270f, HintHeight = 262f;
 
     // How far each part grows with the text size: at 200 % on 16:9 the instruments reach the progress panel, the clock
     // the cue board, the cue board the driving controls, and those the camera control.
