@@ -29,8 +29,8 @@ public static class GameHudTemplate
     /// <summary>How long the end-of-ride backdrop takes to dim in.</summary>
     public const float ResultFadeSeconds = 0.6f;
 
-    // In the right column under the clock as it stands at 200 %, which also clears the screenshot note: that stands a
-    // quarter of the window down and is largest at 4:3.
+    // In the right column under the clock as it stands at 200 %, and low enough to clear the screenshot note, which
+    // stands three tenths of the window down between the clock and the board and is largest at 4:3.
     private const float CueBoardTop = 540f;
 
     // The middle column under the line's progress, between the grown corners: the caption line, then the first-ride hint,
