@@ -68,15 +68,15 @@ internal sealed class ScreenshotNotice
     internal static float TextSize(int height) => MathF.Max(16f, height / 40f);
 
     /// <summary>
-    /// Where the note stands for text of <paramref name="measured"/> size: at the right edge, a quarter of the way
-    /// down, below the row of panels a screen keeps along its top edge (the ride's line and clock, the menu's title
-    /// and train) and clear of the column a ride keeps on its left.
+    /// Where the note stands for text of <paramref name="measured"/> size: at the right edge, three tenths of the way
+    /// down, below the panels a screen keeps along its top edge (the ride's line, pause control and clock, the menu's
+    /// title and train), above the ride's cue board and clear of the column a ride keeps on its left.
     /// </summary>
     internal static Rectangle Box(Vector2 measured, float size, int width, int height)
     {
         var pad = size * 0.6f;
         var boxWidth = measured.X + 2 * pad;
-        return new Rectangle(width - size - boxWidth, height * 0.25f, boxWidth, measured.Y + pad);
+        return new Rectangle(width - size - boxWidth, height * 0.3f, boxWidth, measured.Y + pad);
     }
 
     // Said in English until the game's texts are loaded, or when they lack this one.

@@ -12,9 +12,11 @@ using Subline.UI.Kit;
 namespace Subline.Content.Hud;
 
 /// <summary>
-/// The ride HUD: instruments along the top (speed, progress along the line, clock, passengers on board), the driving
-/// controls along the bottom, and the pause and end-of-ride panels over everything. The ride states show the
-/// accelerate and door controls when they apply, so those start hidden, as do both panels.
+/// The ride HUD: instruments along the top (speed and passengers on the left, progress along the line in the middle,
+/// the pause control over the clock on the right), the cue board under them on the right, the driving controls along
+/// the bottom, and the pause and end-of-ride panels over everything. The ride states show the accelerate and door
+/// controls when they apply, so those start hidden, as do both panels. With a larger text size the corner panels grow
+/// towards the middle and down, each only as far as leaves its neighbours clear at 16:9.
 /// </summary>
 public static class GameHudTemplate
 {
@@ -22,14 +24,22 @@ public static class GameHudTemplate
     public const float CameraBottom = 0.82f;
 
     /// <summary>Width of the progress strip; station markers span it.</summary>
-    public const float ProgressWidth = 760f;
+    public const float ProgressWidth = MiddleWidth - 80f;
 
     /// <summary>How long the end-of-ride backdrop takes to dim in.</summary>
     public const float ResultFadeSeconds = 0.6f;
 
-    // In the right column under the splits, and low enough to clear the screenshot note, which stands a quarter of the
-    // window down and is largest at 4:3.
-    private const float CueBoardTop = 460f;
+    // In the right column under the clock as it stands at 200 %, and low enough to clear the screenshot note, which
+    // stands three tenths of the window down between the clock and the board and is largest at 4:3.
+    private const float CueBoardTop = 540f;
+
+    // The middle column under the line's progress, between the grown corners: the caption line, then the first-ride hint,
+    // which ends above the cue board.
+    private const float MiddleWidth = 640f, CaptionTop = 198f, HintTop = 270f, HintHeight = 262f;
+
+    // How far each part grows with the text size: at 200 % on 16:9 the instruments reach the progress panel, the clock
+    // the cue board, the cue board the driving controls, and those the camera control.
+    private const float InstrumentsGrowth = 1.74f, ClockGrowth = 1.9f, CueBoardGrowth = 1.84f, ControlGrowth = 1.87f, CameraGrowth = 1.55f;
 
     private static readonly UiPalette Colors = UiPalette.Ride;
     private static readonly Color Accent = Colors.Accent;
@@ -49,40 +59,41 @@ public static class GameHudTemplate
         root.AddComponent<RectTransform>().StretchToParent();
         var hud = root.AddComponent<GameHud>();
 
-        SpeedPanel(root);
+        Instruments(root);
         ProgressPanel(root);
-        ClockPanel(root);
-        PassengersPanel(root);
+        var pause = PauseDialog.PauseButton(root, hud.Pause, Colors);
+        Grows(pause.GameObject, ClockGrowth);
+        hud.PauseControl = pause.GameObject;
+        ClockPanel(root, pause.GameObject);
         ResultPanelTemplate.SplitPanel(root, Colors);
-        root.AddComponent<RideCues>().Board = CuePanels.Board(root, new Vector2(1f, 0f), new Vector2(-32f, CueBoardTop), Colors);
+        var board = CuePanels.Board(root, new Vector2(1f, 0f), new Vector2(-32f, CueBoardTop), Colors);
+        Grows(board.GameObject, CueBoardGrowth);
+        root.AddComponent<RideCues>().Board = board;
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Slate, Paper, 40f);
-        // Above the cab's desk, whose dials come closer to the window's edges the squarer the window is.
-        UiKit.Place(camera.GameObject, new Vector2(0f, CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), new Vector2(300f, 120f));
+        // Above the cab's desk, whose dials come closer to the window's edges the squarer the window is; it grows down
+        // over the desk, clear of the instruments.
+        UiKit.Place(camera.GameObject, new Vector2(0f, CameraBottom), Vector2.Zero, new Vector2(48f, -120f), new Vector2(300f, 120f));
+        Grows(camera.GameObject, CameraGrowth);
         UiKit.AddClickControl<CameraSwitchButton>(camera);
 
-        var openDoor = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Paper, 44f);
-        UiKit.Place(openDoor.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        var openDoor = DrivingControl(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Paper, 44f);
         UiKit.AddClickControl<OpenDoorButton>(openDoor);
-        openDoor.GameObject.SetActive(false);
         hud.OpenDoor = openDoor.GameObject;
 
-        var closeDoor = UiKit.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Accent, Ink, 44f);
-        UiKit.Place(closeDoor.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        var closeDoor = DrivingControl(root, "CloseDoor", HudKeys.CloseDoors, "C", Accent, Ink, 44f);
         UiKit.AddClickControl<CloseDoorButton>(closeDoor);
-        closeDoor.GameObject.SetActive(false);
         hud.CloseDoor = closeDoor.GameObject;
 
-        // Held, not clicked: the AccelerationButton listens to the press itself.
-        var accelerate = UiKit.Button(root, "Accelerate", HudKeys.Accelerate, "Space", Accent, Ink, 48f);
-        UiKit.Place(accelerate.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-48f, -48f), new Vector2(420f, 200f));
+        // Held, not clicked: the AccelerationButton listens to the press itself. It shows only while the train runs, so
+        // it takes the doors' place, where the right column leaves room for it to grow.
+        var accelerate = DrivingControl(root, "Accelerate", HudKeys.Accelerate, "Space", Accent, Ink, 48f);
         hud.AccelerationButton = accelerate.GameObject.AddComponent<AccelerationButton>();
-        accelerate.GameObject.SetActive(false);
-
-        hud.PauseControl = PauseDialog.PauseButton(root, hud.Pause, Colors).GameObject;
 
         FirstRideHintPanel(root);
         var captions = CuePanels.Captions(root, Colors);
+        // Under the line's progress: above the driving controls there is no room once they and the cue board have grown.
+        UiKit.Place(captions.Line!, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, CaptionTop), new Vector2(MiddleWidth, 64f));
 
         // The panels come last: the topmost control wins a shared key, so Esc resumes while paused.
         hud.PausePanel = PauseDialog.Build(root, hud.UnPause, hud.Menu, HudKeys.Menu, Colors);
@@ -91,19 +102,44 @@ public static class GameHudTemplate
         return root;
     }
 
-    private static void SpeedPanel(GameObject root)
+    // The driving controls share one place over the middle of the desk: the ride shows one of them at a time.
+    private static Button DrivingControl(GameObject root, string name, string key, string hint, Color background, Color ink, float size)
     {
-        var panel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(340f, 210f));
-        Caption(panel, "Caption", HudKeys.Speed, new Vector2(28f, 16f), new Vector2(290f, 50f));
-        var value = Value(panel, "Value", 104f, Accent, TextAlignment.MiddleLeft, new Vector2(28f, 64f), new Vector2(210f, 120f));
+        var button = UiKit.Button(root, name, key, hint, background, ink, size);
+        UiKit.Place(button.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        Grows(button.GameObject, ControlGrowth);
+        button.GameObject.SetActive(false);
+        return button;
+    }
+
+    private static void Grows(GameObject go, float limit) => go.GetComponent<RectTransform>()!.TextGrowthLimit = limit;
+
+    // Speed over passengers in the top-left corner, growing together so the one never runs into the other.
+    private static void Instruments(GameObject root)
+    {
+        var column = root.CreateChild("Instruments");
+        column.AddComponent<RectTransform>();
+        UiKit.PlaceTopLeft(column, new Vector2(32f, 32f), new Vector2(340f, 384f));
+        Grows(column, InstrumentsGrowth);
+
+        var speed = Panel(column, "SpeedPanel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(340f, 210f));
+        Caption(speed, "Caption", HudKeys.Speed, new Vector2(28f, 16f), new Vector2(290f, 50f));
+        // Value boxes stand taller than their figures, centred where the figures stand, so the figures have room to grow.
+        var value = Value(speed, "Value", 104f, Accent, TextAlignment.MiddleLeft, new Vector2(28f, 54f), new Vector2(210f, 140f));
         value.AddComponent<Speedometer>().Text = value.GetComponent<Text>();
-        Caption(panel, "Unit", HudKeys.SpeedUnit, new Vector2(240f, 110f), new Vector2(96f, 60f));
+        Caption(speed, "Unit", HudKeys.SpeedUnit, new Vector2(240f, 110f), new Vector2(100f, 60f));
+
+        var passengers = Panel(column, "PassengersPanel", Vector2.Zero, Vector2.Zero, new Vector2(0f, 234f), new Vector2(340f, 150f));
+        Caption(passengers, "Caption", HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(308f, 50f));
+        var count = Value(passengers, "Passengers", 64f, Accent, TextAlignment.MiddleLeft, new Vector2(28f, 55f), new Vector2(290f, 90f));
+        count.AddComponent<PassengersCount>().Text = count.GetComponent<Text>();
     }
 
     private static void ProgressPanel(GameObject root)
     {
+        // It keeps its size between the corners; the caption's box, centred where the caption stands, lets it grow.
         var panel = Panel(root, "ProgressPanel", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(ProgressWidth + 80f, 150f));
-        Caption(panel, "Caption", HudKeys.Line, new Vector2(40f, 16f), new Vector2(ProgressWidth, 50f));
+        Caption(panel, "Caption", HudKeys.Line, new Vector2(40f, 0f), new Vector2(ProgressWidth, 84f));
 
         // Markers are copied under the bar and placed from its centre, so the bar and the strip share one width.
         var progress = panel.CreateChild("Progress");
@@ -134,34 +170,33 @@ public static class GameHudTemplate
         progress.AddComponent<StopTicks>().Bar = bar;
     }
 
-    private static void ClockPanel(GameObject root)
+    // Under the pause control, in a holder laid out as that control is, so both grow alike and stay apart.
+    private static void ClockPanel(GameObject root, GameObject pause)
     {
-        var panel = Panel(root, "ClockPanel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-264f, 32f), new Vector2(260f, 150f));
+        var holder = root.CreateChild("ClockHolder");
+        var place = holder.AddComponent<RectTransform>();
+        var control = pause.GetComponent<RectTransform>()!;
+        UiKit.Place(holder, control.AnchorMin, control.Pivot, control.AnchoredPosition, control.SizeDelta);
+        place.TextGrowthLimit = control.TextGrowthLimit;
+
+        var panel = Panel(holder, "ClockPanel", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, control.SizeDelta.Y + 16f), new Vector2(260f, 150f));
         Caption(panel, "Caption", HudKeys.Time, new Vector2(24f, 16f), new Vector2(220f, 50f));
-        var value = Value(panel, "Clock", 64f, Paper, TextAlignment.MiddleLeft, new Vector2(24f, 62f), new Vector2(220f, 76f));
+        var value = Value(panel, "Clock", 64f, Paper, TextAlignment.MiddleLeft, new Vector2(24f, 55f), new Vector2(230f, 90f));
         value.AddComponent<Subline.UI.Timer>().Text = value.GetComponent<Text>();
     }
 
-    private static void PassengersPanel(GameObject root)
-    {
-        var panel = Panel(root, "PassengersPanel", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 266f), new Vector2(340f, 150f));
-        Caption(panel, "Caption", HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(290f, 50f));
-        var value = Value(panel, "Passengers", 64f, Accent, TextAlignment.MiddleLeft, new Vector2(28f, 62f), new Vector2(290f, 76f));
-        value.AddComponent<PassengersCount>().Text = value.GetComponent<Text>();
-    }
-
-    // How to drive, on a player's first ride: in the left column under the instruments, clear of the line ahead,
-    // since the ride and its clock run while it shows.
+    // How to drive, on a player's first ride: in the middle column, above the line ahead, since the ride and its clock
+    // run while it shows. It keeps its size there, between the grown corners; its words grow as far as it holds them.
     private static void FirstRideHintPanel(GameObject root)
     {
         var hint = root.AddComponent<FirstRideHint>();
-        var panel = Panel(root, "FirstRideHint", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(32f, 424f), new Vector2(600f, 336f));
+        var panel = Panel(root, "FirstRideHint", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, HintTop), new Vector2(MiddleWidth, HintHeight));
         panel.GetComponent<Image>()!.Color = SlateSolid;
-        var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 34f, Paper, TextAlignment.TopLeft);
+        var text = UiKit.Label(panel, "Text", SettingsKeys.FirstRideHint, 32f, Paper, TextAlignment.TopLeft);
         text.GetComponent<Text>()!.Wrap = true;
-        UiKit.PlaceTopLeft(text, new Vector2(36f, 22f), new Vector2(528f, 208f));
-        var ok = UiKit.Button(panel, "Ok", SettingsKeys.HintOk, "Enter", Accent, Ink, 36f, hint.Dismiss);
-        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(380f, 84f));
+        UiKit.PlaceTopLeft(text, new Vector2(30f, 12f), new Vector2(580f, 156f));
+        var ok = UiKit.Button(panel, "Ok", SettingsKeys.HintOk, "Enter", Accent, Ink, 32f, hint.Dismiss);
+        UiKit.Place(ok.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(340f, 84f));
         hint.Panel = panel;
         panel.SetActive(false);
     }
@@ -171,6 +206,8 @@ public static class GameHudTemplate
         var overlay = Overlay(root, "EndGamePanel");
         var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, ResultPanelTemplate.BoxSize);
         box.GetComponent<Image>()!.Color = SlateSolid;
+        // The card nearly fills a 16:9 window already: it grows as far as the window holds it.
+        Grows(box, 2f);
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Accent, TextAlignment.MiddleCenter);
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1560f, 100f));
 

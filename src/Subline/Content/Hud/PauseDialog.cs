@@ -34,8 +34,10 @@ public static class PauseDialog
         // A full-screen dimmer that catches the pointer, so the controls beneath cannot be pressed through it.
         var overlay = UiKit.Overlay(root, "PausePanel", colors.Dim);
         var box = UiKit.Panel(overlay, "Box", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 660f));
+        // The card grows with the text size as far as the window holds it; its captions have room for the rest.
+        box.GetComponent<RectTransform>()!.TextGrowthLimit = 2f;
         var title = UiKit.Label(box, "Title", HudKeys.Paused, 80f, colors.Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(580f, 110f));
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(580f, 130f));
 
         var resumeButton = UiKit.Button(box, "Resume", HudKeys.Resume, "Esc", colors.Accent, colors.Ink, 44f, resume);
         UiKit.Place(resumeButton.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 120f));

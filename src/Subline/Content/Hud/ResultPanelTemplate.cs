@@ -25,10 +25,13 @@ public static class ResultPanelTemplate
     private const float RowsHeight = 340f;
     private const float ChartLeft = 840f;
 
-    /// <summary>Under the clock, clear of the pause control: hidden until the first station.</summary>
+    /// <summary>
+    /// In the bottom-right corner, beside the driving controls and under the cue board as both stand at 200 %: hidden
+    /// until the first station.
+    /// </summary>
     public static void SplitPanel(GameObject root, UiPalette colors)
     {
-        var panel = UiKit.Panel(root, "SplitPanel", colors.Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-32f, 200f), new Vector2(492f, 150f));
+        var panel = UiKit.Panel(root, "SplitPanel", colors.Panel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-32f, -88f), new Vector2(492f, 150f));
         var caption = Text(panel, "Caption", 32f, colors.Muted, TextAlignment.MiddleLeft, new Vector2(24f, 12f), new Vector2(444f, 50f));
         var time = Text(panel, "SplitTime", 56f, colors.Paper, TextAlignment.MiddleLeft, new Vector2(24f, 66f), new Vector2(250f, 70f));
         var gap = Text(panel, "SplitGap", 48f, colors.Paper, TextAlignment.MiddleRight, new Vector2(274f, 66f), new Vector2(194f, 70f));

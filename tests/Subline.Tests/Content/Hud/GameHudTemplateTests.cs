@@ -65,14 +65,14 @@ public sealed class GameHudTemplateTests
         var camera = Part(root, "Camera");
         Assert.Same(camera.GetComponent<Button>(), camera.GetComponent<CameraSwitchButton>()!.Button);
 
-        Assert.Same(Part(root, "SpeedPanel/Value").GetComponent<Text>(), root.GetComponentsInChildren<Speedometer>(includeInactive: true).Single().Text);
-        Assert.Same(Part(root, "PassengersPanel/Passengers").GetComponent<Text>(), root.GetComponentsInChildren<PassengersCount>(includeInactive: true).Single().Text);
+        Assert.Same(Part(root, "Instruments/SpeedPanel/Value").GetComponent<Text>(), root.GetComponentsInChildren<Speedometer>(includeInactive: true).Single().Text);
+        Assert.Same(Part(root, "Instruments/PassengersPanel/Passengers").GetComponent<Text>(), root.GetComponentsInChildren<PassengersCount>(includeInactive: true).Single().Text);
         var endBox = Part(root, "EndGamePanel/Box");
         Assert.Same(Part(endBox, "MaxPassengers").GetComponent<Text>(), endBox.GetComponentsInChildren<MaxPassengersCount>(includeInactive: true).Single().Text);
         // The ride clock on top and the ride time on the result panel.
         var clocks = root.GetComponentsInChildren<Subline.UI.Timer>(includeInactive: true);
         Assert.Equal(
-            [Part(root, "ClockPanel/Clock").GetComponent<Text>(), Part(endBox, "RideTime").GetComponent<Text>()],
+            [Part(root, "ClockHolder/ClockPanel/Clock").GetComponent<Text>(), Part(endBox, "RideTime").GetComponent<Text>()],
             clocks.Select(c => c.Text));
     }
 
@@ -112,10 +112,10 @@ public sealed class GameHudTemplateTests
     [InlineData("EndGamePanel", false)]
     [InlineData("Camera", true)]
     [InlineData("Pause", true)]
-    [InlineData("SpeedPanel", true)]
+    [InlineData("Instruments/SpeedPanel", true)]
     [InlineData("ProgressPanel", true)]
-    [InlineData("ClockPanel", true)]
-    [InlineData("PassengersPanel", true)]
+    [InlineData("ClockHolder/ClockPanel", true)]
+    [InlineData("Instruments/PassengersPanel", true)]
     public void Template_StartsWithOnlyTheRideStatesControlsHidden(string path, bool shown) =>
         Assert.Equal(shown, Part(GameHudTemplate.Build(), path).ActiveSelf);
 

@@ -8,12 +8,12 @@ namespace Subline.Tests.Content.Hud;
 
 public sealed class HudLayoutTests
 {
-    // The open and close controls share one place: the ride never shows both. The caption line comes and goes over
-    // the ride, so it must stay clear of every control and panel.
+    // The driving controls (open, close, accelerate) share one place: the ride shows one at a time. The caption line
+    // comes and goes over the ride, so it must stay clear of every control and panel.
     private static readonly string[] Panels =
     [
-        "SpeedPanel", "ProgressPanel", "ClockPanel", "PassengersPanel", "SplitPanel", "Camera", "OpenDoor", "Accelerate", "Pause",
-        "FirstRideHint", "CueBoard", "CaptionHolder/Captions",
+        "Instruments/SpeedPanel", "ProgressPanel", "ClockHolder/ClockPanel", "Instruments/PassengersPanel", "SplitPanel", "Camera",
+        "OpenDoor", "Pause", "FirstRideHint", "CueBoard", "CaptionHolder/Captions",
     ];
 
     // The result card's parts; the table's columns share their rows, so each column is one part.
@@ -25,26 +25,31 @@ public sealed class HudLayoutTests
     ];
 
     // The HUD brought to life in a window of the given size, its labels holding the shipped English texts.
-    private static GameObject Hud(int width, int height)
+    private static GameObject Hud(int width, int height, float textScale = 1f)
     {
         var engine = new GameEngine();
         engine.MakeCurrent();
         LocalizationContent.Register(engine, GameContent.Folder);
         engine.Screen.Set(width, height);
+        engine.Ui.TextScale = textScale;
         return engine.Instantiate(GameHudTemplate.Build());
     }
 
-    [Theory]
-    [InlineData(640, 360)]
-    [InlineData(800, 600)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
-    [InlineData(1280, 1024)]
-    public void NoTwoPanelsOverlap_AndEachStaysOnScreen(int width, int height)
+    public static TheoryData<int, int, float> ShapesAndTextSizes()
     {
-        var hud = Hud(width, height);
+        var data = new TheoryData<int, int, float>();
+        foreach (var (width, height) in new[] { (640, 360), (800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080), (1280, 1024) })
+        foreach (var textScale in new[] { 1f, 2f })
+            data.Add(width, height, textScale);
+        return data;
+    }
+
+    // At 200 % the panels have grown with the text: grown or not, none may meet another.
+    [Theory]
+    [MemberData(nameof(ShapesAndTextSizes))]
+    public void NoTwoPanelsOverlap_AndEachStaysOnScreen(int width, int height, float textScale)
+    {
+        var hud = Hud(width, height, textScale);
 
         var rects = Panels.ToDictionary(name => name, name => hud.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect());
 
@@ -53,20 +58,21 @@ public sealed class HudLayoutTests
         foreach (var (a, ra) in rects)
         foreach (var (b, rb) in rects)
             if (string.CompareOrdinal(a, b) < 0)
-                Assert.False(ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom, $"{a} {ra} overlaps {b} {rb} at {width} x {height}");
+                Assert.False(ra.X < rb.Right && rb.X < ra.Right && ra.Y < rb.Bottom && rb.Y < ra.Bottom, $"{a} {ra} overlaps {b} {rb} at {width} x {height} at {textScale * 100:0} %");
     }
 
     [Theory]
-    [InlineData(640, 360)]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 1024)]
-    public void FirstRideHint_StandsClearOfTheLineAhead(int width, int height)
+    [InlineData(640, 360, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1920, 1080, 2f)]
+    [InlineData(1280, 1024, 1f)]
+    public void FirstRideHint_StandsClearOfTheLineAhead(int width, int height, float textScale)
     {
-        var hud = Hud(width, height);
+        var hud = Hud(width, height, textScale);
 
-        // The ride runs while the hint shows: the middle third of the window, where the tunnel runs ahead, stays clear.
+        // The ride runs while the hint shows: the lower half of the window, where the track runs ahead, stays clear.
         var hint = hud.Find("FirstRideHint")!.GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(hint.Right <= width / 3f, $"the hint {hint} reaches into the middle of the {width} x {height} window");
+        Assert.True(hint.Bottom <= height / 2f, $"the hint {hint} reaches down to the line ahead in the {width} x {height} window");
     }
 
     [Theory]
