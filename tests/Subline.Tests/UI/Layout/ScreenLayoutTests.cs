@@ -43,7 +43,7 @@ public sealed class ScreenLayoutTests
             foreach (var textScale in TextScales)
             {
                 game.Engine.Screen.Set(width, height);
-                game.Engine.Ui.TextScale = textScale;
+                SetTextScale(game.Engine, textScale);
                 foreach (var layer in ScreenWalk.Layers(game.Engine))
                     faults.AddRange(LayoutCheck.Faults(game.Engine, layer).Select(f => $"{language}, {width} x {height} at {textScale * 100:0} %: {f}"));
             }
@@ -68,9 +68,9 @@ public sealed class ScreenLayoutTests
             game.Engine.Screen.Set(width, height);
             foreach (var layer in ScreenWalk.Layers(game.Engine))
             {
-                game.Engine.Ui.TextScale = 1f;
+                SetTextScale(game.Engine, 1f);
                 var normal = LayoutCheck.DrawnSizes(game.Engine, layer);
-                game.Engine.Ui.TextScale = 2f;
+                SetTextScale(game.Engine, 2f);
                 foreach (var (label, size) in LayoutCheck.DrawnSizes(game.Engine, layer))
                     if (normal.TryGetValue(label, out var before) && size < before * MinimumGrowth)
                         shrunk.Add($"{language}, {width} x {height}: {label} grows {size / before:0.00} times");
@@ -78,6 +78,13 @@ public sealed class ScreenLayoutTests
         }
 
         Assert.True(shrunk.Count == 0, $"{shrunk.Count} labels on the {screen} grow less than {MinimumGrowth} times at 200 %:\n" + string.Join('\n', shrunk.Distinct().Take(80)));
+    }
+
+    // As the player changes it: the screens rearrange for a large text size on the next frame.
+    private static void SetTextScale(GameEngine engine, float textScale)
+    {
+        engine.Ui.TextScale = textScale;
+        engine.Tick(TestFrame.Frame);
     }
 
     internal static void Open(BootedGame game, string screen)
