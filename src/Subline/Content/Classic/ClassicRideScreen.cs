@@ -19,6 +19,12 @@ public static class ClassicRideScreen
 {
     private static readonly UiPalette Colors = UiPalette.Ride;
 
+    private static readonly Vector2 CameraSize = new(300f, 120f);
+
+    // How far the controls over the desk grow with the text size: their captions have room to grow the rest, and
+    // the camera control stays under the left column, the door controls clear of the splits beside them.
+    private const float CameraGrowth = 1.3f, DoorGrowth = 1.4f, SplitGrowth = 1.45f;
+
     public static void Build(Scene scene, GameControl game, UiControl boarding, PauseGame pause)
     {
         var root = scene.CreateObject("ClassicCanvas");
@@ -26,7 +32,14 @@ public static class ClassicRideScreen
         root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
 
-        var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(640f, 210f));
+        // The instruments stand in two columns that grow with the text size, each in its half of the window above
+        // the controls over the cab's desk, so neither reaches the other.
+        var leftRoom = TextRoom.Area(root, "LeftRoom", Vector2.Zero, new Vector2(0.5f, GameHudTemplate.CameraBottom), new Vector4(0f, 0f, 8f, CameraSize.Y * CameraGrowth + 16f));
+        var left = Column(leftRoom, "LeftColumn", Vector2.Zero, new Vector2(32f, 32f), new Vector2(CuePanels.BoardSize.X, 432f + CuePanels.BoardSize.Y - 32f));
+        var rightRoom = TextRoom.Area(root, "RightRoom", new Vector2(0.5f, 0f), Vector2.One, new Vector4(8f, 0f, 0f, 0f));
+        var right = Column(rightRoom, "RightColumn", new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(482f, 316f));
+
+        var speedPanel = Panel(left, "SpeedPanel", Vector2.Zero, Vector2.Zero, new Vector2(640f, 210f));
         Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
         game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(300f, 8f), new Vector2(150f, 70f), TextAlignment.MiddleRight);
         Caption(speedPanel, HudKeys.SpeedUnit, new Vector2(462f, 18f), new Vector2(90f, 60f));
@@ -44,39 +57,47 @@ public static class ClassicRideScreen
         slider.OnValueChanged.AddPersistentListener(game.ChangeSpeed);
         game._speedometr = slider;
 
-        var progress = Panel(root, "ProgressPanel", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 150f));
+        var clock = Panel(right, "ClockPanel", new Vector2(1f, 0f), new Vector2(-232f, 0f), new Vector2(250f, 150f));
+        Caption(clock, HudKeys.Time, new Vector2(20f, 16f), new Vector2(210f, 50f));
+        game._timerText = Value(clock, "Clock", 64f, Colors.Paper, new Vector2(20f, 62f), new Vector2(210f, 76f));
+
+        // Under the clock, in the column that grows towards the middle.
+        var progress = Panel(right, "ProgressPanel", new Vector2(1f, 0f), new Vector2(0f, 166f), new Vector2(300f, 150f));
         Caption(progress, HudKeys.Line, new Vector2(28f, 16f), new Vector2(250f, 50f));
         game._processText = Value(progress, "Progress", 64f, Colors.Paper, new Vector2(28f, 62f), new Vector2(250f, 76f));
 
-        var clock = Panel(root, "ClockPanel", new Vector2(1f, 0f), new Vector2(-264f, 32f), new Vector2(260f, 150f));
-        Caption(clock, HudKeys.Time, new Vector2(24f, 16f), new Vector2(220f, 50f));
-        game._timerText = Value(clock, "Clock", 64f, Colors.Paper, new Vector2(24f, 62f), new Vector2(220f, 76f));
-
-        var passengers = Panel(root, "PassengersPanel", new Vector2(0f, 0f), new Vector2(32f, 266f), new Vector2(340f, 150f));
+        var passengers = Panel(left, "PassengersPanel", Vector2.Zero, new Vector2(0f, 234f), new Vector2(340f, 150f));
         Caption(passengers, HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(290f, 50f));
         boarding._passengerText = Value(passengers, "Passengers", 64f, Colors.Accent, new Vector2(28f, 62f), new Vector2(290f, 76f));
 
-        // In the left column under the passengers: this screen narrows at 4:3, where the middle has no room beside the splits.
+        // In the left column under the passengers.
         var cues = root.AddComponent<ClassicCues>();
-        cues._board = CuePanels.Board(root, Vector2.Zero, new Vector2(32f, 432f), Colors);
+        cues._board = CuePanels.Board(left, Vector2.Zero, new Vector2(0f, 400f), Colors);
         cues._playerControl = boarding._playerControl;
         cues._boarding = boarding;
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Colors.Panel, Colors.Paper, 40f, boarding.ChangeCamera);
         // Above the cab's desk, as in the state-driven ride.
-        UiKit.Place(camera.GameObject, new Vector2(0f, GameHudTemplate.CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), new Vector2(300f, 120f));
+        UiKit.Place(camera.GameObject, new Vector2(0f, GameHudTemplate.CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), CameraSize);
+        TextRoom.Grow(camera.GameObject, new Vector2(0f, 1f), CameraGrowth);
 
+        // The door controls show only at a station, over the middle of the desk; they grow short of the splits' corner.
         var open = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Colors.Paper, 44f, boarding.OpenDoor);
         UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        TextRoom.Grow(open.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
         open.GameObject.SetActive(false);
         boarding._openDoorButton = open;
         var close = UiKit.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Colors.Accent, Colors.Ink, 44f, boarding.CloseDoor);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        TextRoom.Grow(close.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
         close.GameObject.SetActive(false);
         boarding._closeDoorButton = close;
 
         CuePanels.Captions(root, Colors);
         var pauseButton = PauseDialog.PauseButton(root, pause.Pause, Colors);
+        // In the right column, whose corner it holds.
+        pauseButton.Transform.SetParent(right.Transform, worldPositionStays: false);
+        UiKit.Place(pauseButton.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, pauseButton.GameObject.GetComponent<RectTransform>()!.SizeDelta);
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
         // Leaving goes back to the screen the ride was started from.
         root.AddComponent<PausePanel>()._panel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
@@ -122,7 +143,9 @@ public static class ClassicRideScreen
         splits._playerControl = game._playerControl;
         splits._tunelGenerator = game._tunelGenerator;
         splits._uiControl = boarding;
-        var panel = Panel(root, "SplitPanel", new Vector2(1f, 0f), new Vector2(-32f, 200f), new Vector2(492f, 150f));
+        // Above the desk on the right, under the right column, as the camera control stands on the left.
+        var panel = UiKit.Panel(root, "SplitPanel", Colors.Panel, new Vector2(1f, GameHudTemplate.CameraBottom), Vector2.One, new Vector2(-32f, 0f), new Vector2(492f, 150f));
+        TextRoom.Grow(panel, Vector2.One, SplitGrowth);
         splits._panel = panel;
         splits._caption = Value(panel, "Caption", 32f, Colors.Muted, new Vector2(24f, 12f), new Vector2(444f, 50f));
         splits._time = Value(panel, "SplitTime", 56f, Colors.Paper, new Vector2(24f, 66f), new Vector2(250f, 70f));
@@ -147,6 +170,16 @@ public static class ClassicRideScreen
         var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(680f, 96f), TextAlignment.TopLeft);
         standing.Wrap = true;
         end._challengeText = standing;
+    }
+
+    // An invisible column of panels, growing with the text size from its corner as far as its room holds.
+    private static GameObject Column(GameObject room, string name, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var column = room.CreateChild(name);
+        column.AddComponent<RectTransform>();
+        UiKit.Place(column, corner, corner, position, size);
+        TextRoom.Grow(column, corner);
+        return column;
     }
 
     private static GameObject Box(GameObject overlay, Vector2 size)

@@ -48,4 +48,18 @@ public static class TextRoom
         rect.SizeDelta = new Vector2(0f, height);
         return band;
     }
+
+    /// <summary>
+    /// An invisible region of <paramref name="parent"/> between the points <paramref name="min"/> and
+    /// <paramref name="max"/> of it (fractions of its size), shrunk by <paramref name="inset"/> reference units on each
+    /// side (left, top, right, bottom).
+    /// </summary>
+    public static GameObject Area(GameObject parent, string name, Vector2 min, Vector2 max, Vector4 inset)
+    {
+        var area = Region(parent, name, inset.X, inset.Y, inset.Z, inset.W);
+        var rect = area.GetComponent<RectTransform>()!;
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        return area;
+    }
 }
