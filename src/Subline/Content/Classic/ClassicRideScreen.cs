@@ -100,7 +100,14 @@ public static class ClassicRideScreen
         UiKit.Place(pauseButton.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, pauseButton.GameObject.GetComponent<RectTransform>()!.SizeDelta);
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
         // Leaving goes back to the screen the ride was started from.
-        root.AddComponent<PausePanel>()._panel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
+        var pausePanel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
+        // The panel's card grows with the text size from the middle, as far as the window holds it.
+        TextRoom.Grow(pausePanel.Find("Box")!, new Vector2(0.5f, 0.5f));
+        // A title a little taller about the same middle, for the rest of the way the card cannot grow.
+        var pauseTitle = pausePanel.Find("Box/Title")!.GetComponent<RectTransform>()!;
+        pauseTitle.AnchoredPosition -= new Vector2(0f, 7f);
+        pauseTitle.SizeDelta += new Vector2(0f, 14f);
+        root.AddComponent<PausePanel>()._panel = pausePanel;
         EndPanel(scene, root, game, boarding, pause, pauseButton.GameObject);
     }
 
@@ -110,13 +117,14 @@ public static class ClassicRideScreen
         var inChallenge = scene.Name == SaveData.Challenge;
         var leaveTop = inChallenge ? 640f : 430f;
         var overlay = UiKit.Overlay(root, "EndPanel", Colors.Dim);
-        var box = Box(overlay, new Vector2(820f, leaveTop + 170f));
+        var box = Box(overlay, new Vector2(900f, leaveTop + 170f));
+        TextRoom.Grow(box, new Vector2(0.5f, 0.5f));
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Colors.Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
-        Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
-        var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(450f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
-        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 40f);
-        var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 33f), new Vector2(860f, 124f));
+        Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(460f, 90f), 44f);
+        var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(530f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
+        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(540f, 90f), 40f);
+        var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(630f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
         var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
         UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, leaveTop), new Vector2(520f, 130f));
         overlay.SetActive(false);
@@ -152,7 +160,7 @@ public static class ClassicRideScreen
         splits._gap = Value(panel, "SplitGap", 48f, Colors.Paper, new Vector2(274f, 66f), new Vector2(194f, 70f), TextAlignment.MiddleRight);
         splits._gap.RichText = true;
         panel.SetActive(false);
-        splits._bestText = Value(box, "Best", 44f, Colors.Accent, new Vector2(70f, 400f), new Vector2(680f, 80f));
+        splits._bestText = Value(box, "Best", 44f, Colors.Accent, new Vector2(70f, 400f), new Vector2(760f, 80f));
         splits._arrivalKey = HudKeys.SplitArrival;
         splits._departureKey = HudKeys.SplitDeparture;
         splits._bestKey = ClassicTexts.BestTime;
@@ -164,10 +172,10 @@ public static class ClassicRideScreen
     {
         var row = box.CreateChild("ChallengeRow");
         row.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(row, new Vector2(70f, 400f), new Vector2(680f, 210f));
-        Caption(row, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
-        end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(680f, 54f));
-        var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(680f, 96f), TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(row, new Vector2(70f, 400f), new Vector2(760f, 210f));
+        Caption(row, MenuKeys.Challenge, Vector2.Zero, new Vector2(760f, 56f), 40f);
+        end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(760f, 54f));
+        var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(760f, 96f), TextAlignment.TopLeft);
         standing.Wrap = true;
         end._challengeText = standing;
     }
