@@ -95,9 +95,8 @@ public static class ClassicRideScreen
 
         CuePanels.Captions(root, Colors);
         var pauseButton = PauseDialog.PauseButton(root, pause.Pause, Colors);
-        // In the right column, whose corner it holds.
-        pauseButton.Transform.SetParent(right.Transform, worldPositionStays: false);
-        UiKit.Place(pauseButton.GameObject, new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.Zero, pauseButton.GameObject.GetComponent<RectTransform>()!.SizeDelta);
+        // The right column leaves it the corner; doubled, it still ends short of the clock.
+        TextRoom.Grow(pauseButton.GameObject, new Vector2(1f, 0f));
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
         // Leaving goes back to the screen the ride was started from.
         var pausePanel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
