@@ -26,7 +26,7 @@ public static class ChallengeSceneBuilder
     private const float IconShown = 120f;
     private const float CardTop = 500f, CardHeight = 300f;
     // Where the window is tall enough to double it, the start control would reach the back control.
-    private const float StartGrowth = 1.6f;
+    private const float StartGrowth = 1.6f, StartHeight = 140f;
 
     public static void Build(Scene scene)
     {
@@ -60,9 +60,9 @@ public static class ChallengeSceneBuilder
             control._descriptions.Add(new DescriptionChallenge(ModesKeys.Goals[i]));
         }
 
-        // The card grows with the text size as far as the room between the goals and the controls' row holds;
-        // its words take the rest of the way in their own boxes.
-        var room = TextRoom.Band(root, "DescriptionRoom", SlotTop + SlotHeight + 8f, CardTop + CardHeight - SlotTop - SlotHeight - 8f);
+        // The card grows with the text size where the window is taller than 16:9, as far as the room between the
+        // goals and the grown start control holds; its words take the rest of the way in their own boxes.
+        var room = TextRoom.Region(root, "DescriptionRoom", 0f, SlotTop + SlotHeight + 8f, 0f, ModesCanvas.RowBottom + StartHeight * StartGrowth + 16f);
         var card = UiKit.Panel(room, "Description", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, CardTop - SlotTop - SlotHeight - 8f), new Vector2(1500f, CardHeight));
         TextRoom.Grow(card, new Vector2(0.5f, 0f));
         var message = UiKit.TextObject(card, "Message", "", 44f, colors.Paper, TextAlignment.MiddleCenter);
@@ -80,7 +80,7 @@ public static class ChallengeSceneBuilder
 
         var row = TextRoom.Region(root, "ControlRow", 0f, CardTop + CardHeight + 16f, 0f, ModesCanvas.RowBottom);
         var (start, startLabel) = ModesCanvas.PlainButton(row, "Start", "", "Enter", colors.Accent, colors.Ink, 56f);
-        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 140f));
+        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, StartHeight));
         TextRoom.Grow(start.GameObject, new Vector2(0.5f, 1f), StartGrowth);
         start.OnClick.AddPersistentListener(control.Play);
         control._startText = startLabel;

@@ -39,16 +39,6 @@ public static class TextRoom
         return region;
     }
 
-    /// <summary>An invisible band across <paramref name="parent"/>, <paramref name="height"/> high from <paramref name="top"/> down.</summary>
-    public static GameObject Band(GameObject parent, string name, float top, float height)
-    {
-        var band = Region(parent, name, 0f, top, 0f, 0f);
-        var rect = band.GetComponent<RectTransform>()!;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.SizeDelta = new Vector2(0f, height);
-        return band;
-    }
-
     /// <summary>
     /// An invisible region of <paramref name="parent"/> between the points <paramref name="min"/> and
     /// <paramref name="max"/> of it (fractions of its size), shrunk by <paramref name="inset"/> reference units on each
