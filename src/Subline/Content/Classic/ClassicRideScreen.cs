@@ -21,9 +21,10 @@ public static class ClassicRideScreen
 
     private static readonly Vector2 CameraSize = new(300f, 120f);
 
-    // How far the controls over the desk grow with the text size: their captions have room to grow the rest, and
-    // the camera control stays under the left column, the door controls clear of the splits beside them.
-    private const float CameraGrowth = 1.3f, DoorGrowth = 1.4f, SplitGrowth = 1.45f;
+    // How far what stands over the desk grows with the text size: the controls' captions have room to grow the rest;
+    // the camera control stays under the left column, and the door controls and the splits, which show together
+    // at a station, stay clear of each other.
+    private const float CameraGrowth = 1.3f, DoorGrowth = 1.4f, SplitGrowth = 1.2f;
 
     public static void Build(Scene scene, GameControl game, UiControl boarding, PauseGame pause)
     {
@@ -81,7 +82,7 @@ public static class ClassicRideScreen
         UiKit.Place(camera.GameObject, new Vector2(0f, GameHudTemplate.CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), CameraSize);
         TextRoom.Grow(camera.GameObject, new Vector2(0f, 1f), CameraGrowth);
 
-        // The door controls show only at a station, over the middle of the desk; they grow short of the splits' corner.
+        // The door controls show only at a station, over the middle of the desk.
         var open = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Colors.Paper, 44f, boarding.OpenDoor);
         UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
         TextRoom.Grow(open.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
