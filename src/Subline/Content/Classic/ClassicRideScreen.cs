@@ -19,12 +19,14 @@ public static class ClassicRideScreen
 {
     private static readonly UiPalette Colors = UiPalette.Ride;
 
-    private static readonly Vector2 CameraSize = new(300f, 120f);
+    private static readonly Vector2 CameraSize = new(300f, 120f), DoorSize = new(640f, 140f);
 
     // How far what stands over the desk grows with the text size: the controls' captions have room to grow the rest;
-    // the camera control stays under the left column, and the door controls and the splits, which show together
-    // at a station, stay clear of each other.
-    private const float CameraGrowth = 1.3f, DoorGrowth = 1.4f, SplitGrowth = 1.2f;
+    // the camera control stays under the left column, the door controls under the caption line, and the splits
+    // above the door controls, which show with them at a station.
+    private const float CameraGrowth = 1.3f, DoorGrowth = 1.45f, SplitGrowth = 1.1f;
+
+    private const float DoorBottom = 48f;
 
     public static void Build(Scene scene, GameControl game, UiControl boarding, PauseGame pause)
     {
@@ -84,12 +86,12 @@ public static class ClassicRideScreen
 
         // The door controls show only at a station, over the middle of the desk.
         var open = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Colors.Paper, 44f, boarding.OpenDoor);
-        UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -DoorBottom), DoorSize);
         TextRoom.Grow(open.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
         open.GameObject.SetActive(false);
         boarding._openDoorButton = open;
         var close = UiKit.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Colors.Accent, Colors.Ink, 44f, boarding.CloseDoor);
-        UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -DoorBottom), DoorSize);
         TextRoom.Grow(close.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
         close.GameObject.SetActive(false);
         boarding._closeDoorButton = close;
@@ -151,8 +153,9 @@ public static class ClassicRideScreen
         splits._playerControl = game._playerControl;
         splits._tunelGenerator = game._tunelGenerator;
         splits._uiControl = boarding;
-        // Above the desk on the right, under the right column, as the camera control stands on the left.
-        var panel = UiKit.Panel(root, "SplitPanel", Colors.Panel, new Vector2(1f, GameHudTemplate.CameraBottom), Vector2.One, new Vector2(-32f, 0f), new Vector2(492f, 150f));
+        // On the right between the right column and the grown door controls, as the camera control stands on the left.
+        var splitBottom = DoorBottom + DoorSize.Y * DoorGrowth + 16f;
+        var panel = UiKit.Panel(root, "SplitPanel", Colors.Panel, Vector2.One, Vector2.One, new Vector2(-32f, -splitBottom), new Vector2(492f, 150f));
         TextRoom.Grow(panel, Vector2.One, SplitGrowth);
         splits._panel = panel;
         splits._caption = Value(panel, "Caption", 32f, Colors.Muted, new Vector2(24f, 12f), new Vector2(444f, 50f));
