@@ -63,8 +63,8 @@ public static class FreePlaySceneBuilder
 
         var picture = card.CreateChild("Picture");
         picture.AddComponent<RectTransform>();
-        // Centred in the room between the caption and the arrows.
-        UiKit.Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), pictureSize);
+        // A little above the card's middle: the arrows, grown with a large text size, reach far up the card.
+        UiKit.Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), pictureSize);
         var image = picture.AddComponent<Image>();
         image.RaycastTarget = false;
 
