@@ -134,13 +134,16 @@ public sealed class ChallengeLoopTests : IDisposable
 
     private void Press(string path)
     {
-        var target = Scene.Roots.Select(r => r.Find(path)).FirstOrDefault(f => f is not null)
-                     ?? throw new InvalidOperationException($"The scene '{Scene.Name}' has no '{path}'.");
-        Assert.True(target.GetComponent<Button>()!.Press(), $"'{path}' did not take the press.");
+        Assert.True(Find(path).GetComponent<Button>()!.Press(), $"'{path}' did not take the press.");
     }
 
-    private string Label(string path) =>
-        Scene.Roots.Select(r => r.Find(path)).First(f => f is not null)!.GetComponent<Text>()!.Content;
+    private string Label(string path) => Find(path).GetComponent<Text>()!.Content;
+
+    // The screens group their controls in regions, so the path may start below a root.
+    private GameObject Find(string path) =>
+        Scene.Roots.SelectMany(r => r.GetComponentsInChildren<RectTransform>(includeInactive: true).Select(t => t.GameObject).Prepend(r))
+            .Select(g => g.Find(path)).FirstOrDefault(f => f is not null)
+        ?? throw new InvalidOperationException($"The scene '{Scene.Name}' has no '{path}'.");
 
     private void Tick(Func<bool> until, string what)
     {

@@ -25,7 +25,7 @@ public sealed class ClassicCabTests : IDisposable
     public void SpeedPanel_ShowsTheUnitBesideTheSpeed()
     {
         _game.Tick();
-        var panel = _game.Scene.FindRoot("ClassicCanvas")!.Find("SpeedPanel")!;
+        var panel = _game.Scene.FindRoot("ClassicCanvas")!.Find("LeftRoom/LeftColumn/SpeedPanel")!;
 
         Assert.Equal(Localization.Localize(HudKeys.SpeedUnit), panel.Find(HudKeys.SpeedUnit)!.GetComponent<Text>()!.Content);
         Assert.Equal("m/s", Localization.Localize(HudKeys.SpeedUnit));

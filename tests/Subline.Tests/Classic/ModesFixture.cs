@@ -56,8 +56,10 @@ internal sealed class ModesFixture : IDisposable
 
     public GameObject Find(string path)
     {
+        // The screens group their controls in regions, so the path may start below a root.
         foreach (var root in Engine.Scenes.ActiveScene.Roots)
-            if (root.Find(path) is { } found) return found;
+            foreach (var holder in root.GetComponentsInChildren<RectTransform>(includeInactive: true).Select(r => r.GameObject).Prepend(root))
+                if (holder.Find(path) is { } found) return found;
         throw new InvalidOperationException($"The scene '{Engine.Scenes.ActiveScene.Name}' has no '{path}'.");
     }
 

@@ -19,6 +19,15 @@ public static class ClassicRideScreen
 {
     private static readonly UiPalette Colors = UiPalette.Ride;
 
+    private static readonly Vector2 CameraSize = new(300f, 120f), DoorSize = new(640f, 140f);
+
+    // How far what stands over the desk grows with the text size: the controls' captions have room to grow the rest;
+    // the camera control stays under the left column, the door controls under the caption line, and the splits
+    // above the door controls, which show with them at a station.
+    private const float CameraGrowth = 1.3f, DoorGrowth = 1.45f, SplitGrowth = 1.1f;
+
+    private const float DoorBottom = 48f;
+
     public static void Build(Scene scene, GameControl game, UiControl boarding, PauseGame pause)
     {
         var root = scene.CreateObject("ClassicCanvas");
@@ -26,7 +35,14 @@ public static class ClassicRideScreen
         root.AddComponent<Canvas>().FitReference = true;
         root.AddComponent<RectTransform>().StretchToParent();
 
-        var speedPanel = Panel(root, "SpeedPanel", new Vector2(0f, 0f), new Vector2(32f, 32f), new Vector2(640f, 210f));
+        // The instruments stand in two columns that grow with the text size, each in its half of the window above
+        // the controls over the cab's desk, so neither reaches the other.
+        var leftRoom = TextRoom.Area(root, "LeftRoom", Vector2.Zero, new Vector2(0.5f, GameHudTemplate.CameraBottom), new Vector4(0f, 0f, 8f, CameraSize.Y * CameraGrowth + 16f));
+        var left = Column(leftRoom, "LeftColumn", Vector2.Zero, new Vector2(32f, 32f), new Vector2(CuePanels.BoardSize.X, 432f + CuePanels.BoardSize.Y - 32f));
+        var rightRoom = TextRoom.Area(root, "RightRoom", new Vector2(0.5f, 0f), Vector2.One, new Vector4(8f, 0f, 0f, 0f));
+        var right = Column(rightRoom, "RightColumn", new Vector2(1f, 0f), new Vector2(-32f, 32f), new Vector2(482f, 316f));
+
+        var speedPanel = Panel(left, "SpeedPanel", Vector2.Zero, Vector2.Zero, new Vector2(640f, 210f));
         Caption(speedPanel, HudKeys.Speed, new Vector2(28f, 16f), new Vector2(300f, 50f));
         game._speedometrText = Value(speedPanel, "Speed", 64f, Colors.Accent, new Vector2(300f, 8f), new Vector2(150f, 70f), TextAlignment.MiddleRight);
         Caption(speedPanel, HudKeys.SpeedUnit, new Vector2(462f, 18f), new Vector2(90f, 60f));
@@ -44,42 +60,56 @@ public static class ClassicRideScreen
         slider.OnValueChanged.AddPersistentListener(game.ChangeSpeed);
         game._speedometr = slider;
 
-        var progress = Panel(root, "ProgressPanel", new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(300f, 150f));
+        var clock = Panel(right, "ClockPanel", new Vector2(1f, 0f), new Vector2(-232f, 0f), new Vector2(250f, 150f));
+        Caption(clock, HudKeys.Time, new Vector2(20f, 16f), new Vector2(210f, 50f));
+        game._timerText = Value(clock, "Clock", 64f, Colors.Paper, new Vector2(20f, 62f), new Vector2(210f, 76f));
+
+        // Under the clock, in the column that grows towards the middle.
+        var progress = Panel(right, "ProgressPanel", new Vector2(1f, 0f), new Vector2(0f, 166f), new Vector2(300f, 150f));
         Caption(progress, HudKeys.Line, new Vector2(28f, 16f), new Vector2(250f, 50f));
         game._processText = Value(progress, "Progress", 64f, Colors.Paper, new Vector2(28f, 62f), new Vector2(250f, 76f));
 
-        var clock = Panel(root, "ClockPanel", new Vector2(1f, 0f), new Vector2(-264f, 32f), new Vector2(260f, 150f));
-        Caption(clock, HudKeys.Time, new Vector2(24f, 16f), new Vector2(220f, 50f));
-        game._timerText = Value(clock, "Clock", 64f, Colors.Paper, new Vector2(24f, 62f), new Vector2(220f, 76f));
-
-        var passengers = Panel(root, "PassengersPanel", new Vector2(0f, 0f), new Vector2(32f, 266f), new Vector2(340f, 150f));
+        var passengers = Panel(left, "PassengersPanel", Vector2.Zero, new Vector2(0f, 234f), new Vector2(340f, 150f));
         Caption(passengers, HudKeys.Passengers, new Vector2(28f, 16f), new Vector2(290f, 50f));
         boarding._passengerText = Value(passengers, "Passengers", 64f, Colors.Accent, new Vector2(28f, 62f), new Vector2(290f, 76f));
 
-        // In the left column under the passengers: this screen narrows at 4:3, where the middle has no room beside the splits.
+        // In the left column under the passengers.
         var cues = root.AddComponent<ClassicCues>();
-        cues._board = CuePanels.Board(root, Vector2.Zero, new Vector2(32f, 432f), Colors);
+        cues._board = CuePanels.Board(left, Vector2.Zero, new Vector2(0f, 400f), Colors);
         cues._playerControl = boarding._playerControl;
         cues._boarding = boarding;
 
         var camera = UiKit.Button(root, "Camera", HudKeys.Camera, "V", Colors.Panel, Colors.Paper, 40f, boarding.ChangeCamera);
         // Above the cab's desk, as in the state-driven ride.
-        UiKit.Place(camera.GameObject, new Vector2(0f, GameHudTemplate.CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), new Vector2(300f, 120f));
+        UiKit.Place(camera.GameObject, new Vector2(0f, GameHudTemplate.CameraBottom), new Vector2(0f, 1f), new Vector2(48f, 0f), CameraSize);
+        TextRoom.Grow(camera.GameObject, new Vector2(0f, 1f), CameraGrowth);
 
+        // The door controls show only at a station, over the middle of the desk.
         var open = UiKit.Button(root, "OpenDoor", HudKeys.OpenDoors, "O", Colors.Go, Colors.Paper, 44f, boarding.OpenDoor);
-        UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        UiKit.Place(open.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -DoorBottom), DoorSize);
+        TextRoom.Grow(open.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
         open.GameObject.SetActive(false);
         boarding._openDoorButton = open;
         var close = UiKit.Button(root, "CloseDoor", HudKeys.CloseDoors, "C", Colors.Accent, Colors.Ink, 44f, boarding.CloseDoor);
-        UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(460f, 140f));
+        UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -DoorBottom), DoorSize);
+        TextRoom.Grow(close.GameObject, new Vector2(0.5f, 1f), DoorGrowth);
         close.GameObject.SetActive(false);
         boarding._closeDoorButton = close;
 
         CuePanels.Captions(root, Colors);
         var pauseButton = PauseDialog.PauseButton(root, pause.Pause, Colors);
+        // The right column leaves it the corner; doubled, it still ends short of the clock.
+        TextRoom.Grow(pauseButton.GameObject, new Vector2(1f, 0f));
         // The panels come after the controls: the topmost control wins a shared key, so Esc resumes while paused.
         // Leaving goes back to the screen the ride was started from.
-        root.AddComponent<PausePanel>()._panel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
+        var pausePanel = PauseDialog.Build(root, pause.Resume, pause.Leave, ModesKeys.Back, Colors);
+        // The panel's card grows with the text size from the middle, as far as the window holds it.
+        TextRoom.Grow(pausePanel.Find("Box")!, new Vector2(0.5f, 0.5f));
+        // A title a little taller about the same middle, for the rest of the way the card cannot grow.
+        var pauseTitle = pausePanel.Find("Box/Title")!.GetComponent<RectTransform>()!;
+        pauseTitle.AnchoredPosition -= new Vector2(0f, 7f);
+        pauseTitle.SizeDelta += new Vector2(0f, 14f);
+        root.AddComponent<PausePanel>()._panel = pausePanel;
         EndPanel(scene, root, game, boarding, pause, pauseButton.GameObject);
     }
 
@@ -89,13 +119,14 @@ public static class ClassicRideScreen
         var inChallenge = scene.Name == SaveData.Challenge;
         var leaveTop = inChallenge ? 640f : 430f;
         var overlay = UiKit.Overlay(root, "EndPanel", Colors.Dim);
-        var box = Box(overlay, new Vector2(820f, leaveTop + 170f));
+        var box = Box(overlay, new Vector2(900f, leaveTop + 170f));
+        TextRoom.Grow(box, new Vector2(0.5f, 0.5f));
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Colors.Accent, TextAlignment.MiddleCenter);
-        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(760f, 110f));
-        Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(420f, 90f), 44f);
-        var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(450f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
-        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(480f, 90f), 40f);
-        var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(550f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
+        UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 33f), new Vector2(860f, 124f));
+        Caption(box, HudKeys.ResultTime, new Vector2(70f, 190f), new Vector2(460f, 90f), 44f);
+        var time = Value(box, "RideTime", 72f, Colors.Paper, new Vector2(530f, 190f), new Vector2(300f, 90f), TextAlignment.MiddleRight);
+        Caption(box, HudKeys.ResultPassengers, new Vector2(70f, 300f), new Vector2(540f, 90f), 40f);
+        var delivered = Value(box, "Delivered", 72f, Colors.Accent, new Vector2(630f, 300f), new Vector2(200f, 90f), TextAlignment.MiddleRight);
         var leave = UiKit.Button(box, "Leave", HudKeys.ResultMenu, "Esc", Colors.Accent, Colors.Ink, 44f, pause.Leave);
         UiKit.Place(leave.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, leaveTop), new Vector2(520f, 130f));
         overlay.SetActive(false);
@@ -122,14 +153,17 @@ public static class ClassicRideScreen
         splits._playerControl = game._playerControl;
         splits._tunelGenerator = game._tunelGenerator;
         splits._uiControl = boarding;
-        var panel = Panel(root, "SplitPanel", new Vector2(1f, 0f), new Vector2(-32f, 200f), new Vector2(492f, 150f));
+        // On the right between the right column and the grown door controls, as the camera control stands on the left.
+        var splitBottom = DoorBottom + DoorSize.Y * DoorGrowth + 16f;
+        var panel = UiKit.Panel(root, "SplitPanel", Colors.Panel, Vector2.One, Vector2.One, new Vector2(-32f, -splitBottom), new Vector2(492f, 150f));
+        TextRoom.Grow(panel, Vector2.One, SplitGrowth);
         splits._panel = panel;
         splits._caption = Value(panel, "Caption", 32f, Colors.Muted, new Vector2(24f, 12f), new Vector2(444f, 50f));
         splits._time = Value(panel, "SplitTime", 56f, Colors.Paper, new Vector2(24f, 66f), new Vector2(250f, 70f));
         splits._gap = Value(panel, "SplitGap", 48f, Colors.Paper, new Vector2(274f, 66f), new Vector2(194f, 70f), TextAlignment.MiddleRight);
         splits._gap.RichText = true;
         panel.SetActive(false);
-        splits._bestText = Value(box, "Best", 44f, Colors.Accent, new Vector2(70f, 400f), new Vector2(680f, 80f));
+        splits._bestText = Value(box, "Best", 44f, Colors.Accent, new Vector2(70f, 400f), new Vector2(760f, 80f));
         splits._arrivalKey = HudKeys.SplitArrival;
         splits._departureKey = HudKeys.SplitDeparture;
         splits._bestKey = ClassicTexts.BestTime;
@@ -141,12 +175,22 @@ public static class ClassicRideScreen
     {
         var row = box.CreateChild("ChallengeRow");
         row.AddComponent<RectTransform>();
-        UiKit.PlaceTopLeft(row, new Vector2(70f, 400f), new Vector2(680f, 210f));
-        Caption(row, MenuKeys.Challenge, Vector2.Zero, new Vector2(680f, 56f), 40f);
-        end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(680f, 54f));
-        var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(680f, 96f), TextAlignment.TopLeft);
+        UiKit.PlaceTopLeft(row, new Vector2(70f, 400f), new Vector2(760f, 210f));
+        Caption(row, MenuKeys.Challenge, Vector2.Zero, new Vector2(760f, 56f), 40f);
+        end._goalDoneText = Value(row, "GoalDone", 38f, Colors.Go, new Vector2(0f, 56f), new Vector2(760f, 54f));
+        var standing = Value(row, "Standing", 32f, Colors.Paper, new Vector2(0f, 112f), new Vector2(760f, 96f), TextAlignment.TopLeft);
         standing.Wrap = true;
         end._challengeText = standing;
+    }
+
+    // An invisible column of panels, growing with the text size from its corner as far as its room holds.
+    private static GameObject Column(GameObject room, string name, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var column = room.CreateChild(name);
+        column.AddComponent<RectTransform>();
+        UiKit.Place(column, corner, corner, position, size);
+        TextRoom.Grow(column, corner);
+        return column;
     }
 
     private static GameObject Box(GameObject overlay, Vector2 size)

@@ -21,6 +21,12 @@ public static class ChallengeSceneBuilder
 
     private const float IconSpacing = 190f;
     private const float IconSize = 150f;
+    private const float SlotTop = 250f, SlotHeight = IconSize + 70f;
+    // The icons stand clear of their number at the largest text size.
+    private const float IconShown = 120f;
+    private const float CardTop = 500f, CardHeight = 300f;
+    // Where the window is tall enough to double it, the start control would reach the back control.
+    private const float StartGrowth = 1.6f, StartHeight = 140f;
 
     public static void Build(Scene scene)
     {
@@ -38,40 +44,48 @@ public static class ChallengeSceneBuilder
         for (var i = 0; i < goals.Count; i++)
         {
             var x = (i - (goals.Count - 1) * 0.5f) * IconSpacing;
-            var slot = UiKit.Panel(root, $"Goal {i + 1}", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 250f), new Vector2(IconSize + 20f, IconSize + 70f));
+            var slot = UiKit.Panel(root, $"Goal {i + 1}", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, SlotTop), new Vector2(IconSize + 20f, SlotHeight));
             var icon = slot.CreateChild("Icon");
             icon.AddComponent<RectTransform>();
-            UiKit.Place(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(IconSize, IconSize));
+            UiKit.Place(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(IconShown, IconShown));
             var image = icon.AddComponent<Image>();
             image.Sprite = PictureContent.Require<Picture>(resources, PictureContent.GoalIcon(goals[i].Key));
             image.Color = FutureColor;
             image.RaycastTarget = false;
             control._icons.Add(image);
             var number = UiKit.TextObject(slot, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, colors.Muted, TextAlignment.MiddleCenter);
-            UiKit.Place(number, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(IconSize, 50f));
+            // Narrow, so that doubled it still fits its slot; it grows up over the icon's room.
+            UiKit.Place(number, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(80f, 50f));
+            TextRoom.Grow(number, new Vector2(0.5f, 1f));
             control._descriptions.Add(new DescriptionChallenge(ModesKeys.Goals[i]));
         }
 
-        var card = UiKit.Panel(root, "Description", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 530f), new Vector2(1500f, 330f));
+        // The card grows with the text size where the window is taller than 16:9, as far as the room between the
+        // goals and the grown start control holds; its words take the rest of the way in their own boxes.
+        var room = TextRoom.Region(root, "DescriptionRoom", 0f, SlotTop + SlotHeight + 8f, 0f, ModesCanvas.RowBottom + StartHeight * StartGrowth + 16f);
+        var card = UiKit.Panel(room, "Description", colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, CardTop - SlotTop - SlotHeight - 8f), new Vector2(1500f, CardHeight));
+        TextRoom.Grow(card, new Vector2(0.5f, 0f));
         var message = UiKit.TextObject(card, "Message", "", 44f, colors.Paper, TextAlignment.MiddleCenter);
         message.GetComponent<Text>()!.Bold = false;
         message.GetComponent<Text>()!.Wrap = true;
-        UiKit.Place(message, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1440f, 180f));
+        UiKit.Place(message, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(1460f, 200f));
         control._message = message.GetComponent<Text>();
         var soFar = UiKit.Label(card, "SoFar", ModesKeys.Progress, 32f, colors.Muted, TextAlignment.MiddleRight);
-        UiKit.Place(soFar, new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -30f), new Vector2(400f, 80f));
+        UiKit.Place(soFar, new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(400f, 100f));
         var progress = UiKit.TextObject(card, "Progress", "", 60f, colors.Accent, TextAlignment.MiddleLeft);
-        UiKit.Place(progress, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(20f, -30f), new Vector2(500f, 80f));
+        UiKit.Place(progress, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(500f, 100f));
         control._progressText = progress.GetComponent<Text>();
         control._progressCaption = soFar;
         FinishedState(card, control);
 
-        var (start, startLabel) = ModesCanvas.PlainButton(root, "Start", "", "Enter", colors.Accent, colors.Ink, 56f);
-        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
+        var row = TextRoom.Region(root, "ControlRow", 0f, CardTop + CardHeight + 16f, 0f, ModesCanvas.RowBottom);
+        var (start, startLabel) = ModesCanvas.PlainButton(row, "Start", "", "Enter", colors.Accent, colors.Ink, 56f);
+        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, StartHeight));
+        TextRoom.Grow(start.GameObject, new Vector2(0.5f, 1f), StartGrowth);
         start.OnClick.AddPersistentListener(control.Play);
         control._startText = startLabel;
 
-        var back = ModesCanvas.Back(root);
+        var back = ModesCanvas.Back(root, row, new Vector2(60f, 0f), 1.4f);
         ModesCanvas.SoundToggle(root, resources, [start, back]);
     }
 

@@ -15,6 +15,10 @@ namespace Subline.Content.Modes;
 /// </summary>
 public static class FreePlaySceneBuilder
 {
+    private const float CardTop = 250f, CardHeight = 550f;
+    // Where the window is tall enough to double it, the start control would reach the back control.
+    private const float StartGrowth = 1.6f;
+
     public static void Build(Scene scene)
     {
         var resources = scene.Engine.Resources;
@@ -28,18 +32,22 @@ public static class FreePlaySceneBuilder
         control._pathIcons = PictureContent.Routes(resources);
 
         var buttons = new List<Button>();
-        control._trainImage = Card(root, "TrainCard", ModesKeys.Train, -470f, new Vector2(800f, 450f), control, isTrain: true, ("Left", "Right"), buttons);
+        control._trainImage = Card(root, "TrainCard", ModesKeys.Train, -470f, new Vector2(760f, 428f), control, isTrain: true, ("Left", "Right"), buttons);
         control._pathImage = Card(root, "RouteCard", ModesKeys.Route, 470f, new Vector2(800f, 200f), control, isTrain: false, ("Down", "Up"), buttons);
 
-        var start = UiKit.Button(root, "Start", ModesKeys.Ride, "Enter", colors.Accent, colors.Ink, 56f);
-        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(520f, 140f));
+        // Under the cards: the controls there grow with the text size as far as the room under the cards holds.
+        var row = TextRoom.Region(root, "ControlRow", 0f, CardTop + CardHeight + 16f, 0f, ModesCanvas.RowBottom);
+        var start = UiKit.Button(row, "Start", ModesKeys.Ride, "Enter", colors.Accent, colors.Ink, 56f);
+        UiKit.Place(start.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 140f));
+        TextRoom.Grow(start.GameObject, new Vector2(0.5f, 1f), StartGrowth);
         // The start control carries the choice to the store: leaving with Back keeps the last ride's choice.
         start.OnClick.AddPersistentListener(control.SaveTrain);
         start.OnClick.AddPersistentListener(control.SavePath);
         start.OnClick.AddPersistentListener(control.StartGame);
         buttons.Add(start);
 
-        buttons.Add(ModesCanvas.Back(root));
+        // Short of the start control's side at the largest text size.
+        buttons.Add(ModesCanvas.Back(root, row, new Vector2(60f, 0f), 1.4f));
         ModesCanvas.SoundToggle(root, resources, buttons);
     }
 
@@ -47,22 +55,27 @@ public static class FreePlaySceneBuilder
         bool isTrain, (string? Previous, string? Next) hints, List<Button> buttons)
     {
         var colors = ModesCanvas.Colors;
-        var card = UiKit.Panel(root, name, colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 220f), new Vector2(860f, 640f));
+        var card = UiKit.Panel(root, name, colors.Panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, CardTop), new Vector2(860f, CardHeight));
+        // The card keeps its size (the pictures do not grow); its caption and arrows grow over the picture's edges.
         var caption = UiKit.Label(card, "Caption", captionKey, 44f, colors.Muted, TextAlignment.TopLeft);
-        UiKit.Place(caption, Vector2.Zero, Vector2.Zero, new Vector2(30f, 24f), new Vector2(800f, 60f));
+        UiKit.Place(caption, Vector2.Zero, Vector2.Zero, new Vector2(30f, 24f), new Vector2(400f, 60f));
+        TextRoom.Grow(caption, Vector2.Zero);
 
         var picture = card.CreateChild("Picture");
         picture.AddComponent<RectTransform>();
-        // Centred in the room between the caption and the arrows.
-        UiKit.Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), pictureSize);
+        // A little above the card's middle: the arrows, grown with a large text size, reach far up the card.
+        UiKit.Place(picture, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -26f), pictureSize);
         var image = picture.AddComponent<Image>();
         image.RaycastTarget = false;
 
         var previous = ModesCanvas.PlainButton(card, "Previous", "<", hints.Previous, colors.PanelSolid, colors.Paper, 56f).Button;
-        UiKit.Place(previous.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(260f, 100f));
+        // Narrow enough that both, doubled, still stand apart in the card.
+        UiKit.Place(previous.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(190f, 100f));
+        TextRoom.Grow(previous.GameObject, new Vector2(0f, 1f));
         previous.OnClick.AddPersistentListener(() => control.Previous(isTrain));
         var next = ModesCanvas.PlainButton(card, "Next", ">", hints.Next, colors.PanelSolid, colors.Paper, 56f).Button;
-        UiKit.Place(next.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(260f, 100f));
+        UiKit.Place(next.GameObject, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(190f, 100f));
+        TextRoom.Grow(next.GameObject, new Vector2(1f, 1f));
         next.OnClick.AddPersistentListener(() => control.Next(isTrain));
         buttons.Add(previous);
         buttons.Add(next);

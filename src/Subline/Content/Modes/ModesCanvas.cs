@@ -35,19 +35,33 @@ public static class ModesCanvas
         return root;
     }
 
+    /// <summary>The title, top left; it grows with the text size as far as the sound toggle in the corner leaves room.</summary>
     public static void Title(GameObject root, string key)
     {
-        var title = UiKit.Label(root, "Title", key, 88f, Colors.Accent, TextAlignment.TopLeft);
-        UiKit.Place(title, Vector2.Zero, Vector2.Zero, new Vector2(60f, 40f), new Vector2(1200f, 120f));
+        var region = TextRoom.Region(root, "TitleRoom", 0f, 0f, TitleRoomRight, 0f);
+        var title = UiKit.Label(region, "Title", key, 88f, Colors.Accent, TextAlignment.TopLeft);
+        // As wide as the longest title needs at the default size, so a large text size can double it.
+        UiKit.Place(title, Vector2.Zero, Vector2.Zero, new Vector2(60f, 40f), new Vector2(884f, 120f));
+        TextRoom.Grow(title, Vector2.Zero);
     }
 
-    /// <summary>The control back to the menu, bottom left; Esc presses it.</summary>
-    public static Button Back(GameObject root)
+    /// <summary>How far above the window's bottom the controls' row ends: clear of the settings notice's strip.</summary>
+    public const float RowBottom = 70f;
+
+    // The sound toggle's corner, kept clear of the title.
+    private const float TitleRoomRight = 172f;
+
+    /// <summary>
+    /// The control back to the menu at the bottom left of <paramref name="row"/> (a region of <paramref name="root"/>);
+    /// Esc presses it. It grows with the text size as far as <paramref name="limit"/>.
+    /// </summary>
+    public static Button Back(GameObject root, GameObject row, Vector2 position, float limit)
     {
         var link = root.AddComponent<SceneLink>();
         link.SceneName = GameBootstrapper.MenuScene;
-        var back = UiKit.Button(root, "Back", ModesKeys.Back, "Esc", Colors.Panel, Colors.Paper, 36f, link.Open);
-        UiKit.Place(back.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(60f, -70f), new Vector2(320f, 110f));
+        var back = UiKit.Button(row, "Back", ModesKeys.Back, "Esc", Colors.Panel, Colors.Paper, 36f, link.Open);
+        UiKit.Place(back.GameObject, new Vector2(0f, 1f), new Vector2(0f, 1f), position, new Vector2(320f, 110f));
+        TextRoom.Grow(back.GameObject, new Vector2(0f, 1f), limit);
         return back;
     }
 
