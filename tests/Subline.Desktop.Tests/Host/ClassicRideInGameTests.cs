@@ -70,8 +70,8 @@ public sealed class ClassicRideInGameTests
         Thread.Sleep(2000);
         var hands = new PlayerHands(display, game);
         menu = hands.Shot();
-        // The free-ride control, in the bottom-left corner of the menu.
-        hands.Click(186f, 990f);
+        // The free-ride control, low on the menu's left edge.
+        hands.Click(180f, 660f);
         Thread.Sleep(2000);
         hands.Tap(FakeInput.Return);
         Thread.Sleep(4000);
