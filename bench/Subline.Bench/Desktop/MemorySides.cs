@@ -12,6 +12,7 @@ internal static class MemorySides
     public const string RideArgument = "ride-memory";
     public const string BareArgument = "bare-cubes";
     public const string Marker = "peak-rss-mb=";
+    public const string PartsMarker = "resident-parts-mb=";
     private const int RideFrameCount = 900;
     private const int BareFrameCount = 300;
 
@@ -53,5 +54,6 @@ internal static class MemorySides
         using var self = Process.GetCurrentProcess();
         // On Linux this is the kernel's high-water mark of the resident set (VmHWM).
         Console.WriteLine(Marker + (self.PeakWorkingSet64 / 1048576.0).ToString("F1", CultureInfo.InvariantCulture));
+        Console.WriteLine(PartsMarker + string.Join(' ', MemoryParts.Now()));
     }
 }
