@@ -25,7 +25,7 @@ public static class FrameHarness
         }
         if (args.Contains("--memory-only"))
         {
-            MemoryComparison.Run(CommandLine.IntOption(args, "--launches", 3), options);
+            MemoryComparison.Run(CommandLine.IntOption(args, "--launches", 3), options, args.Contains(MemorySides.SoundOption));
             return 0;
         }
         if (Array.IndexOf(args, "--compare-shots") is var c and >= 0 && c + 2 < args.Length)
@@ -59,7 +59,7 @@ public static class FrameHarness
         window.Dispose();
         if (!all) return 0;
         LaunchComparison.Run(CommandLine.IntOption(args, "--launches", 10), options);
-        MemoryComparison.Run(CommandLine.IntOption(args, "--memory-launches", 3), options);
+        MemoryComparison.Run(CommandLine.IntOption(args, "--memory-launches", 3), options, args.Contains(MemorySides.SoundOption));
         return 0;
     }
 

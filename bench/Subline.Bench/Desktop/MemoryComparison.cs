@@ -9,11 +9,11 @@ namespace Subline.Bench.Desktop;
 /// (`bare-cubes`), run twice over: as a plain Raylib-cs program runs, under the JIT, and compiled ahead of time like
 /// the game. All open with the same window flags, each in a fresh process that reports its own peak. Launches
 /// alternate; the first of each only warms the disk (and the game's font cache), as a player's second launch would
-/// find them.
+/// find them. With `--sound` the ride plays its sounds on the sound device, as the game does where there is one.
 /// </summary>
 internal static class MemoryComparison
 {
-    public static void Run(int launches, WindowOptions options)
+    public static void Run(int launches, WindowOptions options, bool withSound)
     {
         var bench = ScratchProcess.AppHost(AppContext.BaseDirectory, "Subline.Bench");
         var shipped = ScratchProcess.AppHost(ShippedBuild.Folder, ShippedBuild.BenchName);
@@ -22,7 +22,8 @@ internal static class MemoryComparison
         string[] bareArgs = [MemorySides.BareArgument, .. options.ToArgs()];
         var sides = new (string Name, string File, string[] Args, List<double> Peaks, List<double[]> Parts)[]
         {
-            ("game, a ride drawn", shipped, [MemorySides.RideArgument, .. options.ToArgs(), "--font-cache", fontCache], [], []),
+            (withSound ? "game, a ride drawn, sounding" : "game, a ride drawn", shipped,
+                [MemorySides.RideArgument, .. options.ToArgs(), "--font-cache", fontCache, .. withSound ? [MemorySides.SoundOption] : Array.Empty<string>()], [], []),
             ("bare window, 200 cubes", bench, bareArgs, [], []),
             ("the same, compiled ahead", shipped, bareArgs, [], []),
         };
