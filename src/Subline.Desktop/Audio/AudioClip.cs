@@ -17,6 +17,7 @@ public sealed unsafe class AudioClip
     private readonly int _sampleRate;
     private Sound? _sound;
     private byte* _wav;
+    private int _wavBytes;
 
     internal AudioClip(float[]? samples, int channels, int sampleRate, float duration)
     {
@@ -59,8 +60,6 @@ public sealed unsafe class AudioClip
             return _wav;
         }
     }
-
-    private int _wavBytes;
 
     internal int WavBytes => _wavBytes;
 
