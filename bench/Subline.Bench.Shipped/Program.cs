@@ -20,7 +20,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == MemorySides.RideArgument)
             return MemorySides.RunRide(WindowOptions.Parse(args), CommandLine.StringOption(args, "--font-cache")
-                ?? throw new ArgumentException("ride-memory needs --font-cache FOLDER."));
+                ?? throw new ArgumentException("ride-memory needs --font-cache FOLDER."), args.Contains(MemorySides.SoundOption));
         if (args.Length > 0 && args[0] == MemorySides.BareArgument) return MemorySides.RunBare(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == PlayArgument) return Play(WindowOptions.Parse(args));
         if (args.Length > 0 && args[0] == PausedRideSide.Argument) return PausedRideSide.Run(WindowOptions.Parse(args), args.Contains(PausedRideSide.ClassicArgument));

@@ -26,7 +26,7 @@ public static class FrameHarness
         }
         if (args.Contains("--memory-only"))
         {
-            MemoryComparison.Run(CommandLine.IntOption(args, "--launches", 3), options);
+            MemoryComparison.Run(CommandLine.IntOption(args, "--launches", 3), options, args.Contains(MemorySides.SoundOption));
             return 0;
         }
         if (Array.IndexOf(args, "--compare-shots") is var c and >= 0 && c + 2 < args.Length)
@@ -55,15 +55,15 @@ public static class FrameHarness
         var all = !rideOnly && !classicOnly && !soundOnly && !scalesOnly;
         if (all) CompareBoxes(CommandLine.IntOption(args, "--frames", 120), CommandLine.IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        if (all || rideOnly) CompareRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup, window.AntiAliased);
+        if (all || rideOnly) CompareRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
         if (all || scalesOnly) RenderScaleComparison.Run(CommandLine.IntOption(args, "--frames", 300), CommandLine.IntOption(args, "--rounds", 8), warmup);
         if (all || soundOnly) CompareRideSound(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
-        if (all || classicOnly) CompareClassicRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup, window.AntiAliased);
+        if (all || classicOnly) CompareClassicRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
         if (all) ScreenOpenings.Run(CommandLine.IntOption(args, "--rounds", 40));
         window.Dispose();
         if (!all) return 0;
         LaunchComparison.Run(CommandLine.IntOption(args, "--launches", 10), options);
-        MemoryComparison.Run(CommandLine.IntOption(args, "--memory-launches", 3), options);
+        MemoryComparison.Run(CommandLine.IntOption(args, "--memory-launches", 3), options, args.Contains(MemorySides.SoundOption));
         return 0;
     }
 
@@ -79,14 +79,14 @@ public static class FrameHarness
             FogEnd = 120,
         };
         var worlds500 = BoxField.Worlds(500, 500);
-        Compare("500 boxes in view: engine renderer vs bare Raylib loop (goal: ratio at most 1.15)",
+        Compare("500 boxes in view: engine renderer vs bare Raylib loop",
             new EngineBoxes(lit, lighting, worlds500, "engine renderer"),
             new RaylibBoxes(lit, lighting, worlds500, "bare Raylib", instanced: false),
-            frames, rounds, warmup);
-        Compare("Line of 5,000 boxes against one of 500, the same 500 in view (goal: ratio at most 1.1)",
+            frames, rounds, warmup, new Goal(1.15));
+        Compare("Line of 5,000 boxes against one of 500, the same 500 in view",
             new EngineBoxes(lit, lighting, BoxField.Worlds(500, 5000), "engine, 5,000-box line"),
             new EngineBoxes(lit, lighting, worlds500, "engine, 500-box line"),
-            frames, rounds, warmup);
+            frames, rounds, warmup, new Goal(1.1));
         Compare("For reference: one instanced call vs bare Raylib loop",
             new RaylibBoxes(lit, lighting, worlds500, "instanced", instanced: true),
             new RaylibBoxes(lit, lighting, worlds500, "bare Raylib", instanced: false),
@@ -94,28 +94,28 @@ public static class FrameHarness
         lit.Dispose();
     }
 
-    // Without multisampling the empty frame is far cheaper, so the ride's ratio is allowed more.
-    private static string RideGoals(bool antiAliased) =>
-        $"goals: ratio at most {(antiAliased ? 4 : 5)}, ride p99 at most twice its median";
+    // With multisampling or without, the ride frame costs at most four empty frames, and its slow frames twice its median.
+    private static readonly Goal RideGoal = new(4);
+    private static readonly Goal SlowFrameGoal = new(2);
 
-    private static void CompareRide(int frames, int rounds, int warmup, bool antiAliased)
+    private static void CompareRide(int frames, int rounds, int warmup)
     {
         var ride = new RideFrames("ride frame");
-        var stats = Compare($"The game's ride frame against an empty one ({RideGoals(antiAliased)})",
-            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
-        Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
+        var stats = Compare("The game's ride frame against an empty one",
+            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup, RideGoal);
+        Console.WriteLine($"  ride p99 / median: {SlowFrameGoal.Judge(stats[0].P99 / stats[0].Median)}");
         // The window takes its size after opening, so the size reported at the start may be the opening one.
         Console.WriteLine($"  drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
     }
 
-    private static void CompareClassicRide(int frames, int rounds, int warmup, bool antiAliased)
+    private static void CompareClassicRide(int frames, int rounds, int warmup)
     {
         var ride = new ClassicRideFrames("classic ride frame");
-        var stats = Compare($"The classic ride's frame against an empty one ({RideGoals(antiAliased)})",
-            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
-        Console.WriteLine($"  classic ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
+        var stats = Compare("The classic ride's frame against an empty one",
+            ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup, RideGoal);
+        Console.WriteLine($"  classic ride p99 / median: {SlowFrameGoal.Judge(stats[0].P99 / stats[0].Median)}");
         Console.WriteLine($"  drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         foreach (var (phase, phaseStats) in ride.Phases)
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
@@ -124,14 +124,14 @@ public static class FrameHarness
     private static void CompareRideSound(int frames, int rounds, int warmup)
     {
         var sounding = new RideFrames("ride frame, sound playing", withSound: true);
-        var stats = Compare("The ride frame with its sounds playing on the sound device against the same frame silent (goal: ratio at most 1.05)",
-            sounding, new RideFrames("ride frame, silent"), frames, rounds, warmup);
+        var stats = Compare("The ride frame with its sounds playing on the sound device against the same frame silent",
+            sounding, new RideFrames("ride frame, silent"), frames, rounds, warmup, new Goal(1.05));
         foreach (var (phase, phaseStats) in sounding.Phases)
             Console.WriteLine($"    sound {phase,-20} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
         Console.WriteLine($"  ride p99 with sound / silent: {stats[0].P99 / stats[1].P99:F3}");
     }
 
-    private static FrameStats[] Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup)
+    private static FrameStats[] Compare(string title, IFrameSide a, IFrameSide b, int frames, int rounds, int warmup, Goal? goal = null)
     {
         var stats = new[] { new FrameStats(), new FrameStats() };
         IFrameSide[] sides = [a, b];
@@ -149,7 +149,8 @@ public static class FrameHarness
         Console.WriteLine(title);
         for (var i = 0; i < 2; i++)
             Console.WriteLine($"  {sides[i].Name,-28} median {stats[i].Median,7:F3} ms   p99 {stats[i].P99,7:F3} ms   ({stats[i].Count} frames)");
-        Console.WriteLine($"  ratio of medians {a.Name} / {b.Name}: {stats[0].Median / stats[1].Median:F3}");
+        var ratio = stats[0].Median / stats[1].Median;
+        Console.WriteLine($"  ratio of medians {a.Name} / {b.Name}: {(goal is { } g ? g.Judge(ratio) : ratio.ToString("F3"))}");
         a.Dispose();
         b.Dispose();
         return stats;

@@ -67,10 +67,10 @@ internal static class LaunchComparison
                 if (!gameFirst) gameTimes.Add(Launch(game, ["--frames", "1"], scratch));
             }
             Console.WriteLine();
-            Console.WriteLine($"Launch to first drawn frame ({launches} launches each, alternating, {options}; goal: ratio at most 1.2)");
+            Console.WriteLine($"Launch to first drawn frame ({launches} launches each, alternating, {options})");
             Console.WriteLine($"  {"game",-28} median {FrameStats.MedianOf(gameTimes),7:F1} ms   min {gameTimes.Min(),7:F1} ms   max {gameTimes.Max(),7:F1} ms");
             Console.WriteLine($"  {"bare Raylib window",-28} median {FrameStats.MedianOf(bareTimes),7:F1} ms   min {bareTimes.Min(),7:F1} ms   max {bareTimes.Max(),7:F1} ms");
-            Console.WriteLine($"  ratio of medians game / bare Raylib window: {FrameStats.MedianOf(gameTimes) / FrameStats.MedianOf(bareTimes):F3}");
+            Console.WriteLine($"  ratio of medians game / bare Raylib window: {new Goal(1.2).Judge(FrameStats.MedianOf(gameTimes) / FrameStats.MedianOf(bareTimes))}");
         }
         finally
         {

@@ -11,15 +11,20 @@ internal static class MemorySides
 {
     public const string RideArgument = "ride-memory";
     public const string BareArgument = "bare-cubes";
+    public const string SoundOption = "--sound";
     public const string Marker = "peak-rss-mb=";
+    public const string PartsMarker = "resident-parts-mb=";
     private const int RideFrameCount = 900;
     private const int BareFrameCount = 300;
 
-    /// <summary>The game's side: a ride drawn for some hundreds of frames, driving, braking and boarding.</summary>
-    public static int RunRide(WindowOptions options, string fontCache)
+    /// <summary>
+    /// The game's side: a ride drawn for some hundreds of frames, driving, braking and boarding, and with
+    /// <paramref name="withSound"/> sounding through the sound device.
+    /// </summary>
+    public static int RunRide(WindowOptions options, string fontCache, bool withSound)
     {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Msaa, vsync: true);
-        var ride = new RideFrames("ride", fontCache: fontCache);
+        var ride = new RideFrames("ride", withSound, fontCache);
         ride.Play(RideFrameCount);
         Report();
         ride.Dispose();
@@ -53,5 +58,6 @@ internal static class MemorySides
         using var self = Process.GetCurrentProcess();
         // On Linux this is the kernel's high-water mark of the resident set (VmHWM).
         Console.WriteLine(Marker + (self.PeakWorkingSet64 / 1048576.0).ToString("F1", CultureInfo.InvariantCulture));
+        Console.WriteLine(PartsMarker + string.Join(' ', MemoryParts.Now()));
     }
 }

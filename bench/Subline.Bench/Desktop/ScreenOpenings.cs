@@ -38,10 +38,10 @@ internal static class ScreenOpenings
             stats[1 - first].Add(Open(engine, scenes[1 - first]));
         }
         Console.WriteLine();
-        Console.WriteLine("Opening the free-play screen, its pictures included, against opening the menu (goal: ratio at most 1.5)");
+        Console.WriteLine("Opening the free-play screen, its pictures included, against opening the menu");
         for (var i = 0; i < 2; i++)
             Console.WriteLine($"  {scenes[i],-28} median {stats[i].Median,7:F3} ms   p99 {stats[i].P99,7:F3} ms   ({stats[i].Count} openings)");
-        Console.WriteLine($"  ratio of medians: {stats[0].Median / stats[1].Median:F3}");
+        Console.WriteLine($"  ratio of medians: {new Goal(1.5).Judge(stats[0].Median / stats[1].Median)}");
         Console.WriteLine($"  first visits, not counted: {scenes[0]} {firstVisits[0]:F1} ms (renders the train picture), {scenes[1]} {firstVisits[1]:F1} ms");
         engine.Draw = null;
         drawer.Dispose();

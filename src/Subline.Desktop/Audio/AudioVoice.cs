@@ -4,22 +4,21 @@ namespace Subline.Desktop.Audio;
 
 /// <summary>
 /// One playing copy of a clip (a source's voice). A one-shot plays the clip's device buffer through an alias; a loop
-/// streams the clip, so it wraps without a gap. Keeps its state whether or not a device opened; only with a device
-/// does it call Raylib.
+/// streams the clip, so it wraps without a gap; each is opened on the first play that needs it. Keeps its state
+/// whether or not a device opened; only with a device does it call Raylib.
 /// </summary>
 public sealed unsafe class AudioVoice
 {
-    private readonly Sound? _sound;
     private readonly bool _device;
+    private Sound? _sound;
     private Music? _music;
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _elapsed;
 
-    internal AudioVoice(AudioClip clip, Sound? sound, bool device)
+    internal AudioVoice(AudioClip clip, bool device)
     {
         Clip = clip;
-        _sound = sound;
         _device = device;
     }
 
@@ -60,7 +59,7 @@ public sealed unsafe class AudioVoice
         _elapsed = 0f;
         State = VoiceState.Playing;
         if (loop && Stream() is { } m) Raylib.PlayMusicStream(m);
-        else if (!loop && _sound is { } s) Raylib.PlaySound(s);
+        else if (!loop && Alias() is { } s) Raylib.PlaySound(s);
     }
 
     public void Pause()
@@ -116,6 +115,7 @@ public sealed unsafe class AudioVoice
     {
         State = VoiceState.Stopped;
         if (_sound is { } s) Raylib.UnloadSoundAlias(s);
+        _sound = null;
         if (_music is { } m)
         {
             Raylib.StopMusicStream(m);
@@ -128,6 +128,17 @@ public sealed unsafe class AudioVoice
     {
         if (_sound is { } s) Raylib.StopSound(s);
         if (_music is { } m) Raylib.StopMusicStream(m);
+    }
+
+    // The alias is made on the first one-shot play: a looping voice never needs it.
+    private Sound? Alias()
+    {
+        if (_sound is not null || !_device || Clip.Sound is not { } clipSound) return _sound;
+        var alias = Raylib.LoadSoundAlias(clipSound);
+        Raylib.SetSoundVolume(alias, _volume);
+        Raylib.SetSoundPitch(alias, _pitch);
+        _sound = alias;
+        return _sound;
     }
 
     // The stream is opened on the first looped play: most voices never loop.

@@ -41,27 +41,18 @@ public sealed unsafe class DesktopAudio : IDisposable
     /// <summary>Voices not yet released.</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <summary>Loads PCM samples in -1..1, interleaved when there is more than one channel; uploaded here, once.</summary>
-    public AudioClip LoadClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    /// <summary>
+    /// Loads PCM samples in -1..1, interleaved when there is more than one channel. The clip keeps the array, unchanged,
+    /// and copies it to the device the first time it is played one-shot or looped.
+    /// </summary>
+    public AudioClip LoadClip(float[] samples, int channels, int sampleRate)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Mono or stereo only.");
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
         if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels.", nameof(samples));
         var frames = samples.Length / channels;
-        Sound? sound = null;
-        byte* wav = null;
-        var wavBytes = 0;
-        if (IsAvailable && frames > 0)
-        {
-            fixed (float* data = samples)
-            {
-                // 32-bit float frames; LoadSoundFromWave copies them into the device's buffer.
-                var wave = new Wave { SampleCount = (uint)frames, SampleRate = (uint)sampleRate, SampleSize = 32, Channels = (uint)channels, Data = data };
-                sound = Raylib.LoadSoundFromWave(wave);
-            }
-            wav = AudioClip.EncodeWav(samples, channels, sampleRate, out wavBytes);
-        }
-        var clip = new AudioClip(sound, wav, wavBytes, (float)frames / sampleRate);
+        var clip = new AudioClip(IsAvailable && frames > 0 ? samples : null, channels, sampleRate, (float)frames / sampleRate);
         _clips.Add(clip);
         return clip;
     }
@@ -69,7 +60,7 @@ public sealed unsafe class DesktopAudio : IDisposable
     /// <summary>A voice that plays the clip independently of other voices of the same clip.</summary>
     public AudioVoice CreateVoice(AudioClip clip)
     {
-        var voice = new AudioVoice(clip, clip.Sound is { } s ? Raylib.LoadSoundAlias(s) : null, IsAvailable);
+        var voice = new AudioVoice(clip, IsAvailable);
         _voices.Add(voice);
         return voice;
     }
@@ -94,11 +85,7 @@ public sealed unsafe class DesktopAudio : IDisposable
         _closed = true;
         if (!IsAvailable) return;
         foreach (var voice in _voices) voice.Unload();
-        foreach (var clip in _clips)
-        {
-            if (clip.Sound is { } s) Raylib.UnloadSound(s);
-            clip.Forget();
-        }
+        foreach (var clip in _clips) clip.Forget();
         _voices.Clear();
         _clips.Clear();
         Raylib.CloseAudioDevice();

@@ -55,6 +55,29 @@ public sealed class SoundDeviceTests
     }
 
     [SoundDeviceFact]
+    public void DeviceCopies_AreMadeOnlyForTheWayAClipIsPlayed()
+    {
+        using var audio = DesktopAudio.Open(TextWriter.Null);
+        var cue = audio.LoadClip(Tone(0.25f), 1, SoundRecorder.Rate);
+        var loop = audio.LoadClip(Tone(0.25f), 1, SoundRecorder.Rate);
+        var cueVoice = audio.CreateVoice(cue);
+        var loopVoice = audio.CreateVoice(loop);
+        Assert.Equal((false, false), cue.Made);
+        Assert.Equal((false, false), loop.Made);
+
+        cueVoice.Play(loop: false);
+        loopVoice.Play(loop: true);
+        Pump(audio, 0.1f);
+        cueVoice.Play(loop: false);
+
+        // A one-shot aliases the device buffer and a loop streams the WAV file; neither needs the other copy.
+        Assert.Equal((true, false), cue.Made);
+        Assert.Equal((false, true), loop.Made);
+        Assert.Equal(VoiceState.Playing, cueVoice.State);
+        Assert.Equal(VoiceState.Playing, loopVoice.State);
+    }
+
+    [SoundDeviceFact]
     public void Loop_IsHeardWhilePlaying_SilentWhilePaused_HeardAgainOnResume_AndSilentOnceStopped()
     {
         using var audio = DesktopAudio.Open(TextWriter.Null);
