@@ -35,7 +35,7 @@ public sealed partial class ScreenshotNoteInGameTests
 
         var captured = Pixels.Load(shot);
         var inShot = 0;
-        for (var j = height / 4; j < height / 4 + BandHeight; j++)
+        for (var j = NoteTop(height); j < NoteTop(height) + BandHeight; j++)
             for (var i = width - BandFromRight; i < width - BandFromRight + BandWidth; i++)
                 if (Light(captured[i, j].R, captured[i, j].G, captured[i, j].B)) inShot++;
 
@@ -86,6 +86,9 @@ public sealed partial class ScreenshotNoteInGameTests
     // The band at the right edge, a quarter of the way down, where the note's text sits.
     private const int BandFromRight = 500, BandWidth = 460, BandHeight = 30;
 
+    // The note's top edge: three tenths of the way down the window.
+    private static int NoteTop(int height) => (int)(height * 0.3f);
+
     // Pixels of the note's ink in that band.
     private static int NoteInk(string displayName, ulong window, int width, int height, Func<byte, byte, byte, bool> ink)
     {
@@ -93,7 +96,7 @@ public sealed partial class ScreenshotNoteInGameTests
         if (display == IntPtr.Zero) throw new InvalidOperationException($"Could not connect to {displayName}.");
         try
         {
-            var image = XGetImage(display, (nuint)window, width - BandFromRight, height / 4, BandWidth, BandHeight, nuint.MaxValue, ZPixmap);
+            var image = XGetImage(display, (nuint)window, width - BandFromRight, NoteTop(height), BandWidth, BandHeight, nuint.MaxValue, ZPixmap);
             if (image == IntPtr.Zero) throw new InvalidOperationException("The window could not be read back.");
             var inked = 0;
             for (var j = 0; j < BandHeight; j++)
