@@ -50,9 +50,9 @@ public sealed class ClassicScreensTests : IDisposable
         var pixels = Draw(ModesScenes.ChallengeScreen, "challenge-screen");
 
         // Goal icons sit in a row across the upper half; sampled where each kind's shape is solid.
-        var done = IconPixel(pixels, 0);
-        var current = IconPixel(pixels, 2);
-        var coming = IconPixel(pixels, 5);
+        var done = PixelIn(pixels, "Goal 1/Icon", 0.5f, 0.65f);
+        var current = PixelIn(pixels, "Goal 3/Icon", 0.5f, 0.65f);
+        var coming = PixelIn(pixels, "Goal 6/Icon", 0.5f, 0.65f);
         Assert.True(done.G > done.R + 40 && done.G > done.B + 40, $"done goal {done}");
         Assert.True(current.R > 180 && current.G > 130 && current.B < 100, $"current goal {current}");
         Assert.True(Pixels.Distance(coming, new Color(77, 84, 97, 255)) < 25, $"coming goal {coming}");
@@ -64,10 +64,12 @@ public sealed class ClassicScreensTests : IDisposable
         var pixels = Draw(ModesScenes.FreePlayScreen, "free-play-screen");
 
         // Train card's picture: the rendered car fills the middle of it with its own colours.
-        var trainArea = pixels.CountDifferent(100, 140, 260, 220, pixels[100, 140]);
+        var train = Rect("TrainCard/Picture");
+        var (x0, y0) = ((int)(train.X + train.Width * 0.2f), (int)(train.Y + train.Height * 0.3f));
+        var trainArea = pixels.CountDifferent(x0, y0, (int)(train.X + train.Width * 0.8f), (int)(train.Y + train.Height * 0.7f), pixels[x0, y0]);
         Assert.True(trainArea > 1500, $"train picture pixels {trainArea}");
         // Route card: the line in its colour runs across the middle of the diagram.
-        var line = pixels[440, 175];
+        var line = PixelIn(pixels, "RouteCard/Picture", 0.5f, 0.5f);
         Assert.True(line.G > 120 && line.B > 120 && line.R < 80, $"route line {line}");
     }
 
@@ -130,13 +132,15 @@ public sealed class ClassicScreensTests : IDisposable
         Directory.Delete(_settings + "-menu", true);
     }
 
-    private static Color IconPixel(Pixels pixels, int goal)
+    // A pixel of an element of the screen, at a share of its width and height.
+    private Color PixelIn(Pixels pixels, string path, float across, float down)
     {
-        // Icons are 150 wide every 190 reference units, centred; the window is a third of the reference.
-        var x = (960f + (goal - 4f) * 190f) / 3f;
-        var y = (250f + 10f + 150f * 0.65f) / 3f;
-        return pixels[(int)x, (int)y];
+        var r = Rect(path);
+        return pixels[(int)(r.X + r.Width * across), (int)(r.Y + r.Height * down)];
     }
+
+    private UiRect Rect(string path) =>
+        _engine.Ui.Canvases.Select(c => c.GameObject.Find(path)).Single(go => go is not null)!.GetComponent<RectTransform>()!.GetScreenRect();
 
     private Pixels Draw(string? scene, string name)
     {
