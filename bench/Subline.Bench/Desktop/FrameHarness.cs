@@ -52,9 +52,9 @@ public static class FrameHarness
         var all = !rideOnly && !classicOnly && !soundOnly;
         if (all) CompareBoxes(CommandLine.IntOption(args, "--frames", 120), CommandLine.IntOption(args, "--rounds", 6), warmup);
         // A ride's phases come and go over minutes: more frames, so that every phase is in the sample.
-        if (all || rideOnly) CompareRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup, window.AntiAliased);
+        if (all || rideOnly) CompareRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
         if (all || soundOnly) CompareRideSound(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
-        if (all || classicOnly) CompareClassicRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup, window.AntiAliased);
+        if (all || classicOnly) CompareClassicRide(CommandLine.IntOption(args, "--frames", 600), CommandLine.IntOption(args, "--rounds", 10), warmup);
         if (all) ScreenOpenings.Run(CommandLine.IntOption(args, "--rounds", 40));
         window.Dispose();
         if (!all) return 0;
@@ -90,14 +90,12 @@ public static class FrameHarness
         lit.Dispose();
     }
 
-    // Without multisampling the empty frame is far cheaper, so the ride's ratio is allowed more.
-    private static string RideGoals(bool antiAliased) =>
-        $"goals: ratio at most {(antiAliased ? 4 : 5)}, ride p99 at most twice its median";
+    private const string RideGoals = "goals: ratio at most 4, ride p99 at most twice its median";
 
-    private static void CompareRide(int frames, int rounds, int warmup, bool antiAliased)
+    private static void CompareRide(int frames, int rounds, int warmup)
     {
         var ride = new RideFrames("ride frame");
-        var stats = Compare($"The game's ride frame against an empty one ({RideGoals(antiAliased)})",
+        var stats = Compare($"The game's ride frame against an empty one ({RideGoals})",
             ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
         Console.WriteLine($"  ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         // The window takes its size after opening, so the size reported at the start may be the opening one.
@@ -106,10 +104,10 @@ public static class FrameHarness
             Console.WriteLine($"    {phase,-26} median {phaseStats.Median,7:F3} ms   p99 {phaseStats.P99,7:F3} ms   ({phaseStats.Count} frames)");
     }
 
-    private static void CompareClassicRide(int frames, int rounds, int warmup, bool antiAliased)
+    private static void CompareClassicRide(int frames, int rounds, int warmup)
     {
         var ride = new ClassicRideFrames("classic ride frame");
-        var stats = Compare($"The classic ride's frame against an empty one ({RideGoals(antiAliased)})",
+        var stats = Compare($"The classic ride's frame against an empty one ({RideGoals})",
             ride, new EmptyFrame("empty frame (clear, present)"), frames, rounds, warmup);
         Console.WriteLine($"  classic ride p99 / median: {stats[0].P99 / stats[0].Median:F3}");
         Console.WriteLine($"  drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
