@@ -187,6 +187,7 @@ public sealed class RideLifeTests
         long allocated = 0;
         var driven = 0;
         var stopZones = 0;
+        var allocating = new List<string>();
         // Every driving stretch from the first departure to the last stop, each station's lettering met on the way,
         // and each stop zone's first frame, where the braking starts and the accelerate control goes; the frames at
         // the stations (doors, passengers) are left out.
@@ -200,7 +201,9 @@ public sealed class RideLifeTests
             var braking = ride.Machine.ActiveState is TrainStoppingState;
             if (driving && (ReferenceEquals(state, ride.Machine.ActiveState) || braking))
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes > 0) allocating.Add($"{bytes} B at frame {driven} ({state!.GetType().Name} to {ride.Machine.ActiveState!.GetType().Name})");
+                allocated += bytes;
                 driven++;
                 if (braking) stopZones++;
             }
@@ -211,7 +214,7 @@ public sealed class RideLifeTests
         Assert.True(shown.Count > 2, $"the screen showed only {shown.Count} names");
         Assert.Subset(announced.ToHashSet(), shown);
         Assert.True(stopZones > 2, $"only {stopZones} stop zones were entered while driving");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated: {string.Join("; ", allocating)}");
         Assert.Equal("", ride.Errors.ToString());
     }
 
