@@ -441,8 +441,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             ref readonly var draw = ref _partDraws[_partOrder[k]];
             DrawPart(draw.Group, draw.Member, draw.Part, draw.Lamps);
-            // Nearest first: the nearest parts are shaded while the farther ones are still being sent.
-            if (!_multisampled && k % PartsPerFlush == PartsPerFlush - 1) RendererFlush.Now();
+            // Nearest first: the nearest parts are shaded while the farther ones are still being sent. A flush with
+            // less than a batch behind it wakes the renderer's threads for little (the menu's turning train).
+            if (!_multisampled && k % PartsPerFlush == PartsPerFlush - 1 && _partDrawCount - k > PartsPerFlush) RendererFlush.Now();
         }
         // Let go of the groups until the next frame's queue.
         Array.Clear(_partDraws, 0, _partDrawCount);

@@ -12,11 +12,18 @@ namespace Subline.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    /// <summary>The slot counts built, fewest first; the last holds every point light of a view.</summary>
-    public static readonly int[] LampSlots = [0, 1, 2, 3, 4, SceneLighting.MaxPointLights];
+    /// <summary>
+    /// The slot counts built, fewest first; the last holds every point light of a view. Six is the menu's ring of
+    /// lamps, all of which reach the turning train.
+    /// </summary>
+    public static readonly int[] LampSlots = [0, 1, 2, 3, 4, 6, SceneLighting.MaxPointLights];
 
     private readonly Program?[] _plain = new Program?[LampSlots.Length];
     private readonly Program?[] _instanced = new Program?[LampSlots.Length];
+    // What the programs were last given by SetView; a still view (the menu's) gives the same every frame.
+    private readonly SceneLighting _viewLighting = new();
+    private Vector3 _viewEye = new(float.NaN);
+    private int _viewPrograms = -1;
 
     private LitShader()
     {
@@ -78,8 +85,21 @@ public sealed class LitShader : IDisposable
     /// <summary>Uploads a view's lights and eye position to every program; each lights with all it has room for.</summary>
     public void SetView(SceneLighting lighting, Vector3 eye)
     {
+        // Each program keeps its uniforms, and the lamps it was last limited to stand for the same lights.
+        var built = BuiltCount();
+        if (eye == _viewEye && built == _viewPrograms && lighting.SameAs(_viewLighting)) return;
+        _viewEye = eye;
+        _viewPrograms = built;
+        lighting.CopyTo(_viewLighting);
         foreach (var program in _plain) program?.SetView(lighting, eye);
         foreach (var program in _instanced) program?.SetView(lighting, eye);
+    }
+
+    private int BuiltCount()
+    {
+        var count = 0;
+        for (var i = 0; i < LampSlots.Length; i++) count += (_plain[i] is null ? 0 : 1) + (_instanced[i] is null ? 0 : 1);
+        return count;
     }
 
     /// <summary>

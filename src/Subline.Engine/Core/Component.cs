@@ -95,6 +95,19 @@ public abstract class Component
         return Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Stops the routine <paramref name="handle"/> runs and starts <paramref name="routine"/> on the same handle, as
+    /// <see cref="StartCoroutine"/> would: a routine started once a stop then allocates no handle. The handle now
+    /// names the new routine only. A handle of another component, or one stopped from inside its own step, is left
+    /// alone and a new one returned; so is a missing one.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? handle, IEnumerator routine)
+    {
+        if (Destroyed || !GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on '{GameObject.Name}': {GetType().Name} is not active.");
+        return Engine.Routines.Restart(this, handle, routine);
+    }
+
     /// <summary>Stops a routine started by this component; its pending <c>finally</c> blocks run.</summary>
     public void StopCoroutine(Coroutine? handle)
     {

@@ -53,6 +53,16 @@ public sealed class Coroutine
         DisposeStack();
     }
 
+    /// <summary>Makes a stopped handle run <paramref name="routine"/> from its start.</summary>
+    internal void Begin(IEnumerator routine)
+    {
+        Stack.Add(routine);
+        Wait = WaitKind.NextFrame;
+        WaitUntilTime = 0;
+        LastStepFrame = -1;
+        IsRunning = true;
+    }
+
     /// <summary>Runs the pending finally blocks of a routine stopped during its own step, once that step is over.</summary>
     internal void FinishStop()
     {

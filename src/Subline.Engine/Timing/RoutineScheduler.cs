@@ -39,6 +39,18 @@ internal sealed class RoutineScheduler
         return handle;
     }
 
+    public Coroutine Restart(Component owner, Coroutine? handle, IEnumerator routine)
+    {
+        if (handle is null || handle.Owner != owner || handle.Stepping || handle.DisposePending) return Start(owner, routine);
+        handle.Stop();
+        handle.Begin(routine);
+        (owner.Routines ??= new List<Coroutine>()).Add(handle);
+        // A handle stopped this frame is still listed until the next resume.
+        if (!_running.Contains(handle)) _running.Add(handle);
+        Step(handle);
+        return handle;
+    }
+
     public void ResumeAll()
     {
         var end = _running.Count;

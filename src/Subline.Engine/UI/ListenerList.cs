@@ -30,6 +30,12 @@ internal sealed class ListenerList<T> where T : Delegate
         foreach (var item in _items)
             if (!item.Equals(listener)) kept++;
         if (kept == _items.Length) return;
+        // A control hidden mid-ride drops its last listeners: that leaves nothing to copy, nor to allocate.
+        if (kept == 0)
+        {
+            _items = [];
+            return;
+        }
         var next = new T[kept];
         var n = 0;
         foreach (var item in _items)

@@ -9,6 +9,9 @@ public interface ICoroutineRunner
     /// <summary>Starts a routine and returns its handle.</summary>
     Coroutine StartCoroutine(IEnumerator routine);
 
+    /// <summary>Stops the routine that the handle names and starts <paramref name="routine"/> on it (a new handle when there is none).</summary>
+    Coroutine RestartCoroutine(Coroutine? handle, IEnumerator routine);
+
     /// <summary>Stops the routine that the handle names.</summary>
     void StopCoroutine(Coroutine? handle);
 }

@@ -44,6 +44,50 @@ public sealed class RoutineTests
     }
 
     [Theory]
+    [InlineData("running")]
+    [InlineData("finished")]
+    [InlineData("stopped this frame")]
+    public void RestartCoroutine_RunsTheNewRoutineOnTheSameHandle_OnceAFrame(string before)
+    {
+        var world = new TestWorld();
+        var owner = world.Spawn("Owner");
+        var handle = owner.StartCoroutine(Logged(world.Log, "A", before == "finished" ? 1 : 5));
+        world.Tick(2);
+        if (before == "stopped this frame") owner.StopCoroutine(handle);
+        var running = world.Engine.RunningRoutineCount;
+        world.Log.Clear();
+
+        var again = owner.RestartCoroutine(handle, Logged(world.Log, "B", 2));
+        world.Tick();
+
+        Assert.Same(handle, again);
+        Assert.True(handle.IsRunning);
+        var old = before == "running" ? new[] { "A finally" } : [];
+        Assert.Equal([.. old, "B 0", "B 1"], world.Log.Entries.Where(e => e.StartsWith("A ") || e.StartsWith("B ")));
+        Assert.Equal(before == "running" ? running : running + 1, world.Engine.RunningRoutineCount);
+        world.Tick(2);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, world.Engine.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void RestartCoroutine_WithAnotherComponentsHandleOrNone_StartsANewOne_AndLeavesTheOtherRunning()
+    {
+        var world = new TestWorld();
+        var first = world.Spawn("First");
+        var second = world.Spawn("Second");
+        var others = first.StartCoroutine(Logged(world.Log, "A", 5));
+
+        var fromNone = second.RestartCoroutine(null, Logged(world.Log, "B", 5));
+        var fromOther = second.RestartCoroutine(others, Logged(world.Log, "C", 5));
+
+        Assert.NotSame(others, fromOther);
+        Assert.Same(second, fromNone.Owner);
+        Assert.Same(second, fromOther.Owner);
+        Assert.True(others.IsRunning && fromNone.IsRunning && fromOther.IsRunning);
+    }
+
+    [Theory]
     [InlineData("next frame", 1f, 1)]
     [InlineData("next frame", 0f, 1)]
     [InlineData("scaled 0.25 s", 1f, 4)]

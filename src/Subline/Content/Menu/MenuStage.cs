@@ -84,7 +84,8 @@ internal static class MenuStage
             light.Color = Lamp;
             light.Intensity = 0.8f;
             light.Range = 22f;
-            Part(lamp, "Fitting", fitting, unlit: true);
+            // The lamps never move: they are kept with the hall rather than drawn again each frame.
+            Part(lamp, "Fitting", fitting, unlit: true).IsStatic = true;
         }
     }
 
@@ -143,11 +144,12 @@ internal static class MenuStage
         renderer.IsStatic = true;
     }
 
-    private static void Part(GameObject parent, string name, Mesh mesh, bool unlit = false)
+    private static MeshRenderer Part(GameObject parent, string name, Mesh mesh, bool unlit = false)
     {
         var go = parent.CreateChild(name);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(Color.White) { Unlit = unlit };
+        return renderer;
     }
 }

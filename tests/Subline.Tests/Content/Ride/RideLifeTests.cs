@@ -171,7 +171,7 @@ public sealed class RideLifeTests
     }
 
     [Fact]
-    public void DrivingFrames_OfAFreshLine_AllocateNothing_AndTheCabScreenTakesOnlyMeshesItWasGivenAtTheStart()
+    public void DrivingFrames_AndEachStopZonesFirstFrame_OfAFreshLine_AllocateNothing_AndTheCabScreenTakesOnlyMeshesItWasGivenAtTheStart()
     {
         using var ride = new ShippedRide(71);
         // A first ride runs every path once; the line measured is the next one, with names of its own.
@@ -186,8 +186,11 @@ public sealed class RideLifeTests
         var shown = new HashSet<Subline.Engine.Rendering.Mesh>();
         long allocated = 0;
         var driven = 0;
-        // Every driving stretch from the first departure to the last stop, each station's lettering met on the way;
-        // the frames that change state (a routine starting) are left out.
+        var stopZones = 0;
+        var allocating = new List<string>();
+        // Every driving stretch from the first departure to the last stop, each station's lettering met on the way,
+        // and each stop zone's first frame, where the braking starts and the accelerate control goes; the frames at
+        // the stations (doors, passengers) are left out.
         while (ride.Machine.ActiveState is not ShowResultState)
         {
             DriveOn(ride);
@@ -195,10 +198,14 @@ public sealed class RideLifeTests
             var driving = state is StartTrainState or TrainMoveState && ride.Trains.TrainControl!.Speed > 0f;
             var before = GC.GetAllocatedBytesForCurrentThread();
             ride.Engine.Tick(ShippedRide.Frame);
-            if (driving && ReferenceEquals(state, ride.Machine.ActiveState))
+            var braking = ride.Machine.ActiveState is TrainStoppingState;
+            if (driving && (ReferenceEquals(state, ride.Machine.ActiveState) || braking))
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes > 0) allocating.Add($"{bytes} B at frame {driven} ({state!.GetType().Name} to {ride.Machine.ActiveState!.GetType().Name})");
+                allocated += bytes;
                 driven++;
+                if (braking) stopZones++;
             }
             if (screen.Mesh is { } mesh) shown.Add(mesh);
             Assert.True(driven < 60_000, "the ride did not end");
@@ -206,7 +213,8 @@ public sealed class RideLifeTests
 
         Assert.True(shown.Count > 2, $"the screen showed only {shown.Count} names");
         Assert.Subset(announced.ToHashSet(), shown);
-        Assert.Equal(0, allocated);
+        Assert.True(stopZones > 2, $"only {stopZones} stop zones were entered while driving");
+        Assert.True(allocated == 0, $"{allocated} B allocated: {string.Join("; ", allocating)}");
         Assert.Equal("", ride.Errors.ToString());
     }
 
