@@ -114,10 +114,12 @@ public sealed class ControlsPage : Component
     public void Refresh()
     {
         var actions = Actions;
-        PlaceRows(Math.Min(Rows.Length, actions.Count));
+        var count = Math.Min(Rows.Length, actions.Count);
+        PlaceRows(count);
+        var (first, window) = ShownRows;
         for (var i = 0; i < Rows.Length; i++)
         {
-            var shown = i < actions.Count && i >= _firstShown && i < _firstShown + RowsShown(actions.Count);
+            var shown = i < count && i >= first && i < first + window;
             Rows[i].GameObject.SetActive(shown);
             if (!shown) continue;
             var action = actions[i];
