@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Subline.Content.Pictures;
 using Subline.Engine.Core;
 using Subline.Engine.Input;
 using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Localizations;
+using Subline.UI.Kit;
 
 namespace Subline.Settings;
 
@@ -12,7 +14,7 @@ namespace Subline.Settings;
 /// The settings panel's Controls page: every action with its keys and pad buttons. Pick an action (a click, or Up and
 /// Down then Enter) and press its new key or pad button; a key taken from another action is swapped, and the line
 /// under the list says so. Esc (or Start) while waiting keeps the old key. The stick's sensitivity and a reset to
-/// the defaults sit below.
+/// the defaults sit below. At a large text size the rows show a window of them at a time, which follows the selection.
 /// </summary>
 public sealed class ControlsPage : Component
 {
@@ -28,6 +30,12 @@ public sealed class ControlsPage : Component
     public Text? SensitivityValue;
     public Color RowColor;
     public Color SelectedColor;
+    // The first row's place at a large text size, and how far apart the shown rows stand there.
+    public RectPlacement LargeRow;
+    public float LargeRowStep;
+    public int LargeRowsShown;
+    public GameObject? ScrollBar;
+    public RectTransform? ScrollThumb;
 
     private int _selected;
     private ControlAction? _waitingFor;
@@ -35,9 +43,15 @@ public sealed class ControlsPage : Component
     private object[] _statusArgs = [];
     private Action? _refresh;
     private Action<InputCapture>? _captured;
+    private RectPlacement[] _normalRows = [];
+    private int _firstShown;
+    private bool _large;
 
     /// <summary>The action the keys move through; the one Enter rebinds.</summary>
     public int Selected => _selected;
+
+    /// <summary>The rows shown now: all of them, or at a large text size the window around the selection.</summary>
+    public (int First, int Count) ShownRows => (_firstShown, RowsShown(Math.Min(Rows.Length, Actions.Count)));
 
     /// <summary>True while the page waits for a key or button.</summary>
     public bool IsWaiting => _waitingFor is not null;
@@ -100,9 +114,12 @@ public sealed class ControlsPage : Component
     public void Refresh()
     {
         var actions = Actions;
+        var count = Math.Min(Rows.Length, actions.Count);
+        PlaceRows(count);
+        var (first, window) = ShownRows;
         for (var i = 0; i < Rows.Length; i++)
         {
-            var shown = i < actions.Count;
+            var shown = i < count && i >= first && i < first + window;
             Rows[i].GameObject.SetActive(shown);
             if (!shown) continue;
             var action = actions[i];
@@ -139,6 +156,14 @@ public sealed class ControlsPage : Component
         }
     }
 
+    protected override void OnEnable() => Refresh();
+
+    // The text size is set on the settings panel beneath, so it may change while the page shows.
+    protected override void Update()
+    {
+        if (LargeTextLayout.IsLarge(Engine) != _large) Refresh();
+    }
+
     protected override void OnDisable() => StopWaiting();
 
     protected override void OnDestroy()
@@ -172,6 +197,31 @@ public sealed class ControlsPage : Component
         _selected = Math.Clamp(index, 0, Math.Max(0, Actions.Count - 1));
         SetStatus(ControlsKeys.Choose);
         Refresh();
+    }
+
+    private int RowsShown(int count) => _large ? Math.Min(LargeRowsShown, count) : count;
+
+    // At a large text size the shown rows keep the selected one in view, moving no further than it takes.
+    private void PlaceRows(int count)
+    {
+        _large = LargeTextLayout.IsLarge(Engine);
+        // The rows' usual places are where the page was built with them, before it ever moved one.
+        if (_normalRows.Length != Rows.Length) _normalRows = Rows.Select(r => RectPlacement.Of(r.GameObject.GetComponent<RectTransform>()!)).ToArray();
+        var shown = RowsShown(count);
+        _firstShown = count == 0 ? 0 : Math.Clamp(_firstShown, Math.Max(0, _selected - shown + 1), Math.Min(_selected, count - shown));
+        for (var i = 0; i < count; i++)
+        {
+            var rect = Rows[i].GameObject.GetComponent<RectTransform>()!;
+            var place = _large ? LargeRow with { Position = LargeRow.Position + new Vector2(0f, (i - _firstShown) * LargeRowStep) } : _normalRows[i];
+            place.ApplyTo(rect);
+        }
+        var scrolls = shown < count;
+        ScrollBar?.SetActive(scrolls);
+        if (!scrolls || ScrollThumb is null) return;
+        ScrollThumb.AnchorMin = new Vector2(0f, (float)_firstShown / count);
+        ScrollThumb.AnchorMax = new Vector2(1f, (float)(_firstShown + shown) / count);
+        ScrollThumb.AnchoredPosition = Vector2.Zero;
+        ScrollThumb.SizeDelta = Vector2.Zero;
     }
 
     private void StopWaiting()

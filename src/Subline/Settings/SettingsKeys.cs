@@ -22,6 +22,9 @@ public static class SettingsKeys
     /// <summary>Said once when the settings cannot be saved; the folder follows it.</summary>
     public const string NotSaved = "settings.not_saved";
 
+    /// <summary>The same at a large text size, without the folder: the bottom edge holds one short line at double size.</summary>
+    public const string NotSavedShort = "settings.not_saved_short";
+
     public const string FirstRideHint = "hint.first_ride";
     public const string HintOk = "hint.ok";
 

@@ -1,12 +1,15 @@
 using Subline.Engine.Core;
 using Subline.Engine.UI;
 using Subline.Localizations;
+using Subline.UI.Kit;
 
 namespace Subline.Settings;
 
 /// <summary>
 /// Tells the player, once per run, that their settings cannot be saved and in which folder: shown from the first
-/// save that fails until one succeeds, over every scene. The changes themselves stay in force for the run.
+/// save that fails until one succeeds, over every scene. The changes themselves stay in force for the run. At a large
+/// text size it says so in a few words, without the folder: the bottom edge every screen leaves it holds one short
+/// line at double size.
 /// </summary>
 public sealed class SettingsNotSavedNotice : Component
 {
@@ -18,6 +21,7 @@ public sealed class SettingsNotSavedNotice : Component
     private Action? _applyText;
     private bool _shown;
     private bool _done;
+    private bool _large;
 
     /// <summary>True while the notice is on screen.</summary>
     public bool IsShowing => Panel is { ActiveSelf: true };
@@ -33,6 +37,12 @@ public sealed class SettingsNotSavedNotice : Component
 
     // A save may have failed before the notice came to life (the boot's first scene change).
     protected override void Start() => UpdateShown();
+
+    // The text size may change while the notice shows (on the settings panel).
+    protected override void Update()
+    {
+        if (LargeTextLayout.IsLarge(Engine) != _large) ApplyText();
+    }
 
     protected override void OnDestroy()
     {
@@ -52,6 +62,8 @@ public sealed class SettingsNotSavedNotice : Component
 
     private void ApplyText()
     {
-        if (Message is not null) Message.Content = $"{Localization.Localize(SettingsKeys.NotSaved)} {Engine.Settings.Folder}";
+        _large = LargeTextLayout.IsLarge(Engine);
+        if (Message is null) return;
+        Message.Content = _large ? Localization.Localize(SettingsKeys.NotSavedShort) : $"{Localization.Localize(SettingsKeys.NotSaved)} {Engine.Settings.Folder}";
     }
 }

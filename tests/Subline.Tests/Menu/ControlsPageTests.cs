@@ -111,6 +111,55 @@ public sealed class ControlsPageTests
         restarted.Shutdown();
     }
 
+    [Fact]
+    public void AtALargeTextSize_TheRowsShowAWindowThatKeepsTheSelectedRow_WithKeysPadAndPointer_AndAllComeBackAtTheUsualSize()
+    {
+        using var folder = new TempSettingsFolder();
+        var game = BootedGame.Boot(folder.Path);
+        var engine = game.Engine;
+        var menu = game.Menu;
+        engine.Input.Pad.SetConnected(true);
+        Tap(engine, Key.Tab);
+        Tap(engine, Key.Enter);
+        var page = engine.Scenes.ActiveScene.FindAll<ControlsPage>().Single();
+        var usual = page.Rows.Select(r => r.GameObject.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+        engine.Ui.TextScale = 2f;
+        Tick(engine, 1);
+
+        // Round both ends of the list, which wrap, by each way a player has of moving through it.
+        var faults = new List<string>();
+        Check("opened");
+        for (var i = 0; i < 25; i++) { Tap(engine, Key.Down); Check($"Down {i + 1}"); }
+        for (var i = 0; i < 25; i++) { Tap(engine, PadButton.DPadUp); Check($"pad up {i + 1}"); }
+        for (var i = 0; i < 12; i++) { menu.Press(Page + "/Card/Previous"); Check($"Previous {i + 1}"); }
+        var first = page.ShownRows.First;
+        menu.Press(Page + "/Card/Row" + (first + 1));
+        Tap(engine, Key.Escape);
+        var clickedKeepsWindow = (page.Selected, page.ShownRows.First) == (first + 1, first);
+
+        engine.Ui.TextScale = 1f;
+        Tick(engine, 1);
+        var back = page.Rows.Select(r => r.GameObject.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+        var allShown = page.Rows.All(r => r.GameObject.ActiveInHierarchy);
+        engine.Shutdown();
+
+        Assert.Empty(faults);
+        Assert.True(clickedKeepsWindow);
+        Assert.True(allShown);
+        Assert.Equal(usual, back);
+
+        void Check(string step)
+        {
+            var shown = page.Rows.Where(r => r.GameObject.ActiveInHierarchy).Select(r => r.GameObject.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+            var top = menu.Control(Page + "/Card/Title").GetComponent<RectTransform>()!.GetScreenRect().Bottom;
+            var bottom = menu.Control(Page + "/Card/Status").GetComponent<RectTransform>()!.GetScreenRect().Y;
+            if (!page.Rows[page.Selected].GameObject.ActiveInHierarchy) faults.Add($"{step}: row {page.Selected} is selected but not shown");
+            if (shown.Count < 2 || shown.Count >= ControlActions.Count) faults.Add($"{step}: {shown.Count} rows shown");
+            if (shown.Any(r => r.Y < top || r.Bottom > bottom)) faults.Add($"{step}: a row stands outside the list");
+            if (shown.OrderBy(r => r.Y).Zip(shown.OrderBy(r => r.Y).Skip(1)).Any(p => p.First.Bottom > p.Second.Y)) faults.Add($"{step}: rows overlap");
+        }
+    }
+
     [Theory]
     [InlineData(PadButton.LeftShoulder, Subline.Content.Modes.ModesScenes.ChallengeScreen)]
     [InlineData(PadButton.RightShoulder, Subline.Content.Modes.ModesScenes.FreePlayScreen)]

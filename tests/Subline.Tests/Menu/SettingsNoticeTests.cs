@@ -3,12 +3,16 @@ using Subline.Content.Localization;
 using Subline.Content.Settings;
 using Subline.Engine.Core;
 using Subline.Engine.Storage;
+using Subline.Engine.UI;
+using Subline.Localizations;
 using Subline.Settings;
 using Subline.Tests.Localizations;
+using Subline.Tests.UI.Layout;
 
 namespace Subline.Tests.Menu;
 
 /// <summary>The notice that the settings cannot be saved, over a disk that fills up and empties again.</summary>
+[Collection(ProcessWideStateCollection.Name)]
 public sealed class SettingsNoticeTests : IDisposable
 {
     private readonly TempSettingsFolder _folder = new();
@@ -64,6 +68,38 @@ public sealed class SettingsNoticeTests : IDisposable
         _engine.Tick(1f / 60);
 
         Assert.True(late.IsShowing);
+    }
+
+    [Fact]
+    public void AtALargeTextSize_ItSaysSoInAFewWords_AtDoubleSizeInEveryLanguage_AndNamesTheFolderAgainAtTheUsualSize()
+    {
+        Assert.False(SaveWith(full: true));
+        var rect = _notice.Message!.GameObject.GetComponent<RectTransform>()!;
+        var faults = new List<string>();
+        try
+        {
+            foreach (var language in Localization.Languages)
+            foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (2560, 1080) })
+            {
+                Localization.SetLanguage(language);
+                _engine.Screen.Set(width, height);
+                _engine.Ui.TextScale = 2f;
+                _engine.Tick(1f / 60);
+                var drawn = TextFit.Scale(_notice.Message, rect.GetScreenRect(), rect.GetPixelScale().Y, _engine.Ui.TextScaleWithin(rect.GetTextGrowth()), EstimatedGlyphs.Instance, new TextLayout());
+                if (drawn < 1.9f * rect.GetPixelScale().Y) faults.Add($"{language}, {width} x {height}: \"{_notice.Message.Content}\" drawn {drawn / rect.GetPixelScale().Y:0.00} times");
+                if (_notice.Message.Content.Contains(_folder.Path, StringComparison.Ordinal)) faults.Add($"{language}: the folder at a large size");
+            }
+            Localization.SetLanguage("en");
+            _engine.Ui.TextScale = 1f;
+            _engine.Tick(1f / 60);
+        }
+        finally
+        {
+            Localization.SetLanguage("en");
+        }
+
+        Assert.Empty(faults);
+        Assert.Equal($"Settings cannot be saved in this folder: {_folder.Path}", _notice.Message.Content);
     }
 
     private sealed class Disk : FileCalls
