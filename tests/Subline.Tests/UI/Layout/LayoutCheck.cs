@@ -73,16 +73,16 @@ internal static class LayoutCheck
         foreach (var fault in Overlaps(controls, "is on top of")) yield return fault;
     }
 
-    /// <summary>The size in pixels each shown label of the layer is drawn at, by the label's path and text.</summary>
-    public static Dictionary<string, float> DrawnSizes(GameEngine engine, ScreenWalk.Layer layer)
+    /// <summary>The size in pixels each shown label of the layer is drawn at, with the label's path and text.</summary>
+    public static Dictionary<GameObject, (string Label, float Size)> DrawnSizes(GameEngine engine, ScreenWalk.Layer layer)
     {
-        var sizes = new Dictionary<string, float>();
+        var sizes = new Dictionary<GameObject, (string, float)>();
         foreach (var go in layer.Objects)
         {
             if (go.GetComponent<RectTransform>() is not { } rt || go.GetComponent<Text>() is not { Enabled: true } text) continue;
             if (!text.Runs.Any(r => r.Text.Trim().Length > 0)) continue;
             var drawn = TextFit.Scale(text, rt.GetScreenRect(), rt.GetPixelScale().Y, engine.Ui.TextScaleWithin(rt.GetTextGrowth()), EstimatedGlyphs.Instance, new TextLayout());
-            sizes[$"{layer.Name}/{PathOf(go)} \"{text.Content}\""] = drawn * text.FontSize;
+            sizes[go] = ($"{layer.Name}/{PathOf(go)} \"{text.Content}\"", drawn * text.FontSize);
         }
         return sizes;
     }

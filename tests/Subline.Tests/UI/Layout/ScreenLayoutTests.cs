@@ -71,8 +71,9 @@ public sealed class ScreenLayoutTests
                 SetTextScale(game.Engine, 1f);
                 var normal = LayoutCheck.DrawnSizes(game.Engine, layer);
                 SetTextScale(game.Engine, 2f);
-                foreach (var (label, size) in LayoutCheck.DrawnSizes(game.Engine, layer))
-                    if (normal.TryGetValue(label, out var before) && size < before * MinimumGrowth)
+                // By the label itself: a label may say less at a large size (the settings notice drops its folder).
+                foreach (var (go, (label, size)) in LayoutCheck.DrawnSizes(game.Engine, layer))
+                    if (normal.TryGetValue(go, out var at100) && at100.Size is var before && size < before * MinimumGrowth)
                         shrunk.Add($"{language}, {width} x {height}: {label} grows {size / before:0.00} times");
             }
         }
