@@ -7,6 +7,7 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
+using Subline.UI.Cues;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Classic;
@@ -76,6 +77,7 @@ public static class ClassicRideScreen
         // In the left column under the passengers.
         var cues = root.AddComponent<ClassicCues>();
         cues._board = CuePanels.Board(left, Vector2.Zero, new Vector2(0f, 400f), Colors);
+        CloseUpWhenLarge(left, speedPanel, passengers, cues._board);
         cues._playerControl = boarding._playerControl;
         cues._boarding = boarding;
 
@@ -182,6 +184,33 @@ public static class ClassicRideScreen
         standing.Wrap = true;
         end._challengeText = standing;
     }
+
+    // Doubled, the left column would reach the right one and the camera control: at a large text size it closes up
+    // into a stack half as wide, the cue board on top with its station line on two rows, each caption beside its value.
+    private static void CloseUpWhenLarge(GameObject column, GameObject speed, GameObject passengers, CueBoard board)
+    {
+        Large(column, 32f, 32f, 460f, 352f, growth: 2f);
+        Large(board.GameObject, 0f, 0f, 460f, 134f);
+        Large(board.DoorIcon!.GameObject, 16f, 4f, 48f, 48f);
+        Large(board.DoorText!.GameObject, 76f, 2f, 372f, 52f);
+        Large(board.StationIcon!.GameObject, 16f, 70f, 48f, 48f);
+        Large(board.StationText!.GameObject, 76f, 54f, 372f, 78f);
+        // One line at the usual size, as before; two at a large one.
+        board.StationText.Wrap = true;
+
+        Large(speed, 0f, 140f, 460f, 128f);
+        Large(speed.Find(HudKeys.Speed)!, 16f, 0f, 210f, 78f);
+        Large(speed.Find("Speed")!, 226f, 0f, 130f, 78f);
+        Large(speed.Find(HudKeys.SpeedUnit)!, 362f, 0f, 84f, 78f);
+        Large(speed.Find("SpeedSlider")!, 150f, 80f, 170f, 44f);
+
+        Large(passengers, 0f, 274f, 460f, 78f);
+        Large(passengers.Find(HudKeys.Passengers)!, 16f, 0f, 270f, 78f);
+        Large(passengers.Find("Passengers")!, 290f, 0f, 150f, 78f);
+    }
+
+    private static void Large(GameObject go, float x, float y, float width, float height, float growth = 1f) =>
+        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(x, y), new Vector2(width, height), growth));
 
     // An invisible column of panels, growing with the text size from its corner as far as its room holds.
     private static GameObject Column(GameObject room, string name, Vector2 corner, Vector2 position, Vector2 size)
