@@ -189,24 +189,25 @@ public static class ClassicRideScreen
     // into a stack half as wide, the cue board on top with its station line on two rows, each caption beside its value.
     private static void CloseUpWhenLarge(GameObject column, GameObject speed, GameObject passengers, CueBoard board)
     {
-        Large(column, 32f, 32f, 460f, 352f, growth: 2f);
-        Large(board.GameObject, 0f, 0f, 460f, 134f);
-        Large(board.DoorIcon!.GameObject, 16f, 4f, 48f, 48f);
-        Large(board.DoorText!.GameObject, 76f, 2f, 372f, 52f);
-        Large(board.StationIcon!.GameObject, 16f, 70f, 48f, 48f);
-        Large(board.StationText!.GameObject, 76f, 54f, 372f, 78f);
+        Large(column, 32f, 32f, 480f, 352f, growth: 2f);
+        // Smaller pictures leave the cue lines room for the longest door cue.
+        Large(board.GameObject, 0f, 0f, 480f, 134f);
+        Large(board.DoorIcon!.GameObject, 8f, 6f, 40f, 40f);
+        Large(board.DoorText!.GameObject, 52f, 2f, 424f, 52f);
+        Large(board.StationIcon!.GameObject, 8f, 74f, 40f, 40f);
+        Large(board.StationText!.GameObject, 52f, 54f, 424f, 78f);
         // One line at the usual size, as before; two at a large one.
         board.StationText.Wrap = true;
 
-        Large(speed, 0f, 140f, 460f, 128f);
+        Large(speed, 0f, 140f, 480f, 128f);
         Large(speed.Find(HudKeys.Speed)!, 16f, 0f, 210f, 78f);
-        Large(speed.Find("Speed")!, 226f, 0f, 130f, 78f);
-        Large(speed.Find(HudKeys.SpeedUnit)!, 362f, 0f, 84f, 78f);
-        Large(speed.Find("SpeedSlider")!, 150f, 80f, 170f, 44f);
+        Large(speed.Find("Speed")!, 226f, 0f, 140f, 78f);
+        Large(speed.Find(HudKeys.SpeedUnit)!, 372f, 0f, 96f, 78f);
+        Large(speed.Find("SpeedSlider")!, 160f, 80f, 180f, 44f);
 
-        Large(passengers, 0f, 274f, 460f, 78f);
-        Large(passengers.Find(HudKeys.Passengers)!, 16f, 0f, 270f, 78f);
-        Large(passengers.Find("Passengers")!, 290f, 0f, 150f, 78f);
+        Large(passengers, 0f, 274f, 480f, 78f);
+        Large(passengers.Find(HudKeys.Passengers)!, 16f, 0f, 280f, 78f);
+        Large(passengers.Find("Passengers")!, 300f, 0f, 164f, 78f);
     }
 
     private static void Large(GameObject go, float x, float y, float width, float height, float growth = 1f) =>
