@@ -122,8 +122,12 @@ public static class ChallengeSceneBuilder
         var words = UiKit.Label(finished, "Congratulation", ModesKeys.Finished, 44f, colors.Paper, TextAlignment.MiddleCenter);
         words.GetComponent<Text>()!.Wrap = true;
         UiKit.Place(words, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1440f, 180f));
+        // The wider card's whole width at a large text size.
+        var wide = LargeCardWidth - 2f * LargePad;
+        UiKit.PlaceWhenLarge(words, RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, LargePad), new Vector2(wide, 220f)));
         var totals = UiKit.TextObject(finished, "Totals", "", 44f, colors.Accent, TextAlignment.MiddleCenter);
         UiKit.Place(totals, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1440f, 80f));
+        UiKit.PlaceWhenLarge(totals, RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -LargePad), new Vector2(wide, 90f)));
         control._finished = finished;
         control._totalsText = totals.GetComponent<Text>();
         finished.SetActive(false);
