@@ -27,9 +27,9 @@ public static class ChallengeSceneBuilder
     private const float CardTop = 500f, CardHeight = 300f;
     // Where the window is tall enough to double it, the start control would reach the back control.
     private const float StartGrowth = 1.6f, StartHeight = 140f;
-    // At a large text size the goals' row gets shorter (its pictures smaller, the numbers as large) and the card as
+    // At a large text size the goals' row gets shorter, each picture smaller and beside its number, and the card as
     // wide as the window holds, with the running total beside the goal's words, so that all of it doubles.
-    private const float LargeSlotHeight = 160f, LargeIconShown = 44f;
+    private const float LargeSlotHeight = 120f, LargeIconShown = 72f, LargeBeside = 40f;
     private const float LargeCardWidth = 1860f, LargeWordsWidth = 1340f, LargePad = 12f;
 
     public static void Build(Scene scene)
@@ -53,7 +53,7 @@ public static class ChallengeSceneBuilder
             icon.AddComponent<RectTransform>();
             UiKit.Place(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(IconShown, IconShown));
             UiKit.PlaceWhenLarge(slot, RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, SlotTop), new Vector2(IconSize + 20f, LargeSlotHeight)));
-            UiKit.PlaceWhenLarge(icon, RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(LargeIconShown, LargeIconShown)));
+            UiKit.PlaceWhenLarge(icon, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-LargeBeside, 0f), new Vector2(LargeIconShown, LargeIconShown)));
             var image = icon.AddComponent<Image>();
             image.Sprite = PictureContent.Require<Picture>(resources, PictureContent.GoalIcon(goals[i].Key));
             image.Color = FutureColor;
@@ -63,6 +63,8 @@ public static class ChallengeSceneBuilder
             // Narrow, so that doubled it still fits its slot; it grows up over the icon's room.
             UiKit.Place(number, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(80f, 50f));
             TextRoom.Grow(number, new Vector2(0.5f, 1f));
+            // Doubled, one digit still fits half the slot.
+            UiKit.PlaceWhenLarge(number, RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LargeBeside, -10f), new Vector2(LargeBeside, 50f), 2f));
             control._descriptions.Add(new DescriptionChallenge(ModesKeys.Goals[i]));
         }
 
