@@ -7,6 +7,7 @@ using Subline.Engine.Core;
 using Subline.Engine.Rendering;
 using Subline.Engine.Scenes;
 using Subline.Engine.UI;
+using Subline.UI.Cues;
 using Subline.UI.Kit;
 
 namespace Subline.Content.Classic;
@@ -76,6 +77,7 @@ public static class ClassicRideScreen
         // In the left column under the passengers.
         var cues = root.AddComponent<ClassicCues>();
         cues._board = CuePanels.Board(left, Vector2.Zero, new Vector2(0f, 400f), Colors);
+        CloseUpWhenLarge(left, speedPanel, passengers, cues._board);
         cues._playerControl = boarding._playerControl;
         cues._boarding = boarding;
 
@@ -182,6 +184,34 @@ public static class ClassicRideScreen
         standing.Wrap = true;
         end._challengeText = standing;
     }
+
+    // Doubled, the left column would reach the right one and the camera control: at a large text size it closes up
+    // into a stack half as wide, the cue board on top with its station line on two rows, each caption beside its value.
+    private static void CloseUpWhenLarge(GameObject column, GameObject speed, GameObject passengers, CueBoard board)
+    {
+        Large(column, 32f, 32f, 480f, 352f, growth: 2f);
+        // Smaller pictures leave the cue lines room for the longest door cue.
+        Large(board.GameObject, 0f, 0f, 480f, 134f);
+        Large(board.DoorIcon!.GameObject, 8f, 6f, 40f, 40f);
+        Large(board.DoorText!.GameObject, 52f, 2f, 424f, 52f);
+        Large(board.StationIcon!.GameObject, 8f, 74f, 40f, 40f);
+        Large(board.StationText!.GameObject, 52f, 54f, 424f, 78f);
+        // One line at the usual size, as before; two at a large one.
+        board.StationText.Wrap = true;
+
+        Large(speed, 0f, 140f, 480f, 128f);
+        Large(speed.Find(HudKeys.Speed)!, 16f, 0f, 210f, 78f);
+        Large(speed.Find("Speed")!, 226f, 0f, 140f, 78f);
+        Large(speed.Find(HudKeys.SpeedUnit)!, 372f, 0f, 96f, 78f);
+        Large(speed.Find("SpeedSlider")!, 160f, 80f, 180f, 44f);
+
+        Large(passengers, 0f, 274f, 480f, 78f);
+        Large(passengers.Find(HudKeys.Passengers)!, 16f, 0f, 280f, 78f);
+        Large(passengers.Find("Passengers")!, 300f, 0f, 164f, 78f);
+    }
+
+    private static void Large(GameObject go, float x, float y, float width, float height, float growth = 1f) =>
+        UiKit.PlaceWhenLarge(go, RectPlacement.TopLeft(new Vector2(x, y), new Vector2(width, height), growth));
 
     // An invisible column of panels, growing with the text size from its corner as far as its room holds.
     private static GameObject Column(GameObject room, string name, Vector2 corner, Vector2 position, Vector2 size)

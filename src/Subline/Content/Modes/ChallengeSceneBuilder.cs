@@ -27,6 +27,10 @@ public static class ChallengeSceneBuilder
     private const float CardTop = 500f, CardHeight = 300f;
     // Where the window is tall enough to double it, the start control would reach the back control.
     private const float StartGrowth = 1.6f, StartHeight = 140f;
+    // At a large text size the goals' row gets shorter, each picture smaller and beside its number, and the card as
+    // wide as the window holds, with the running total beside the goal's words, so that all of it doubles.
+    private const float LargeSlotHeight = 120f, LargeIconShown = 72f, LargeBeside = 40f;
+    private const float LargeCardWidth = 1860f, LargeWordsWidth = 1340f, LargePad = 12f;
 
     public static void Build(Scene scene)
     {
@@ -48,6 +52,8 @@ public static class ChallengeSceneBuilder
             var icon = slot.CreateChild("Icon");
             icon.AddComponent<RectTransform>();
             UiKit.Place(icon, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(IconShown, IconShown));
+            UiKit.PlaceWhenLarge(slot, RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, SlotTop), new Vector2(IconSize + 20f, LargeSlotHeight)));
+            UiKit.PlaceWhenLarge(icon, RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-LargeBeside, 0f), new Vector2(LargeIconShown, LargeIconShown)));
             var image = icon.AddComponent<Image>();
             image.Sprite = PictureContent.Require<Picture>(resources, PictureContent.GoalIcon(goals[i].Key));
             image.Color = FutureColor;
@@ -57,6 +63,8 @@ public static class ChallengeSceneBuilder
             // Narrow, so that doubled it still fits its slot; it grows up over the icon's room.
             UiKit.Place(number, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(80f, 50f));
             TextRoom.Grow(number, new Vector2(0.5f, 1f));
+            // Doubled, one digit still fits half the slot.
+            UiKit.PlaceWhenLarge(number, RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(LargeBeside, -10f), new Vector2(LargeBeside, 50f), 2f));
             control._descriptions.Add(new DescriptionChallenge(ModesKeys.Goals[i]));
         }
 
@@ -77,6 +85,7 @@ public static class ChallengeSceneBuilder
         control._progressText = progress.GetComponent<Text>();
         control._progressCaption = soFar;
         FinishedState(card, control);
+        LargeCard(room, card, message, soFar, progress);
 
         var row = TextRoom.Region(root, "ControlRow", 0f, CardTop + CardHeight + 16f, 0f, ModesCanvas.RowBottom);
         var (start, startLabel) = ModesCanvas.PlainButton(row, "Start", "", "Enter", colors.Accent, colors.Ink, 56f);
@@ -89,6 +98,23 @@ public static class ChallengeSceneBuilder
         ModesCanvas.SoundToggle(root, resources, [start, back]);
     }
 
+    // The room starts under the shorter goals' row and the card fills it; the card does not grow, its words grow in
+    // their own boxes.
+    private static void LargeCard(GameObject room, GameObject card, GameObject words, GameObject soFar, GameObject progress)
+    {
+        var top = SlotTop + LargeSlotHeight + 8f;
+        UiKit.PlaceWhenLarge(room, RectPlacement.Of(room.GetComponent<RectTransform>()!) with
+        {
+            Position = new Vector2(0f, top),
+            Size = new Vector2(0f, -top - ModesCanvas.RowBottom - StartHeight * StartGrowth - 16f),
+        });
+        UiKit.PlaceWhenLarge(card, new RectPlacement(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(LargeCardWidth, -8f), 1f));
+        UiKit.PlaceWhenLarge(words, new RectPlacement(Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(LargePad, LargePad), new Vector2(LargeWordsWidth, -2f * LargePad), 1f));
+        var side = LargeCardWidth - LargeWordsWidth - 3f * LargePad;
+        UiKit.PlaceWhenLarge(soFar, RectPlacement.TopLeft(new Vector2(LargeWordsWidth + 2f * LargePad, 30f), new Vector2(side, 84f)));
+        UiKit.PlaceWhenLarge(progress, RectPlacement.TopLeft(new Vector2(LargeWordsWidth + 2f * LargePad, 120f), new Vector2(side, 160f)));
+    }
+
     // In the description card once every goal is done: a congratulation where the goal's words were, the totals under it.
     private static void FinishedState(GameObject card, ChallengeControl control)
     {
@@ -98,8 +124,12 @@ public static class ChallengeSceneBuilder
         var words = UiKit.Label(finished, "Congratulation", ModesKeys.Finished, 44f, colors.Paper, TextAlignment.MiddleCenter);
         words.GetComponent<Text>()!.Wrap = true;
         UiKit.Place(words, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1440f, 180f));
+        // The wider card's whole width at a large text size.
+        var wide = LargeCardWidth - 2f * LargePad;
+        UiKit.PlaceWhenLarge(words, RectPlacement.At(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, LargePad), new Vector2(wide, 220f)));
         var totals = UiKit.TextObject(finished, "Totals", "", 44f, colors.Accent, TextAlignment.MiddleCenter);
         UiKit.Place(totals, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1440f, 80f));
+        UiKit.PlaceWhenLarge(totals, RectPlacement.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -LargePad), new Vector2(wide, 90f)));
         control._finished = finished;
         control._totalsText = totals.GetComponent<Text>();
         finished.SetActive(false);
