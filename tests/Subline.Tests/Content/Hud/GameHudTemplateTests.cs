@@ -179,7 +179,7 @@ public sealed class GameHudTemplateTests
     {
         var engine = NewEngine();
         var copy = engine.Instantiate(GameHudTemplate.Build());
-        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box", "FirstRideHint", "PausePanel/SettingsPanel", "PausePanel/SettingsPanel/ControlsPage", "PausePanel/SettingsPanel/SoundPage", "PausePanel/LeaveQuestion" })
+        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box", "EndGamePanel/Box/Splits", "EndGamePanel/Box/SplitsPage", "FirstRideHint", "PausePanel/SettingsPanel", "PausePanel/SettingsPanel/ControlsPage", "PausePanel/SettingsPanel/SoundPage", "PausePanel/LeaveQuestion" })
             Part(copy, panel).SetActive(true);
 
         var labels = copy.GetComponentsInChildren<LocalizeUIText>(includeInactive: true);
