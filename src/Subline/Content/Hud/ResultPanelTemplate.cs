@@ -105,7 +105,9 @@ public static class ResultPanelTemplate
         UiKit.PlaceTopLeft(open.GameObject, new Vector2(40f, LargeButtonTop), new Vector2(600f, LargeButtonHeight));
         pages.Opener = open.GameObject;
 
-        var page = UiKit.Panel(box, "SplitsPage", colors.PanelSolid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, LargeCard);
+        // Opaque, so the card's words do not show through the table.
+        var solid = new Color(colors.PanelSolid.R, colors.PanelSolid.G, colors.PanelSolid.B, 1f);
+        var page = UiKit.Panel(box, "SplitsPage", solid, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, LargeCard);
         page.GetComponent<Image>()!.RaycastTarget = true;
         var title = UiKit.Label(page, "Title", HudKeys.Splits, 60f, colors.Accent, TextAlignment.MiddleLeft);
         UiKit.PlaceTopLeft(title, new Vector2(40f, 20f), new Vector2(1200f, 160f));
