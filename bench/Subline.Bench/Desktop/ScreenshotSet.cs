@@ -4,6 +4,7 @@ using Subline.Engine.Rendering;
 using Subline.Engine.UI;
 using Subline.Infrastructure;
 using Subline.Settings;
+using Subline.UI.Kit;
 using Raylib_cs;
 using Subline.Engine.Input;
 using Subline.Bench.Ride;
@@ -150,6 +151,12 @@ internal static class ScreenshotSet
             PlayTodaysLine(player, dawdle: 0, Shoot, splitShot: "today-split");
             for (var i = 0; i < 60; i++) player.Tick();
             Shoot("today-result");
+            // At a large text size the table of splits stands on a page of its own, opened from the card.
+            if (LargeTextLayout.IsLarge(player.Engine))
+            {
+                Press(Key.Tab);
+                Shoot("today-splits");
+            }
             foreach (var scene in new[] { ModesScenes.ChallengeScreen, ModesScenes.FreePlayScreen, ClassicContent.FreePlayScene })
             {
                 player.Engine.Scenes.LoadSceneNow(scene);

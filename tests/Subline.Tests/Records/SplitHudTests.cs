@@ -70,8 +70,8 @@ public sealed class SplitHudTests
         Drive(ride, dawdle: 0, atStop: _ => Assert.Equal("", Label(ride, "SplitPanel/SplitGap")));
         ride.TickUntil(() => Part(ride, "EndGamePanel/Box").ActiveSelf, 600, "the result card");
         Assert.Equal("New best!", Label(ride, "EndGamePanel/Box/Best"));
-        Assert.Equal(stations, Label(ride, "EndGamePanel/Box/Departures").Split('\n').Length);
-        Assert.Equal(SplitText.Clock(recorder.Splits!.Time), Label(ride, "EndGamePanel/Box/Departures").Split('\n')[^1]);
+        Assert.Equal(stations, Label(ride, "EndGamePanel/Box/Table/Departures").Split('\n').Length);
+        Assert.Equal(SplitText.Clock(recorder.Splits!.Time), Label(ride, "EndGamePanel/Box/Table/Departures").Split('\n')[^1]);
         Assert.NotNull(Part(ride, "EndGamePanel/Box/SpeedChart").GetComponent<Image>()!.Sprite);
         Assert.False(Part(ride, "EndGamePanel/Box/BestLegend").ActiveSelf);
         var first = recorder.Splits!;
@@ -102,8 +102,8 @@ public sealed class SplitHudTests
         Assert.Equal(0, steady);
         ride.TickUntil(() => Part(ride, "EndGamePanel/Box").ActiveSelf, 600, "the result card");
         Assert.Equal($"Best {SplitText.Clock(MathF.Round(first.Time, 2))}", Label(ride, "EndGamePanel/Box/Best"));
-        Assert.All(Label(ride, "EndGamePanel/Box/Gaps").Split('\n'), gap => Assert.Contains("+", gap));
-        Assert.Equal(stations, Part(ride, "EndGamePanel/Box/Gaps").GetComponent<Text>()!.Runs.Count(r => r.Color is not null));
+        Assert.All(Label(ride, "EndGamePanel/Box/Table/Gaps").Split('\n'), gap => Assert.Contains("+", gap));
+        Assert.Equal(stations, Part(ride, "EndGamePanel/Box/Table/Gaps").GetComponent<Text>()!.Runs.Count(r => r.Color is not null));
         Assert.True(Part(ride, "EndGamePanel/Box/BestLegend").ActiveSelf);
         Assert.Equal("", ride.Errors.ToString());
     }

@@ -206,7 +206,8 @@ public static class GameHudTemplate
         var overlay = Overlay(root, "EndGamePanel");
         var box = Panel(overlay, "Box", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, ResultPanelTemplate.BoxSize);
         box.GetComponent<Image>()!.Color = SlateSolid;
-        // The card nearly fills a 16:9 window already: it grows as far as the window holds it.
+        // The card nearly fills a 16:9 window already: it grows as far as the window holds it, and from a large text
+        // size takes the whole window and rearranges.
         Grows(box, 2f);
         var title = UiKit.Label(box, "Title", HudKeys.ResultTitle, 80f, Accent, TextAlignment.MiddleCenter);
         UiKit.Place(title, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1560f, 100f));
@@ -226,6 +227,8 @@ public static class GameHudTemplate
         var menu = UiKit.Button(box, "Menu", HudKeys.ResultMenu, "Esc", Accent, Ink, 44f);
         UiKit.Place(menu.GameObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 830f), new Vector2(520f, 110f));
         menu.OnClick.AddPersistentListener(hud.Menu);
+        ResultPanelTemplate.PlaceLarge(box);
+        ResultPanelTemplate.AddSplitsPage(box, Colors);
 
         // The backdrop dims in when the ride ends and brings the card up part of the way through.
         box.SetActive(false);

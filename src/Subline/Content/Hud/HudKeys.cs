@@ -34,6 +34,8 @@ public static class HudKeys
     public const string SpeedOverLine = "result.speed";
     public const string LegendRide = "result.legend_ride";
     public const string LegendBest = "result.legend_best";
+    public const string Splits = "result.splits";
+    public const string SplitsBack = "result.splits_back";
 
     /// <summary>Texts the HUD writes itself from the table, rather than labels that show one key.</summary>
     public static readonly string[] Written = [SplitArrival, SplitDeparture, NewBest, BestTime, RandomLine];
@@ -42,7 +44,7 @@ public static class HudKeys
     [
         Speed, SpeedUnit, Time, Line, Passengers, OpenDoors, CloseDoors, Accelerate, Camera, Pause, Paused, Resume, Menu,
         ResultTitle, ResultTime, ResultPassengers, ResultMenu,
-        SplitsStation, SplitsArrival, SplitsDeparture, SplitsBest, SpeedOverLine, LegendRide, LegendBest,
+        SplitsStation, SplitsArrival, SplitsDeparture, SplitsBest, SpeedOverLine, LegendRide, LegendBest, Splits, SplitsBack,
         ..Subline.Settings.SettingsKeys.Panel,
         Subline.Settings.SettingsKeys.FirstRideHint, Subline.Settings.SettingsKeys.HintOk,
         Subline.Settings.SettingsKeys.LeaveQuestion, Subline.Settings.SettingsKeys.LeaveYes, Subline.Settings.SettingsKeys.Stay,

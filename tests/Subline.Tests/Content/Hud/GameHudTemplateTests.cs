@@ -179,12 +179,42 @@ public sealed class GameHudTemplateTests
     {
         var engine = NewEngine();
         var copy = engine.Instantiate(GameHudTemplate.Build());
-        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box", "FirstRideHint", "PausePanel/SettingsPanel", "PausePanel/SettingsPanel/ControlsPage", "PausePanel/SettingsPanel/SoundPage", "PausePanel/LeaveQuestion" })
+        foreach (var panel in new[] { "Accelerate", "OpenDoor", "CloseDoor", "PausePanel", "EndGamePanel", "EndGamePanel/Box", "EndGamePanel/Box/Splits", "EndGamePanel/Box/SplitsPage", "FirstRideHint", "PausePanel/SettingsPanel", "PausePanel/SettingsPanel/ControlsPage", "PausePanel/SettingsPanel/SoundPage", "PausePanel/LeaveQuestion" })
             Part(copy, panel).SetActive(true);
 
         var labels = copy.GetComponentsInChildren<LocalizeUIText>(includeInactive: true);
         Assert.Equal(HudKeys.All.Order(), labels.Select(l => l.LocalizationKey).Distinct().Order());
         Assert.All(labels, l => Assert.DoesNotContain(l.Text!.Content, new[] { "", Localization.KeyNotFound, Localization.LanguageNotFound }));
+    }
+
+    [Fact]
+    public void TheResultCard_AtALargeTextSize_PutsItsTableOnAPageOfItsOwn_AndBackOnTheCardAtTheUsualSize()
+    {
+        var engine = NewEngine();
+        var copy = engine.Instantiate(GameHudTemplate.Build());
+        Part(copy, "EndGamePanel").SetActive(true);
+        var box = Part(copy, "EndGamePanel/Box");
+        var table = Part(copy, "EndGamePanel/Box/Table");
+        var opener = Part(copy, "EndGamePanel/Box/Splits");
+        var page = Part(copy, "EndGamePanel/Box/SplitsPage");
+
+        engine.Ui.TextScale = 2f;
+        box.SetActive(true);
+        Assert.False(table.ActiveSelf);
+        Assert.False(page.ActiveSelf);
+        Assert.True(opener.GetComponent<Button>()!.Press());
+        Assert.True(page.ActiveSelf);
+        Assert.True(Part(copy, "EndGamePanel/Box/SplitsPage/Back").GetComponent<Button>()!.Press());
+        Assert.False(page.ActiveSelf);
+
+        // The text size set again while the card shows: the card takes its usual arrangement on the next frame.
+        opener.GetComponent<Button>()!.Press();
+        engine.Ui.TextScale = 1f;
+        engine.Tick(1f / 60f);
+        Assert.True(table.ActiveSelf);
+        Assert.False(opener.ActiveSelf);
+        Assert.False(page.ActiveSelf);
+        Assert.Equal(ResultPanelTemplate.BoxSize, box.GetComponent<RectTransform>()!.SizeDelta);
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public sealed class HudLayoutTests
     // The result card's parts; the table's columns share their rows, so each column is one part.
     private static readonly string[] CardParts =
     [
-        "Title", "TimeCaption", "RideTime", "PassengersCaption", "MaxPassengers", "Best", "StationHeader", "ArrivalHeader",
-        "DepartureHeader", "GapHeader", "Stations", "Arrivals", "Departures", "Gaps", "SpeedCaption", "SpeedChart", "RideLegend",
+        "Title", "TimeCaption", "RideTime", "PassengersCaption", "MaxPassengers", "Best", "Table/StationHeader", "Table/ArrivalHeader",
+        "Table/DepartureHeader", "Table/GapHeader", "Table/Stations", "Table/Arrivals", "Table/Departures", "Table/Gaps", "SpeedCaption", "SpeedChart", "RideLegend",
         "BestLegend", "Menu",
     ];
 
