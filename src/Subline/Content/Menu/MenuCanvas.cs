@@ -32,9 +32,9 @@ internal static class MenuCanvas
     private static readonly Color Panel = Colors.Panel;
     private static readonly Color Muted = Colors.Muted;
 
-    // The train card's place at a large text size: the top row right of the title's card, down to the settings controls.
+    // The train card's place at a large text size: the top row right of the title's card, as tall as it.
     private static readonly RectPlacement TrainCardWhenLarge =
-        RectPlacement.At(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(860f, 340f));
+        RectPlacement.At(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(860f, 360f));
 
     public static void Build(Scene scene, TrainSelector selector)
     {
@@ -112,7 +112,7 @@ internal static class MenuCanvas
         foreach (var part in (ReadOnlySpan<Button>)[settings, quit])
         {
             var rect = part.GameObject.GetComponent<RectTransform>()!;
-            UiKit.PlaceWhenLarge(part.GameObject, RectPlacement.Of(rect) with { Position = rect.AnchoredPosition + new Vector2(0f, 40f) });
+            UiKit.PlaceWhenLarge(part.GameObject, RectPlacement.Of(rect) with { Position = rect.AnchoredPosition + new Vector2(0f, 60f) });
         }
 
         // In the bottom-left corner, below the challenge controls and the grown Previous control.
@@ -189,7 +189,7 @@ internal static class MenuCanvas
         // One line as a rule; a large text size takes two.
         factsText.Wrap = true;
         UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(744f, 56f));
-        UiKit.PlaceWhenLarge(facts, RectPlacement.TopLeft(new Vector2(28f, 176f), new Vector2(804f, 150f)));
+        UiKit.PlaceWhenLarge(facts, RectPlacement.TopLeft(new Vector2(28f, 180f), new Vector2(804f, 160f)));
         var shown = card.AddComponent<TrainCard>();
         shown.Selector = selector;
         shown.TrainName = name.GetComponent<Text>();
