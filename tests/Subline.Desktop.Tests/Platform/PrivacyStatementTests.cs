@@ -15,12 +15,15 @@ public sealed class PrivacyStatementTests
 
     private static IEnumerable<string> Folders() => ["~/.config/subline", Linux.State, Linux.Cache, "Subline"];
 
-    [Fact]
-    public void EveryLanguageOfTheTable_NamesEveryFolderTheGameWrites()
+    // The statement, and its shorter wording for a large text size.
+    [Theory]
+    [InlineData("privacy.statement")]
+    [InlineData("privacy.statement_short")]
+    public void EveryLanguageOfTheTable_NamesEveryFolderTheGameWrites(string key)
     {
         using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameContent.Folder, LocalizationContent.RelativePath)));
         var statement = table.RootElement.GetProperty("Localize").EnumerateArray()
-            .Single(k => k.GetProperty("Key").GetString() == "privacy.statement");
+            .Single(k => k.GetProperty("Key").GetString() == key);
 
         foreach (var text in statement.GetProperty("LocalizeStrings").EnumerateArray())
         {

@@ -32,6 +32,10 @@ internal static class MenuCanvas
     private static readonly Color Panel = Colors.Panel;
     private static readonly Color Muted = Colors.Muted;
 
+    // The train card's place at a large text size: the top row right of the title's card, as tall as it.
+    private static readonly RectPlacement TrainCardWhenLarge =
+        RectPlacement.At(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(860f, 360f));
+
     public static void Build(Scene scene, TrainSelector selector)
     {
         var root = scene.CreateObject("MenuCanvas");
@@ -104,6 +108,12 @@ internal static class MenuCanvas
         // Settings grows up and Quit down, both towards the window's middle, clear of the train card and the bottom row.
         UiKit.Grow(settings.GameObject, 1.9f, new Vector2(1f, 1f));
         UiKit.Grow(quit.GameObject, 1.85f, new Vector2(1f, 0f));
+        // The train card is taller at a large text size: both move down, into the room left above the Next control.
+        foreach (var part in (ReadOnlySpan<Button>)[settings, quit])
+        {
+            var rect = part.GameObject.GetComponent<RectTransform>()!;
+            UiKit.PlaceWhenLarge(part.GameObject, RectPlacement.Of(rect) with { Position = rect.AnchoredPosition + new Vector2(0f, 60f) });
+        }
 
         // In the bottom-left corner, below the challenge controls and the grown Previous control.
         var sound = ModesCanvas.SoundToggle(root, scene.Engine.Resources, [], new Vector2(0f, 1f), new Vector2(30f, -20f), 90f);
@@ -148,6 +158,8 @@ internal static class MenuCanvas
     private static Text FailureNotice(GameObject root)
     {
         var notice = UiKit.Panel(root, "StartFailure", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(1260f, 230f));
+        // The grown title's card leaves it the train card's place, which it covers as it does at the usual size.
+        UiKit.PlaceWhenLarge(notice, TrainCardWhenLarge);
         var label = UiKit.TextObject(notice, "Text", "", 26f, Accent, TextAlignment.TopLeft);
         var rect = label.GetComponent<RectTransform>()!;
         rect.StretchToParent();
@@ -165,12 +177,19 @@ internal static class MenuCanvas
         var card = UiKit.Panel(root, "TrainCard", Panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-36f, 30f), new Vector2(800f, 200f));
         // The grown title's card takes most of the top row: this one grows only into the gap between them.
         card.GetComponent<RectTransform>()!.TextGrowthLimit = 1.08f;
+        // At a large text size it fills the rest of the top row and grows down instead, above the settings controls.
+        UiKit.PlaceWhenLarge(card, TrainCardWhenLarge);
         var name = UiKit.TextObject(card, "TrainName", "", 72f, Accent, TextAlignment.TopLeft);
         // Taller than the name: it grows down towards the facts, short of their line.
         UiKit.PlaceTopLeft(name, new Vector2(32f, 20f), new Vector2(700f, 110f));
+        UiKit.PlaceWhenLarge(name, RectPlacement.TopLeft(new Vector2(28f, 10f), new Vector2(804f, 170f)));
         var facts = UiKit.TextObject(card, "Facts", "", 32f, Paper, TextAlignment.TopLeft);
-        facts.GetComponent<Text>()!.Bold = false;
+        var factsText = facts.GetComponent<Text>()!;
+        factsText.Bold = false;
+        // One line as a rule; a large text size takes two.
+        factsText.Wrap = true;
         UiKit.PlaceTopLeft(facts, new Vector2(32f, 124f), new Vector2(744f, 56f));
+        UiKit.PlaceWhenLarge(facts, RectPlacement.TopLeft(new Vector2(28f, 180f), new Vector2(804f, 160f)));
         var shown = card.AddComponent<TrainCard>();
         shown.Selector = selector;
         shown.TrainName = name.GetComponent<Text>();

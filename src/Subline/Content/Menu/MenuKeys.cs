@@ -19,6 +19,8 @@ public static class MenuKeys
     public const string Departing = "menu.departing";
     public const string PrivacyTitle = "privacy.title";
     public const string PrivacyStatement = "privacy.statement";
+    /// <summary>The statement in fewer words, for a large text size.</summary>
+    public const string PrivacyStatementShort = "privacy.statement_short";
     public const string PrivacyUnopened = "privacy.unopened";
     public const string PrivacyClose = "privacy.close";
 

@@ -28,12 +28,14 @@ internal static class PrivacyStatementPanel
         var note = UiKit.Label(card, "Unopened", MenuKeys.PrivacyUnopened, 32f, Colors.Muted, TextAlignment.TopLeft);
         note.GetComponent<Text>()!.Wrap = true;
         UiKit.PlaceTopLeft(note, new Vector2(60f, 140f), new Vector2(1280f, 90f));
-        UiKit.PlaceWhenLarge(note, RectPlacement.TopLeft(new Vector2(40f, 176f), new Vector2(1800f, 170f)));
+        UiKit.PlaceWhenLarge(note, RectPlacement.TopLeft(new Vector2(40f, 176f), new Vector2(1800f, 150f)));
         var statement = UiKit.Label(card, "Statement", MenuKeys.PrivacyStatement, 32f, Colors.Paper, TextAlignment.TopLeft);
         statement.GetComponent<Text>()!.Wrap = true;
-        // It names every folder the game writes, so it takes most of the card.
+        // It names every folder the game writes, so it takes most of the card; at double size even the whole window
+        // cannot hold it, so it names them in fewer words.
         UiKit.PlaceTopLeft(statement, new Vector2(60f, 230f), new Vector2(1280f, 460f));
-        UiKit.PlaceWhenLarge(statement, RectPlacement.TopLeft(new Vector2(40f, 356f), new Vector2(1800f, 690f)));
+        UiKit.PlaceWhenLarge(statement, RectPlacement.TopLeft(new Vector2(40f, 336f), new Vector2(1800f, 708f)));
+        UiKit.WordWhenLarge(statement, MenuKeys.PrivacyStatementShort);
 
         var close = UiKit.Button(card, "Close", MenuKeys.PrivacyClose, "Esc", Colors.Accent, Colors.Ink, 40f);
         UiKit.Place(close.GameObject, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(360f, 110f));

@@ -159,6 +159,20 @@ public static class UiKit
     }
 
     /// <summary>
+    /// Gives a localized label a shorter wording at a large text size (see <see cref="LargeTextWording"/>); its key
+    /// now stays its usual one.
+    /// </summary>
+    public static void WordWhenLarge(GameObject label, string largeKey)
+    {
+        var localized = label.GetComponent<LocalizeUIText>()
+            ?? throw new InvalidOperationException($"'{label.Name}' has no localized text to word.");
+        var wording = label.AddComponent<LargeTextWording>();
+        wording.Label = localized;
+        wording.NormalKey = localized.LocalizationKey;
+        wording.LargeKey = largeKey;
+    }
+
+    /// <summary>
     /// Lets an element of a group grow with the text size up to <paramref name="limit"/> around the group's point
     /// <paramref name="point"/> (an offset from the element's anchor): the group's elements then grow as one.
     /// </summary>
