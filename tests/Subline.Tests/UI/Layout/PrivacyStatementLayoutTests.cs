@@ -35,16 +35,16 @@ public sealed class PrivacyStatementLayoutTests
             // The walk shows the statement's layer while it stands at it.
             foreach (var shown in ScreenWalk.Layers(game.Engine).Where(l => l.Name == "PrivacyStatement"))
             {
-                SetTextScale(game.Engine, 1f);
+                ScreenLayoutTests.SetTextScale(game.Engine, 1f);
                 var (normalText, normal) = StatementSize(game.Engine, shown);
-                SetTextScale(game.Engine, 2f);
+                ScreenLayoutTests.SetTextScale(game.Engine, 2f);
                 var (largeText, large) = StatementSize(game.Engine, shown);
 
                 Assert.Equal(Localization.Localize(MenuKeys.PrivacyStatement), normalText);
                 Assert.Equal(Localization.Localize(MenuKeys.PrivacyStatementShort), largeText);
                 if (large < normal * MinimumGrowth) shrunk.Add($"{language}, {width} x {height}: grows {large / normal:0.00} times");
             }
-            SetTextScale(game.Engine, 1f);
+            ScreenLayoutTests.SetTextScale(game.Engine, 1f);
         }
 
         Assert.True(shrunk.Count == 0, "The privacy statement grows too little at 200 %:\n" + string.Join('\n', shrunk));
@@ -52,13 +52,7 @@ public sealed class PrivacyStatementLayoutTests
 
     private static (string Text, float Size) StatementSize(GameEngine engine, ScreenWalk.Layer layer)
     {
-        var (label, size) = LayoutCheck.DrawnSizes(engine, layer).Single(s => s.Key.StartsWith(Statement, StringComparison.Ordinal));
+        var (label, size) = LayoutCheck.DrawnSizes(engine, layer).Values.Single(s => s.Label.StartsWith(Statement, StringComparison.Ordinal));
         return (label[Statement.Length..^1], size);
-    }
-
-    private static void SetTextScale(GameEngine engine, float textScale)
-    {
-        engine.Ui.TextScale = textScale;
-        engine.Tick(TestFrame.Frame);
     }
 }

@@ -82,7 +82,7 @@ public sealed class ScreenLayoutTests
     }
 
     // As the player changes it: the screens rearrange for a large text size on the next frame.
-    private static void SetTextScale(GameEngine engine, float textScale)
+    internal static void SetTextScale(GameEngine engine, float textScale)
     {
         engine.Ui.TextScale = textScale;
         engine.Tick(TestFrame.Frame);
