@@ -1,6 +1,7 @@
 using System.Numerics;
 using Subline.Engine.Core;
 using Subline.Engine.UI;
+using Subline.UI.Kit;
 
 namespace Subline.Content.Modes;
 
@@ -14,15 +15,7 @@ public static class TextRoom
     /// Lets <paramref name="go"/> grow with the text size up to <paramref name="limit"/> times, around
     /// <paramref name="pivot"/> (0,0 its top-left corner, 1,1 its bottom-right); it stays where it is at the default size.
     /// </summary>
-    public static void Grow(GameObject go, Vector2 pivot, float limit = 2f)
-    {
-        var rect = go.GetComponent<RectTransform>()
-            ?? throw new InvalidOperationException($"'{go.Name}' has no {nameof(RectTransform)} to grow.");
-        // Moving the pivot on a point-anchored rectangle moves the position with it, so the rectangle stays put.
-        rect.AnchoredPosition += (pivot - rect.Pivot) * rect.SizeDelta;
-        rect.Pivot = pivot;
-        rect.TextGrowthLimit = limit;
-    }
+    public static void Grow(GameObject go, Vector2 pivot, float limit = 2f) => UiKit.Grow(go, limit, pivot);
 
     /// <summary>
     /// An invisible region of <paramref name="parent"/>, inset from its edges by the given reference units; what grows
